@@ -1,0 +1,275 @@
+namespace Glug.Runtime;
+
+/// <summary>
+/// One running game: its objects, scenes, clocks, input, routines, systems and preferences. A host
+/// creates it (which makes it <see cref="Current"/>), calls <see cref="Frame"/> once per frame and
+/// draws afterwards. The order of a frame is the order of <see cref="FramePhase"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
+    private readonly FileLogSink? _fileLog;
+    private bool _quit;
+
+    /// <summary>Creates an engine and makes it current.</summary>
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        _current = this;
+        Directory.CreateDirectory(options.DataDirectory);
+        if (options.LogToFile)
+        {
+            _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "glug.log"));
+            Log.AddSink(_fileLog);
+        }
+
+        Clock = new FrameClock();
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Dispatcher = new Dispatcher();
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
+    }
+
+    /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>True when an engine is current.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>How the host set this engine up.</summary>
+    public EngineOptions Options { get; }
+
+    /// <summary>The clocks.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The scene table.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Where input comes from; none leaves the input untouched.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>The calendar clock.</summary>
+    public IWallClock WallClock => Options.WallClock;
+
+    /// <summary>URL opening and reachability.</summary>
+    public IPlatformServices Platform => Options.Platform;
+
+    /// <summary>The preference store.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The frame rate the game asks for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True while paused.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Called at the start of each phase; tests use it to see the order.</summary>
+    public Action<FramePhase>? PhaseObserver { get; set; }
+
+    /// <summary>Raised after the pause hooks, with true on pause and false on resume.</summary>
+    public event Action<bool>? Paused;
+
+    /// <summary>Raised after the quit hooks; the preference store saves here.</summary>
+    public event Action? Quitting;
+
+    internal ObjectRegistry Objects { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Dispatcher Dispatcher { get; }
+
+    internal Random Random { get; }
+
+    /// <summary>Live objects (for tools and tests).</summary>
+    public IReadOnlyList<SceneObject> AllObjects => Objects.Objects;
+
+    /// <summary>The number of running routines.</summary>
+    public int RunningRoutines => Routines.Count;
+
+    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        if (!_systems.TryGetValue(phase, out var list))
+        {
+            list = new List<IFrameSystem>();
+            _systems[phase] = list;
+        }
+
+        list.Add(system);
+    }
+
+    /// <summary>The first system of type <typeparamref name="T"/>, or none.</summary>
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var list in _systems.Values)
+        {
+            foreach (var system in list)
+            {
+                if (system is T match)
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds, phase by phase.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        _current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+
+        Enter(FramePhase.Input);
+        Input.BeginFrame();
+        InputSource?.Poll(Input, realDeltaSeconds);
+        RunSystems(FramePhase.Input);
+
+        Enter(FramePhase.Physics);
+        var step = Clock.FixedDeltaTime;
+        while (Clock.FixedAccumulator >= step - 1e-7)
+        {
+            // A component's first-active hook always comes before its first fixed hook.
+            Objects.RunFirstActive();
+            Clock.FixedAccumulator -= step;
+            Clock.InFixedStep = true;
+            HookInvoker.RunFrameHooks(Objects.FixedUpdates, ComponentHooks.FixedUpdate);
+            RunSystems(FramePhase.Physics);
+            Clock.InFixedStep = false;
+        }
+
+        Enter(FramePhase.FirstActive);
+        Objects.RunFirstActive();
+
+        Enter(FramePhase.Update);
+        HookInvoker.RunFrameHooks(Objects.Updates, ComponentHooks.Update);
+        RunSystems(FramePhase.Update);
+
+        Enter(FramePhase.Routines);
+        Routines.Step();
+
+        Enter(FramePhase.Tweens);
+        RunSystems(FramePhase.Tweens);
+
+        Enter(FramePhase.MainThreadQueue);
+        Dispatcher.Drain();
+
+        Enter(FramePhase.LateUpdate);
+        HookInvoker.RunFrameHooks(Objects.LateUpdates, ComponentHooks.LateUpdate);
+
+        Enter(FramePhase.AfterLateUpdate);
+        RunSystems(FramePhase.AfterLateUpdate);
+
+        Enter(FramePhase.EndOfFrame);
+        Objects.ApplyDestroys();
+        Scenes.EndOfFrame();
+        RunSystems(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>Runs the GUI hooks of every active component with <paramref name="gui"/>; called by the host after drawing.</summary>
+    public void DrawGui(IGui gui)
+    {
+        var list = Objects.Guis;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled)
+            {
+                HookInvoker.Gui(c, gui);
+            }
+        }
+    }
+
+    /// <summary>Pauses (true: window minimised) or resumes (false) the application; repeated calls do nothing.</summary>
+    public void Pause(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        var list = Objects.PauseListeners;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActiveAndEnabled)
+            {
+                HookInvoker.Pause(list[i], paused);
+            }
+        }
+
+        Paused?.Invoke(paused);
+    }
+
+    /// <summary>Marks that the game asked to quit; the host stops after this frame and calls <see cref="Quit"/>.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs the quit hooks once, then saves the preference store.</summary>
+    public void Quit()
+    {
+        if (_quit)
+        {
+            return;
+        }
+
+        _quit = true;
+        var list = Objects.QuitListeners;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActiveAndEnabled)
+            {
+                HookInvoker.Quit(list[i]);
+            }
+        }
+
+        Quitting?.Invoke();
+        Preferences.Save();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
+    private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (!_systems.TryGetValue(phase, out var list))
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{list[i].GetType().Name} threw in the {phase} phase: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Glug.Runtime;
+
+/// <summary>How a GUI label is drawn.</summary>
+public sealed class GuiStyle
+{
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    /// <summary>Text colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+}
