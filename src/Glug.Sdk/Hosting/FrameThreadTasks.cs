@@ -7,7 +7,9 @@ public static class FrameThreadTasks
 {
     /// <summary>
     /// Queues <paramref name="continuation"/> on the frame-loop thread (through <see cref="MainThread"/>)
-    /// once <paramref name="task"/> has completed, faulted or been cancelled; it runs in the frame after that.
+    /// once <paramref name="task"/> has completed, faulted or been cancelled. It runs in the main-thread
+    /// queue phase: of the same frame when the task ended earlier in that frame on the frame-loop
+    /// thread (as SDK tasks do), else of the next frame.
     /// </summary>
     public static void ContinueOnFrameThread(this Task task, Action<Task> continuation)
     {

@@ -8,7 +8,8 @@ namespace Glug.Sdk;
 /// (see <see cref="RemoteConfigSource"/>) and activated on request. A fetch reads on a background
 /// task; its status, values and task completion arrive on the frame-loop thread in a later frame.
 /// At most five fetches that reach the source are allowed per hour of wall-clock time; more are
-/// throttled. A missing, unreachable or malformed source is a failed fetch, logged.
+/// throttled. A missing, unreachable or malformed source is a failed fetch, logged, and so is any
+/// fetch while the platform reaches no network.
 /// </summary>
 public sealed class RemoteConfig
 {
@@ -99,6 +100,18 @@ public sealed class RemoteConfig
                 Info.ThrottledEndTime = end;
                 Log.Warning($"Remote configuration fetch throttled until {end.ToString("u", CultureInfo.InvariantCulture)}.");
                 done.SetException(new RemoteConfigFetchException(FetchFailureReason.Throttled, "The fetch was throttled."));
+            });
+            return done.Task;
+        }
+
+        if (_context.Engine.Platform.Reachability == NetworkReachability.NotReachable)
+        {
+            _context.Scheduler.After(0, () =>
+            {
+                Info.LastFetchStatus = FetchStatus.Failure;
+                Info.LastFetchFailureReason = FetchFailureReason.Error;
+                Log.Error("Remote configuration fetch failed: no network.");
+                done.SetException(new RemoteConfigFetchException(FetchFailureReason.Error, "No network."));
             });
             return done.Task;
         }

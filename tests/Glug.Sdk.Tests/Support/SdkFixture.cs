@@ -16,7 +16,7 @@ internal sealed class SdkFixture : IDisposable
         Action<SdkSettings>? configure = null,
         string? dataDirectory = null,
         IWallClock? wallClock = null,
-        string? remoteConfig = null,
+        Func<string, string>? remoteConfig = null,
         IPlatformServices? platform = null,
         bool fakeCamera = false,
         Action<string>? prepareDataDirectory = null)
@@ -32,7 +32,7 @@ internal sealed class SdkFixture : IDisposable
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions
         {
             Settings = Settings,
-            RemoteConfigSource = remoteConfig,
+            RemoteConfigSource = remoteConfig?.Invoke(Host.DataDirectory),
             FakeCamera = fakeCamera,
             FakeCameraOnFrameThread = true,
             Launcher = Launcher,
