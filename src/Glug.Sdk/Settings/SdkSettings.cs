@@ -149,6 +149,12 @@ public sealed class SdkSettings
             return $"unknown setting '{path}'";
         }
 
+        if (e.Message.Contains("could not be converted to ", StringComparison.Ordinal))
+        {
+            var expected = Expected(e.Message);
+            return path is null ? expected : $"{path}: {expected}";
+        }
+
         var message = e.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut < 0)
@@ -162,5 +168,35 @@ public sealed class SdkSettings
         }
 
         return path is null ? message.TrimEnd('.') : $"{path}: {message.TrimEnd('.')}";
+    }
+
+    private static string Expected(string message)
+    {
+        if (message.Contains("System.Double", StringComparison.Ordinal) || message.Contains("System.Int32", StringComparison.Ordinal))
+        {
+            return "expected a number";
+        }
+
+        if (message.Contains("System.Boolean", StringComparison.Ordinal))
+        {
+            return "expected true or false";
+        }
+
+        if (message.Contains("System.String", StringComparison.Ordinal))
+        {
+            return "expected text in quotes";
+        }
+
+        if (message.Contains(nameof(CameraPermission), StringComparison.Ordinal))
+        {
+            return "expected \"granted\" or \"denied\"";
+        }
+
+        if (message.Contains(nameof(NotificationImportance), StringComparison.Ordinal))
+        {
+            return "expected \"none\", \"low\", \"default\" or \"high\"";
+        }
+
+        return message.Contains("System.Collections.Generic.List", StringComparison.Ordinal) ? "expected a list in [ ]" : "expected an object in { }";
     }
 }
