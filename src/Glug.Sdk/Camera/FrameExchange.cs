@@ -4,14 +4,14 @@ namespace Glug.Sdk;
 
 /// <summary>
 /// Hands camera frames from the capture thread to the frame-loop thread with three images in
-/// rotation: the producer fills a spare image and publishes it; the frame loop takes the latest
+/// rotation (two spares at most): the producer fills a spare image and publishes it; the frame loop takes the latest
 /// published one and gives back the one it showed before. No image is written while shown, and in
 /// steady state nothing is allocated. A frame published before the last one was taken is recycled.
 /// </summary>
 internal sealed class FrameExchange
 {
     private readonly object _gate = new();
-    private Image? _spare;
+    private readonly Image?[] _spares = new Image?[2];
     private Image? _ready;
 
     /// <summary>Producer side: an image of the given size to draw the next frame into.</summary>
@@ -19,11 +19,19 @@ internal sealed class FrameExchange
     {
         lock (_gate)
         {
-            var spare = _spare;
-            _spare = null;
-            if (spare is not null && spare.Width == width && spare.Height == height)
+            for (var i = 0; i < _spares.Length; i++)
             {
-                return spare;
+                var spare = _spares[i];
+                if (spare is null)
+                {
+                    continue;
+                }
+
+                _spares[i] = null;
+                if (spare.Width == width && spare.Height == height)
+                {
+                    return spare;
+                }
             }
         }
 
@@ -37,7 +45,7 @@ internal sealed class FrameExchange
         {
             if (_ready is not null)
             {
-                _spare ??= _ready;
+                Keep(_ready);
             }
 
             _ready = frame;
@@ -49,7 +57,7 @@ internal sealed class FrameExchange
     {
         lock (_gate)
         {
-            _spare ??= frame;
+            Keep(frame);
         }
     }
 
@@ -67,19 +75,44 @@ internal sealed class FrameExchange
             _ready = null;
             if (shown is not null && !ReferenceEquals(shown, frame))
             {
-                _spare ??= shown;
+                Keep(shown);
             }
 
             return frame;
         }
     }
 
-    /// <summary>Drops any frame waiting (on stop).</summary>
+    /// <summary>Drops any frame waiting (on stop); its image stays for reuse.</summary>
     public void Clear()
     {
         lock (_gate)
         {
+            if (_ready is not null)
+            {
+                Keep(_ready);
+            }
+
             _ready = null;
+        }
+    }
+
+    private void Keep(Image image)
+    {
+        for (var i = 0; i < _spares.Length; i++)
+        {
+            if (ReferenceEquals(_spares[i], image))
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < _spares.Length; i++)
+        {
+            if (_spares[i] is null)
+            {
+                _spares[i] = image;
+                return;
+            }
         }
     }
 }
