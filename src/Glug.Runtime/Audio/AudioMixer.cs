@@ -6,7 +6,8 @@ namespace Glug.Runtime;
 /// soft-limited so that loud overlaps never wrap. It runs in <see cref="FramePhase.AfterLateUpdate"/>:
 /// each frame allows the frame's real time worth of frames; with no <see cref="Output"/> (headless)
 /// the sources simply advance by that much, with an output the output pulls them through
-/// <see cref="Render"/> and may run up to its <see cref="IAudioOutput.LeadFrames"/> ahead. While the
+/// <see cref="Render"/> and may run up to its <see cref="IAudioOutput.LeadFrames"/> ahead (and, to
+/// follow its own clock, up to <see cref="DeviceDriftAllowance"/> faster). While the
 /// application is paused the clock stands still. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class AudioMixer : IFrameSystem
@@ -16,6 +17,12 @@ public sealed class AudioMixer : IFrameSystem
 
     /// <summary>Output channels (interleaved left, right).</summary>
     public const int Channels = 2;
+
+    /// <summary>
+    /// How much faster than real time an output with a lead may pull: a device's clock runs a little
+    /// apart from the frame clock, and one that runs ahead must not starve every few minutes.
+    /// </summary>
+    public const double DeviceDriftAllowance = 0.005;
 
     private const float Knee = 0.75f;
 
@@ -70,12 +77,13 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Runs once per frame, after the late-update hooks: advances the clock and feeds the output.</summary>
     public void Step()
     {
+        var output = _output;
         if (!_engine.IsPaused)
         {
-            _clockFrames += (double)_engine.Clock.RealDeltaTime * SampleRate;
+            var rate = output is { LeadFrames: > 0 } ? SampleRate * (1d + DeviceDriftAllowance) : SampleRate;
+            _clockFrames += _engine.Clock.RealDeltaTime * rate;
         }
 
-        var output = _output;
         if (output is null)
         {
             var frames = AvailableFrames;

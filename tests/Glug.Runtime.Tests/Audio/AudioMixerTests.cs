@@ -199,10 +199,12 @@ public sealed class AudioMixerTests : IDisposable
         _source.Play();
         _host.Step();
 
-        // The first pull gets the frame's time plus the lead; the rest is padded with silence.
-        Assert.Equal(FramesPerStep + 2048, _mixer.RenderedFrames);
-        Assert.Equal(0.5f, device.Left(FramesPerStep + 2047));
-        Assert.Equal(0f, device.Left(FramesPerStep + 2048));
+        // The first pull gets the frame's time (give or take the drift allowance) plus the lead;
+        // the rest is padded with silence.
+        var mixed = (int)_mixer.RenderedFrames;
+        Assert.InRange(mixed, FramesPerStep + 2048, FramesPerStep + 2048 + 5);
+        Assert.Equal(0.5f, device.Left(mixed - 1));
+        Assert.Equal(0f, device.Left(mixed));
 
         // A device that stops pulling banks no more than the lead on top of its lead.
         _mixer.Output = new CaptureOutput(leadFrames: 2048, framesPerPump: 0);
