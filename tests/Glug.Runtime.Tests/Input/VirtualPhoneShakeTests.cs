@@ -39,7 +39,13 @@ public sealed class VirtualPhoneShakeTests
         rig.Phone.Step(frameSeconds, rig.State);
         detector.Sample(rig.Acceleration);
         Assert.True(rig.Phone.Shaking);
-        rig.Run(1.5f, eachFrame: detector.Sample);
+
+        // Side to side: a glass levelling from the reading wobbles but never reads upside down.
+        rig.Run(1.5f, eachFrame: a =>
+        {
+            detector.Sample(a);
+            Assert.InRange(PhoneRig.GlassImageDegrees(a), -89f, 89f);
+        });
 
         Assert.Single(detector.Detections);
         Assert.False(rig.Phone.Shaking);

@@ -270,6 +270,19 @@ public sealed class VirtualPhoneTests
     }
 
     [Fact]
+    public void Stepping_AllocatesNothing()
+    {
+        var rig = new PhoneRig();
+        rig.State.Gyro.Enabled = true;
+        var busy = new PhoneControls { RollAxis = 0.5f, TipWheelSteps = 1f, ShakeMotion = 5000f, RollDragHeld = true };
+        rig.Run(0.5f, busy);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Run(1f, busy);
+        rig.Run(1f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void HeadlessEngine_ReadsThePhoneThroughTheInputFacade()
     {
         using var host = new HeadlessHost();
