@@ -102,13 +102,13 @@ public sealed class VirtualPhone
 
     /// <summary>
     /// Starts one shake: a <see cref="ShakeSeconds"/> oscillation of up to <see cref="ShakePeakG"/>,
-    /// side to side across the screen (give or take 20 degrees, seeded). Across rather than along the
+    /// side to side across the screen (give or take 10 degrees, seeded). Across rather than along the
     /// phone, a glass that levels its liquid from the acceleration only wobbles instead of flipping.
     /// </summary>
     public void Shake()
     {
         _shakeElapsed = 0f;
-        var angle = Noise(0.35f);
+        var angle = Noise(0.17f);
         _shakeDirection = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
     }
 

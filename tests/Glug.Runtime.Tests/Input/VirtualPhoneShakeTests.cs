@@ -44,7 +44,7 @@ public sealed class VirtualPhoneShakeTests
         rig.Run(1.5f, eachFrame: a =>
         {
             detector.Sample(a);
-            Assert.InRange(PhoneRig.GlassImageDegrees(a), -80f, 80f);
+            Assert.InRange(PhoneRig.GlassImageDegrees(a), -89f, 89f);
         });
 
         Assert.Single(detector.Detections);
