@@ -196,7 +196,7 @@ public sealed class TweenLifetimeTests : IDisposable
         Assert.False(bad.IsActive);
         Assert.False(bad.IsCompleted);
         Assert.True(fine.IsCompleted);
-        Assert.True(log.Contains("threw and was stopped", LogLevel.Error));
+        Assert.True(log.Contains("Vector3Tween of the transform of 'bad' threw and was stopped", LogLevel.Error));
         Assert.True(log.Contains("boom", LogLevel.Error));
     }
 
