@@ -32,7 +32,7 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Tweens, TweenRunner);
         Dispatcher = new Dispatcher();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
     }
 
     /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>

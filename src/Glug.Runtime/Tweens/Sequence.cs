@@ -229,11 +229,10 @@ public sealed class Sequence : Tween
             return;
         }
 
-        var previous = item.Position;
         item.Shown = true;
         item.Position = position;
         item.Tween?.RenderElapsed(position - item.Tween.DelaySeconds);
-        if (runCallbacks && position >= span && previous < span)
+        if (runCallbacks && position >= span)
         {
             if (item.Tween is { } tween)
             {

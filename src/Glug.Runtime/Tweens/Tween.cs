@@ -22,8 +22,6 @@ public abstract class Tween
     private double _createdRealSeconds;
     private bool _begun;
     private long _lastCycle;
-    private Action? _onComplete;
-    private Action? _onUpdate;
 
     private protected Tween(object? target, float durationSeconds, Ease ease)
     {
@@ -67,17 +65,9 @@ public abstract class Tween
     /// <summary>True once the tween itself completed or was killed (whatever its sequence does).</summary>
     internal bool IsStopped => _state != TweenState.Running;
 
-    internal Action? CompleteCallback
-    {
-        get => _onComplete;
-        set => _onComplete = value;
-    }
+    internal Action? CompleteCallback { get; set; }
 
-    internal Action? UpdateCallback
-    {
-        get => _onUpdate;
-        set => _onUpdate = value;
-    }
+    internal Action? UpdateCallback { get; set; }
 
     /// <summary>The seconds after the delay for one run of every loop; infinite when looping forever.</summary>
     internal double RunSeconds => Loops < 0 ? double.PositiveInfinity : (double)DurationSeconds * Loops;
@@ -116,7 +106,13 @@ public abstract class Tween
     }
 
     /// <inheritdoc />
-    public override string ToString() => $"{GetType().Name} of {Target?.ToString() ?? "nothing"}";
+    public override string ToString() => Target switch
+    {
+        null => $"{GetType().Name} of nothing",
+        Component component => $"{GetType().Name} of {component.GetType().Name} on '{component.Object.Name}'",
+        Transform transform => $"{GetType().Name} of the transform of '{transform.Object.Name}'",
+        _ => $"{GetType().Name} of {Target}",
+    };
 
     /// <summary>Records the creation time on both clocks; called once, when the tween is scheduled.</summary>
     internal void Stamp(FrameClock clock)
@@ -153,7 +149,7 @@ public abstract class Tween
         var intoCycle = (elapsedSeconds - (cycle * (double)DurationSeconds)) / DurationSeconds;
         _lastCycle = cycle;
         RenderCycle(cycle, Mirror(cycle, intoCycle));
-        _onUpdate?.Invoke();
+        UpdateCallback?.Invoke();
     }
 
     /// <summary>Shows the start value again (a sequence rewinding past this tween); nothing before the first step.</summary>
@@ -169,11 +165,11 @@ public abstract class Tween
     internal void Finish()
     {
         _state = TweenState.Completed;
-        _onComplete?.Invoke();
+        CompleteCallback?.Invoke();
     }
 
     /// <summary>Runs the completion callback without ending the tween (a sequence passing its end).</summary>
-    internal void RunCompleteCallback() => _onComplete?.Invoke();
+    internal void RunCompleteCallback() => CompleteCallback?.Invoke();
 
     /// <summary>Ends the tween without any callback (its target went away, or a callback threw).</summary>
     internal void EndQuietly() => _state = TweenState.Killed;
@@ -221,7 +217,7 @@ public abstract class Tween
         Begin();
         _lastCycle = cycle;
         RenderCycle(cycle, Mirror(cycle, 1));
-        _onUpdate?.Invoke();
+        UpdateCallback?.Invoke();
     }
 
     private long CycleAt(double elapsedSeconds) => (long)Math.Floor(elapsedSeconds / DurationSeconds);

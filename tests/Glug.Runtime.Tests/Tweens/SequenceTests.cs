@@ -135,6 +135,27 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void LoopingInnerSequence_PlayedBackwardsByAYoyo_RunsNoCallbacks()
+    {
+        var a = 0f;
+        var inner = Tweens.Sequence()
+            .AppendCallback(() => Note("inner"))
+            .Append(Linear(() => a, v => a = v, 0.5f))
+            .SetLoops(2);
+        Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
+
+        var samples = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            _host.Step(0.25f);
+            samples.Add(a);
+        }
+
+        Assert.Equal([0.5f, 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 0f], samples);
+        Assert.Equal(["inner@1", "inner@2"], _journal);
+    }
+
+    [Fact]
     public void TweenThatAlreadyBelongsToASequence_IsRefusedByAnother()
     {
         using var log = new LogCapture();

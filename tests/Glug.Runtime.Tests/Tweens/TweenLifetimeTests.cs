@@ -152,6 +152,7 @@ public sealed class TweenLifetimeTests : IDisposable
     {
         var value = 0f;
         Time.TimeScale = 0f;
+        _host.RunSeconds(2f);
         Tween tween = kind switch
         {
             "tween" => Tweens.To(null, () => value, v => value = v, 1f, 1f).SetRealTime(realTime),
@@ -159,7 +160,9 @@ public sealed class TweenLifetimeTests : IDisposable
             _ => Tweens.Sequence().AppendInterval(1f).AppendCallback(() => value = 1f).SetRealTime(realTime),
         };
 
-        _host.RunSeconds(1.05f);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(value, 0f, 0.99f);
+        _host.RunSeconds(0.55f);
         Assert.Equal(realTime ? 1f : 0f, value);
         Assert.Equal(!realTime, tween.IsActive);
 
@@ -193,7 +196,7 @@ public sealed class TweenLifetimeTests : IDisposable
         Assert.False(bad.IsActive);
         Assert.False(bad.IsCompleted);
         Assert.True(fine.IsCompleted);
-        Assert.True(log.Contains("threw and was stopped", LogLevel.Error));
+        Assert.True(log.Contains("Vector3Tween of the transform of 'bad' threw and was stopped", LogLevel.Error));
         Assert.True(log.Contains("boom", LogLevel.Error));
     }
 

@@ -70,6 +70,20 @@ public sealed class ValueTweenTests : IDisposable
     }
 
     [Fact]
+    public void DelayedZeroLengthTween_CompletesWhenItsDelayEnds()
+    {
+        var value = 0f;
+        var completedAt = -1;
+        Tweens.To(null, () => value, v => value = v, 1f, 0f).SetDelay(0.5f).OnComplete(() => completedAt = Time.FrameCount);
+        _host.Step(0.25f);
+        Assert.Equal(0f, value);
+        _host.Step(0.25f);
+        _host.Step(0.25f);
+        Assert.Equal(1f, value);
+        Assert.Equal(2, completedAt);
+    }
+
+    [Fact]
     public void From_ReplacesTheStartReadAtTheFirstStep()
     {
         var value = 7f;
