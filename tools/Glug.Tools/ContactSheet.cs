@@ -7,9 +7,9 @@ namespace Glug.Tools;
 /// <summary>The "contact-sheet" tool: every picture of the game, labelled, on one PNG.</summary>
 internal static class ContactSheet
 {
-    private const int Columns = 9;
-    private const int Cell = 220;
-    private const int LabelHeight = 26;
+    private const int Columns = 14;
+    private const int Cell = 200;
+    private const int LabelHeight = 40;
     private const int Pad = 10;
     private const int TitleHeight = 50;
 
@@ -33,7 +33,7 @@ internal static class ContactSheet
             background.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height), [new SKColor(0x2B, 0x1B, 0x3D), new SKColor(0x4A, 0x2C, 0x6A)], SKShaderTileMode.Clamp);
             canvas.DrawRect(0, 0, width, height, background);
             using var face = SKFontManager.Default.MatchFamily("DejaVu Sans") ?? SKTypeface.Default;
-            using var labelFont = new SKFont(face, 14);
+            using var labelFont = new SKFont(face, 13);
             using var titleFont = new SKFont(face, 30);
             using var text = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF6, 0xE9) };
             using var frame = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 28), Style = SKPaintStyle.Fill };
@@ -52,8 +52,8 @@ internal static class ContactSheet
                     var w = image.Width * scale;
                     var h = image.Height * scale;
                     canvas.DrawImage(image, new SKRect(x + ((Cell - w) / 2), y + ((Cell - h) / 2), x + ((Cell + w) / 2), y + ((Cell + h) / 2)), new SKSamplingOptions(SKCubicResampler.Mitchell));
-                    var label = $"{piece.Name[(piece.Name.IndexOf('/', StringComparison.Ordinal) + 1)..]} {piece.Image.Width}x{piece.Image.Height}";
-                    canvas.DrawText(label, x + 4, y + Cell + 18, labelFont, text);
+                    canvas.DrawText(piece.Name[(piece.Name.IndexOf('/', StringComparison.Ordinal) + 1)..], x + 4, y + Cell + 16, labelFont, text);
+                    canvas.DrawText($"{piece.Image.Width} x {piece.Image.Height}", x + 4, y + Cell + 33, labelFont, text);
                     if (++column == Columns)
                     {
                         column = 0;

@@ -41,6 +41,62 @@ public static class ArtLibrary
             }
         }
 
+        for (var id = 0; id < ToppingCatalogue.Count; id++)
+        {
+            var t = id;
+            list.Add(("topping", $"topping/{t}/icon", () => ToppingArt.Icon(t)));
+            list.Add(("topping", $"topping/{t}/picture", () => ToppingArt.Picture(t)));
+            list.Add(("topping", $"topping/{t}/piece", () => ToppingArt.Piece(t)));
+        }
+
+        for (var kind = 0; kind < GameplayArt.BubbleKinds; kind++)
+        {
+            var k = kind;
+            list.Add(("gameplay", $"gameplay/bubble/{k}", () => GameplayArt.Bubble(k)));
+        }
+
+        list.Add(("gameplay", "gameplay/foam", GameplayArt.Foam));
+        list.Add(("gameplay", "gameplay/glass-overlay", GameplayArt.GlassOverlay));
+        list.Add(("gameplay", "gameplay/shake-hint", GameplayArt.ShakeHint));
+
+        foreach (var accent in Enum.GetValues<UiAccent>())
+        {
+            var a = accent;
+            var name = a.ToString().ToLowerInvariant();
+            list.Add(("ui", $"ui/button/{name}", () => UiArt.Button(a)));
+            list.Add(("ui", $"ui/button/{name}/pressed", () => UiArt.Button(a, pressed: true)));
+            list.Add(("ui", $"ui/pill/{name}", () => UiArt.Pill(a)));
+            list.Add(("ui", $"ui/pill/{name}/pressed", () => UiArt.Pill(a, pressed: true)));
+        }
+
+        foreach (var icon in Enum.GetValues<UiIcon>())
+        {
+            var i = icon;
+            var name = i.ToString().ToLowerInvariant();
+            list.Add(("ui", $"ui/icon-button/{name}", () => UiArt.IconButton(i, NaturalAccent(i))));
+            list.Add(("ui", $"ui/glyph/{name}", () => UiArt.Glyph(i)));
+        }
+
+        list.Add(("ui", "ui/panel", UiArt.Panel));
+        list.Add(("ui", "ui/tile", UiArt.Tile));
+        list.Add(("ui", "ui/progress/frame", UiArt.ProgressFrame));
+        list.Add(("ui", "ui/progress/fill", UiArt.ProgressFill));
+        list.Add(("ui", "ui/logo", UiArt.Logo));
+        list.Add(("ui", "ui/star/full", () => UiArt.Star(full: true)));
+        list.Add(("ui", "ui/star/empty", () => UiArt.Star(full: false)));
+        list.Add(("ui", "ui/lock", UiArt.LockOverlay));
+        list.Add(("ui", "ui/ad-badge", UiArt.AdBadge));
+        list.Add(("ui", "ui/selected", UiArt.SelectedMark));
+        list.Add(("ui", "ui/menu-background", UiArt.MenuBackground));
         return list;
     }
+
+    /// <summary>The accent a round button of <paramref name="icon"/> has unless a screen chooses another.</summary>
+    public static UiAccent NaturalAccent(UiIcon icon) => icon switch
+    {
+        UiIcon.Play or UiIcon.Glass or UiIcon.Shaker => UiAccent.Warm,
+        UiIcon.Plus or UiIcon.Check or UiIcon.Camera => UiAccent.Fresh,
+        UiIcon.Trash or UiIcon.Close => UiAccent.Danger,
+        _ => UiAccent.Plum,
+    };
 }

@@ -222,13 +222,11 @@ internal static class FruitPainter
 
         using var bloom = ArtKit.Fill(new SKColor(220, 225, 255, 70));
         canvas.DrawCircle(cx - (r * 0.3f), cy - (r * 0.3f), r * 0.45f, bloom);
-        using var crown = ArtKit.Stroke(ArtKit.Hex(0x20205A), Math.Max(1.5f, r * 0.12f));
-        var ty = cy - (r * 0.55f);
-        for (var k = 0; k < 5; k++)
-        {
-            var a = k * 72f;
-            canvas.DrawLine(cx, ty, cx + (r * 0.22f * Cos(a)), ty + (r * 0.22f * Sin(a)), crown);
-        }
+        var ty = cy - (r * 0.5f);
+        using var crown = ArtKit.Fill(ArtKit.Hex(0x1E1E56));
+        canvas.DrawCircle(cx, ty, r * 0.17f, crown);
+        using var ring = ArtKit.Stroke(ArtKit.Hex(0x9AA4F0, 0.8f), Math.Max(1f, r * 0.06f));
+        canvas.DrawCircle(cx, ty, r * 0.2f, ring);
     }
 
     /// <summary>An ice cube <paramref name="size"/> across, turned by <paramref name="degrees"/>, translucent.</summary>
@@ -238,26 +236,46 @@ internal static class FruitPainter
         canvas.Translate(cx, cy);
         canvas.RotateDegrees(degrees);
         var h = size / 2;
-        using var cube = ArtKit.RoundRect(-h, -h, size, size, size * 0.16f);
-        using (var body = ArtKit.Linear(new SKPoint(-h, -h), new SKPoint(h, h), [new SKColor(255, 255, 255, 150), ArtKit.Alpha(ArtKit.Lighten(tint, 0.6f), 0.35f), new SKColor(255, 255, 255, 90)], [0f, 0.6f, 1f]))
+        var ice = ArtKit.Mix(ArtKit.Hex(0xDDF3FF), tint, 0.25f);
+        using var cube = ArtKit.RoundRect(-h, -h, size, size, size * 0.18f);
+        using (var body = ArtKit.Linear(new SKPoint(-h, -h), new SKPoint(h, h), [ArtKit.Alpha(ArtKit.Lighten(ice, 0.6f), 0.75f), ArtKit.Alpha(ice, 0.45f), ArtKit.Alpha(ArtKit.Darken(ice, 0.1f), 0.6f)], [0f, 0.55f, 1f]))
         {
             canvas.DrawPath(cube, body);
         }
 
-        using var inner = ArtKit.RoundRect(-h * 0.62f, -h * 0.62f, size * 0.62f, size * 0.62f, size * 0.1f);
-        using (var face = ArtKit.Fill(new SKColor(255, 255, 255, 55)))
+        // The top face catches the light; the lower right facet is in shade.
+        using (var topFace = ArtKit.Polygon(-h * 0.8f, -h * 0.8f, h * 0.8f, -h * 0.8f, h * 0.5f, -h * 0.5f, -h * 0.5f, -h * 0.5f))
+        using (var topPaint = ArtKit.Fill(new SKColor(255, 255, 255, 110)))
         {
-            canvas.DrawPath(inner, face);
+            canvas.DrawPath(topFace, topPaint);
         }
 
-        using (var edge = ArtKit.Stroke(new SKColor(255, 255, 255, 200), Math.Max(1.5f, size * 0.03f)))
+        using (var sideFace = ArtKit.Polygon(h * 0.8f, -h * 0.8f, h * 0.8f, h * 0.8f, h * 0.5f, h * 0.5f, h * 0.5f, -h * 0.5f))
+        using (var sidePaint = ArtKit.Fill(ArtKit.Alpha(ArtKit.Darken(ice, 0.25f), 0.35f)))
+        {
+            canvas.DrawPath(sideFace, sidePaint);
+        }
+
+        using (var inner = ArtKit.Stroke(new SKColor(255, 255, 255, 150), Math.Max(1f, size * 0.025f)))
+        {
+            canvas.DrawRect(new SKRect(-h * 0.5f, -h * 0.5f, h * 0.5f, h * 0.5f), inner);
+            canvas.DrawLine(-h * 0.8f, -h * 0.8f, -h * 0.5f, -h * 0.5f, inner);
+            canvas.DrawLine(h * 0.8f, -h * 0.8f, h * 0.5f, -h * 0.5f, inner);
+            canvas.DrawLine(h * 0.8f, h * 0.8f, h * 0.5f, h * 0.5f, inner);
+            canvas.DrawLine(-h * 0.8f, h * 0.8f, -h * 0.5f, h * 0.5f, inner);
+        }
+
+        using (var edge = ArtKit.Stroke(new SKColor(255, 255, 255, 220), Math.Max(1.5f, size * 0.035f)))
         {
             canvas.DrawPath(cube, edge);
         }
 
-        using var shine = ArtKit.Stroke(new SKColor(255, 255, 255, 240), Math.Max(2f, size * 0.06f));
-        canvas.DrawLine(-h * 0.7f, -h * 0.45f, -h * 0.7f, h * 0.1f, shine);
-        canvas.DrawLine(-h * 0.45f, -h * 0.7f, h * 0.1f, -h * 0.7f, shine);
+        using var shine = ArtKit.Stroke(new SKColor(255, 255, 255, 250), Math.Max(2f, size * 0.07f));
+        canvas.DrawLine(-h * 0.66f, -h * 0.3f, -h * 0.66f, h * 0.2f, shine);
+        canvas.DrawLine(-h * 0.3f, -h * 0.66f, h * 0.05f, -h * 0.66f, shine);
+        using var bubble = ArtKit.Fill(new SKColor(255, 255, 255, 170));
+        canvas.DrawCircle(h * 0.15f, h * 0.2f, size * 0.035f, bubble);
+        canvas.DrawCircle(h * 0.3f, h * 0.05f, size * 0.022f, bubble);
         canvas.Restore();
     }
 

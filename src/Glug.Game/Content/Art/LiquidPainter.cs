@@ -49,10 +49,10 @@ internal static class LiquidPainter
             canvas.DrawRect(new SKRect(0, surface, w, surface + band), glow);
         }
 
-        using var ring = ArtKit.Stroke(new SKColor(255, 255, 255, 120), 0.5f);
-        using var fill = ArtKit.Fill(new SKColor(255, 255, 255, 60));
-        using var spark = ArtKit.Fill(new SKColor(255, 255, 255, 200));
-        for (var i = 0; i < 18; i++)
+        using var ring = ArtKit.Stroke(new SKColor(255, 255, 255, 90), 0.5f);
+        using var fill = ArtKit.Fill(new SKColor(255, 255, 255, 40));
+        using var spark = ArtKit.Fill(new SKColor(255, 255, 255, 150));
+        for (var i = 0; i < 12; i++)
         {
             var rx = 0.7f + ((float)rng.NextDouble() * 0.9f);
             var ry = rx * RoundAspect;
