@@ -28,9 +28,13 @@ public sealed class Engine : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
+        TweenRunner = new TweenScheduler(Clock);
+        AddSystem(FramePhase.Tweens, TweenRunner);
         Dispatcher = new Dispatcher();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
+        Physics = new PhysicsWorld2D(Clock);
+        AddSystem(FramePhase.Physics, Physics);
     }
 
     /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>
@@ -85,9 +89,13 @@ public sealed class Engine : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    internal TweenScheduler TweenRunner { get; }
+
     internal Dispatcher Dispatcher { get; }
 
     internal Random Random { get; }
+
+    internal PhysicsWorld2D Physics { get; }
 
     /// <summary>Live objects (for tools and tests).</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.Objects;

@@ -53,10 +53,10 @@ public sealed class ScriptRunnerTests : IDisposable
         for (var frame = 1; frame <= 120; frame++)
         {
             Frame(runner);
-            if (Input.PointerHeld)
+            if (global::Glug.Runtime.Input.PointerHeld)
             {
                 held.Add(frame);
-                Assert.Equal(new Vector2(100, 200), Input.PointerPosition);
+                Assert.Equal(new Vector2(100, 200), global::Glug.Runtime.Input.PointerPosition);
             }
         }
 
@@ -81,7 +81,7 @@ public sealed class ScriptRunnerTests : IDisposable
         for (var frame = 1; frame <= 60 && !_ui.Host.Engine.QuitRequested; frame++)
         {
             Frame(runner);
-            if (Input.BackPressed)
+            if (global::Glug.Runtime.Input.BackPressed)
             {
                 back.Add(frame);
             }

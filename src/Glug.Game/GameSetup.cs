@@ -1,0 +1,24 @@
+using Glug.Game.Scenes;
+using Glug.Runtime;
+
+namespace Glug.Game;
+
+/// <summary>The game's entry for a host: the scene builders and the scene the application starts in.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the application opens first.</summary>
+    public const string StartScene = LoadingSceneBuilder.SceneName;
+
+    /// <summary>Registers the builder of every scene with <paramref name="engine"/>; call once, before the first frame.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+    }
+
+    /// <summary>Registers every scene and builds <paramref name="sceneName"/> (the start scene by default) at once.</summary>
+    public static void Start(Engine engine, string sceneName = StartScene)
+    {
+        RegisterScenes(engine);
+        engine.Scenes.LoadNow(sceneName);
+    }
+}
