@@ -20,6 +20,8 @@ public static class LoadingSceneBuilder
     /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
+        Graphics.Current.WhiteSprite = GameAtlas.Atlas.White;
+
         // Built inactive so that every field is wired before the first creation callback runs, as a
         // scene editor's data is there before any component wakes.
         var root = new SceneObject("Master");
