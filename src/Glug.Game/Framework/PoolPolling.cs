@@ -12,14 +12,14 @@ namespace Glug.Game.Framework;
 public abstract class PoolPolling<T>
     where T : Component
 {
-    private readonly T template;
+    private readonly T? template;
     private readonly Queue<T> pool = new();
     private readonly LinkedList<T> inuse = new();
     private readonly Queue<LinkedListNode<T>> nodePool = new();
     private int lastCheckFrame = -1;
 
-    /// <summary>Creates an empty pool whose new instances are copies of <paramref name="template"/>.</summary>
-    protected PoolPolling(T template) => this.template = template;
+    /// <summary>Creates an empty pool whose new instances are copies of <paramref name="template"/> (none: the subclass's default instance).</summary>
+    protected PoolPolling(T? template) => this.template = template;
 
     /// <summary>Whether a handed-out instance is still in use; a false answer lets the reclaim pass take it back.</summary>
     public abstract bool IsActive(T component);
@@ -71,8 +71,8 @@ public abstract class PoolPolling<T>
         }
     }
 
-    /// <summary>Makes a new instance from <paramref name="original"/>, on a new object at the root of the current scene.</summary>
-    protected abstract T Copy(T original);
+    /// <summary>Makes a new instance from <paramref name="original"/> (or a default one without it), on a new object at the root of the current scene.</summary>
+    protected abstract T Copy(T? original);
 
     private T? TakeIdle()
     {

@@ -33,6 +33,8 @@ public sealed class Engine : IDisposable
         Dispatcher = new Dispatcher();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
+        Physics = new PhysicsWorld2D(Clock);
+        AddSystem(FramePhase.Physics, Physics);
     }
 
     /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>
@@ -92,6 +94,8 @@ public sealed class Engine : IDisposable
     internal Dispatcher Dispatcher { get; }
 
     internal Random Random { get; }
+
+    internal PhysicsWorld2D Physics { get; }
 
     /// <summary>Live objects (for tools and tests).</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.Objects;

@@ -6,9 +6,6 @@ namespace Glug.Sdk;
 /// <summary>The default pointer test of native-ad views: the GUI-pass pointer mapped onto the view's root canvas.</summary>
 internal static class CanvasHitTest
 {
-    private const float CanvasWidth = 1080f;
-    private const float CanvasHeight = 1920f;
-
     /// <summary>
     /// True when <paramref name="pointer"/> (canvas units of a 1080 x 1920 screen, origin top-left,
     /// y down) lies inside the rect of <paramref name="view"/>. The topmost rect transform above the
@@ -29,7 +26,7 @@ internal static class CanvasHitTest
         }
 
         var r = root.LocalRect;
-        var local = new Vector3(r.X + (pointer.X / CanvasWidth * r.Z), r.Y + ((1f - (pointer.Y / CanvasHeight)) * r.W), 0f);
+        var local = new Vector3(r.X + (pointer.X / Screen.LogicalWidth * r.Z), r.Y + ((1f - (pointer.Y / Screen.LogicalHeight)) * r.W), 0f);
         return rect.Contains(root.TransformPoint(local));
     }
 }

@@ -15,9 +15,6 @@ public enum AdErrorCode
     /// <summary>The SDK was used before it finished initialising.</summary>
     NotInitialized = -5601,
 
-    /// <summary>The ad unit is loading already.</summary>
-    AlreadyLoading = -5201,
-
     /// <summary>Show was called for an ad unit with no ad ready.</summary>
     AdNotReady = -24,
 

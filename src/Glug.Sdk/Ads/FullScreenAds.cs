@@ -49,19 +49,19 @@ public abstract class FullScreenAds
     /// <summary>
     /// Starts loading an ad for <paramref name="adUnitId"/>: <see cref="Loaded"/> or
     /// <see cref="LoadFailed"/> follows after the load latency. A load while one is in flight, or
-    /// while an ad is ready, does nothing; before initialisation it fails at once.
+    /// while an ad is ready, does nothing; before initialisation it fails in the next frame.
     /// </summary>
     public void Load(string adUnitId)
     {
         if (string.IsNullOrEmpty(adUnitId))
         {
-            FailLoad(adUnitId ?? "", new AdError(AdErrorCode.InvalidAdUnit, "The ad-unit id is empty"), 0);
+            FailLoad(adUnitId ?? "", new AdError(AdErrorCode.InvalidAdUnit, "The ad-unit id is empty"));
             return;
         }
 
         if (!Mediation.IsInitialized)
         {
-            FailLoad(adUnitId, new AdError(AdErrorCode.NotInitialized, "The SDK is not initialised"), 0);
+            FailLoad(adUnitId, new AdError(AdErrorCode.NotInitialized, "The SDK is not initialised"));
             return;
         }
 
@@ -167,10 +167,10 @@ public abstract class FullScreenAds
         return slot;
     }
 
-    private void FailLoad(string adUnitId, AdError error, double delay)
+    private void FailLoad(string adUnitId, AdError error)
     {
         Log.Info($"{Format} load failed: {error}.");
-        Context.Scheduler.After(delay, () => Notify.Raise(LoadFailed, adUnitId, error, $"{Format} load failed"));
+        Context.Scheduler.After(0, () => Notify.Raise(LoadFailed, adUnitId, error, $"{Format} load failed"));
     }
 
     private void FailDisplay(AdInfo info, AdError error)

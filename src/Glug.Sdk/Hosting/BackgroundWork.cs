@@ -18,19 +18,6 @@ public sealed class BackgroundWork : IDisposable
 
     internal BackgroundWork(Engine engine) => _engine = engine;
 
-    /// <summary>Tasks not yet finished.</summary>
-    public int Running
-    {
-        get
-        {
-            lock (_gate)
-            {
-                _running.RemoveAll(static t => t.IsCompleted);
-                return _running.Count;
-            }
-        }
-    }
-
     /// <summary>
     /// Starts <paramref name="work"/> on the thread pool; on the frame-loop thread, in a later frame,
     /// <paramref name="succeeded"/> receives its result or <paramref name="failed"/> its exception.

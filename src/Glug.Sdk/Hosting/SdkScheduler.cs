@@ -16,9 +16,6 @@ public sealed class SdkScheduler : IFrameSystem
 
     internal SdkScheduler(Engine engine) => _engine = engine;
 
-    /// <summary>Actions waiting to run.</summary>
-    public int Pending => _entries.Count;
-
     /// <summary>Queues <paramref name="action"/> to run once <paramref name="realSeconds"/> of real time have passed; call on the frame-loop thread.</summary>
     public void After(double realSeconds, Action action)
     {

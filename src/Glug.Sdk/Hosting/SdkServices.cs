@@ -116,10 +116,15 @@ public sealed class SdkServices : IDisposable
     /// <summary>The persistent object that draws the ads and the toast.</summary>
     public SceneObject OverlayObject { get; }
 
-    /// <summary>Starts the SDKs in <paramref name="engine"/> and makes them <see cref="Current"/>.</summary>
+    /// <summary>Starts the SDKs in <paramref name="engine"/> (once per engine) and makes them <see cref="Current"/>.</summary>
     public static SdkServices Start(Engine engine, SdkOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (_current is { _disposed: false } running && ReferenceEquals(running.Engine, engine))
+        {
+            throw new InvalidOperationException("The SDKs are started already for this engine.");
+        }
+
         var services = new SdkServices(engine, options ?? new SdkOptions());
         _current = services;
         return services;

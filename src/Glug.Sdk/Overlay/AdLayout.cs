@@ -8,8 +8,8 @@ namespace Glug.Sdk;
 /// </summary>
 internal static class AdLayout
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float CanvasWidth = Glug.Runtime.Screen.LogicalWidth;
+    public const float CanvasHeight = Glug.Runtime.Screen.LogicalHeight;
     public const float BannerHeight = 150f;
     public const float AdaptiveBannerHeight = 168f;
 

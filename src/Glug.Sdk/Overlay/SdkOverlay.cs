@@ -20,7 +20,7 @@ internal sealed class SdkOverlay : Component
     private static readonly string[] ContinueIn = Texts("Continue in ", "");
     private static readonly string[] RewardIn = Texts("Reward in ", " s - closing now skips it");
 
-    private readonly GuiStyle _title = new() { FontSize = 84, Color = Text, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _title = new() { FontSize = 72, Color = Text, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _subtitle = new() { FontSize = 48, Color = Muted, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _button = new() { FontSize = 56, Color = Ink, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _badge = new() { FontSize = 40, Color = Ink, Alignment = TextAlignment.MiddleCenter };

@@ -36,17 +36,6 @@ public sealed class RemoteConfig
     /// <summary>The state of the fetches.</summary>
     public ConfigInfo Info { get; } = new();
 
-    /// <summary>The keys with a default or an active value.</summary>
-    public IReadOnlyCollection<string> Keys
-    {
-        get
-        {
-            var keys = new HashSet<string>(_defaults.Keys, StringComparer.Ordinal);
-            keys.UnionWith(_active.Keys);
-            return keys;
-        }
-    }
-
     /// <summary>Replaces the defaults; each value is a boxed number, a boolean, or text that parses as a number. Others are logged and skipped.</summary>
     public void SetDefaults(IEnumerable<KeyValuePair<string, object>> defaults)
     {

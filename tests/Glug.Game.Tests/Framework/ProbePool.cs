@@ -10,9 +10,9 @@ public sealed class ProbePool(PlayingProbe template) : PoolPolling<PlayingProbe>
 
     public override bool IsActive(PlayingProbe component) => component.Playing;
 
-    protected override PlayingProbe Copy(PlayingProbe original)
+    protected override PlayingProbe Copy(PlayingProbe? original)
     {
         Copies++;
-        return new SceneObject(original.Name + " " + Copies).AddComponent<PlayingProbe>();
+        return new SceneObject(original!.Name + " " + Copies).AddComponent<PlayingProbe>();
     }
 }

@@ -27,6 +27,30 @@ public sealed class LoadingSceneBuilderTests
         Assert.Equal(StoredProfile.Fresh, StoredProfile.Decode(StoredProfile.OnDisk(host.DataDirectory)!));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Boot_StartsTheMusicAtVolume03_MutedWhenTheStoredProfileSaysSo(bool music)
+    {
+        using var host = new HeadlessHost();
+        if (!music)
+        {
+            App.Preferences.SetString("DataUser", StoredProfile.Encode(
+                StoredProfile.Fresh.Replace("\"Music\":true", "\"Music\":false", StringComparison.Ordinal)));
+        }
+
+        GameSetup.Start(host.Engine);
+        host.RunFrames(3);
+
+        var source = AudioManager.Instance.musicSource!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal("BG_MUSIC", source.Clip!.Name);
+        Assert.True(source.Loop);
+        Assert.Equal(0.3f, source.Volume);
+        Assert.Equal(!music, source.Mute);
+        Assert.Equal(music, DataManager.Instance.GetData<DataUser>()!.DataSave!.dataSetting.Music);
+    }
+
     [Fact]
     public void PersistentManagers_SurviveASceneLoad()
     {

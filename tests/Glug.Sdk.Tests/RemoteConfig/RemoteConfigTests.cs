@@ -60,9 +60,12 @@ public sealed class RemoteConfigTests
         using var f = new SdkFixture(prepareDataDirectory: dir => File.WriteAllText(Path.Combine(dir, "remote-config.json"), """{"time_load_startapp": 3, "ads_interval": -1.5}"""));
         var config = f.Sdk.RemoteConfig;
         config.SetDefaults(new Dictionary<string, object> { ["time_load_startapp"] = 6L });
+        var completedOn = -1;
 
-        _ = config.FetchAsync(TimeSpan.Zero);
+        var fetch = config.FetchAsync(TimeSpan.Zero).ContinueWith(_ => completedOn = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously);
         f.Settle();
+        Assert.True(fetch.IsCompleted);
+        Assert.Equal(Environment.CurrentManagedThreadId, completedOn);
         Assert.Equal(6, config.GetValue("time_load_startapp").LongValue);
         Assert.True(await config.ActivateAsync());
         Assert.False(await config.ActivateAsync());

@@ -175,7 +175,7 @@ public sealed class TextLayout
         var lineHeight = regular.LineHeight * size * lineSpacing;
         Height = _lineCount * lineHeight;
         Width = 0f;
-        var top = (int)alignment / 3 switch
+        var top = ((int)alignment / 3) switch
         {
             0 => rect.Y + rect.W,
             1 => rect.Y + ((rect.W + Height) / 2f),

@@ -1,0 +1,655 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Glug.Runtime;
+
+/// <summary>
+/// The 2D physics world of one engine, run once per physics step (0.02 s of game time) in the
+/// physics phase, after the fixed-update hooks. Each step:
+/// <list type="number">
+/// <item>colliders whose object changed world scale or layer are refitted, and colliders added or
+/// changed since the last step are (re)built;</item>
+/// <item>bodies follow transforms changed by game code: dynamic and static bodies are placed,
+/// kinematic bodies and moving colliders without a rigidbody sweep there over the step, triggers
+/// without a dynamic body are placed; a gravity change wakes the bodies it moves; gravity scales and
+/// buoyancy areas add their forces;</item>
+/// <item>the physics library steps;</item>
+/// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
+/// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
+/// </list>
+/// Solid colliders without a rigidbody start as static bodies and become kinematic the first time
+/// their transform moves, so a turning container pushes what it holds instead of teleporting through it.
+/// </summary>
+internal sealed class PhysicsWorld2D : IFrameSystem
+{
+    /// <summary>A solid collider without a rigidbody that moves farther than this in one step (world units) is placed, not swept.</summary>
+    private const float JumpDistance = 1f;
+
+    /// <summary>Likewise for turns, in radians.</summary>
+    private const float JumpAngle = MathF.PI / 4f;
+
+    /// <summary>Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up until they do).</summary>
+    private const float GravityWakeTolerance = 1e-4f;
+
+    private readonly FrameClock _clock;
+    private readonly World _world;
+    private readonly TriggerTracker _triggers = new();
+    private readonly FixtureBuilder _builder = new();
+    private readonly List<Collider2D> _colliders = new(64);
+    private readonly List<Collider2D> _freeColliders = new(64);
+    private readonly List<Rigidbody2D> _rigidbodies = new(64);
+    private readonly List<Collider2D> _dirty = new(16);
+    private readonly List<BuoyancyArea2D> _areas = new(4);
+    private readonly List<Collider2D> _subtree = new(16);
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly QueryReportFixtureDelegate _pointQuery;
+    private readonly RayCastReportFixtureDelegate _rayQuery;
+    private Vector2 _gravity = new(0f, -9.81f);
+    private Vector2 _gravityAtLastWake;
+    private AVector2 _queryPoint;
+    private int _queryMask;
+    private Collider2D? _pointHit;
+    private float _rayLength;
+    private RaycastHit2D _rayHit;
+
+    public PhysicsWorld2D(FrameClock clock)
+    {
+        _clock = clock;
+        _world = new World(PhysicsMath.ToPhysics(_gravity));
+        _world.ContactManager.BeginContact = _triggers.BeginContact;
+        _world.ContactManager.EndContact = _triggers.EndContact;
+        _gravityAtLastWake = _gravity;
+        Array.Fill(_layerMasks, uint.MaxValue);
+        _pointQuery = ReportPoint;
+        _rayQuery = ReportRay;
+    }
+
+    /// <summary>The physics library's world (for benchmarks and tests).</summary>
+    internal World World => _world;
+
+    /// <summary>The rigidbodies in the world, in the order they joined.</summary>
+    internal IReadOnlyList<Rigidbody2D> Rigidbodies => _rigidbodies;
+
+    /// <summary>The number of collider pairs touching through a trigger, as of the last step.</summary>
+    internal int TouchingTriggerPairs => _triggers.TouchingPairs;
+
+    /// <summary>World units per second squared; takes effect in the next step.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = PhysicsMath.ToPhysics(value);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Step()
+    {
+        var dt = _clock.FixedDeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        RefitColliders();
+        ApplyPendingChanges();
+        var wake = GravityChangedEnough();
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            SyncIn(_rigidbodies[i], dt, wake);
+        }
+
+        for (var i = 0; i < _freeColliders.Count; i++)
+        {
+            SyncIn(_freeColliders[i], dt);
+        }
+
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            _areas[i].ApplyForces(_rigidbodies, _gravity);
+        }
+
+        _world.Step(dt);
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            SyncOut(_rigidbodies[i]);
+        }
+
+        for (var i = 0; i < _freeColliders.Count; i++)
+        {
+            var c = _freeColliders[i];
+            if (c.Driven)
+            {
+                c.Driven = false;
+                c.OwnBody!.LinearVelocity = AVector2.Zero;
+                c.OwnBody.AngularVelocity = 0f;
+            }
+        }
+
+        _triggers.Dispatch();
+    }
+
+    /// <summary>Stops or starts collisions between two layers (0 to 31); existing contacts between them end.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31)
+        {
+            Log.Error($"IgnoreLayerCollision: layers run from 0 to 31, not {layerA} and {layerB}.");
+            return;
+        }
+
+        SetBit(layerA, layerB, !ignore);
+        SetBit(layerB, layerA, !ignore);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var layer = _colliders[i].BuiltLayer & 31;
+            if (layer == layerA || layer == layerB)
+            {
+                ApplyFilter(_colliders[i]);
+            }
+        }
+    }
+
+    /// <summary>True when collisions between the two layers are off.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (_layerMasks[layerA & 31] & (1u << (layerB & 31))) == 0;
+
+    /// <summary>The collider (oldest first) on a layer of <paramref name="layerMask"/> that contains the world point.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
+        ApplyPendingChanges();
+        _queryPoint = PhysicsMath.ToPhysics(point);
+        _queryMask = layerMask;
+        _pointHit = null;
+        var margin = new AVector2(1e-4f, 1e-4f);
+        var box = new AABB(_queryPoint - margin, _queryPoint + margin);
+        _world.QueryAABB(_pointQuery, ref box);
+        var hit = _pointHit;
+        _pointHit = null;
+        return hit;
+    }
+
+    /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> along a ray, triggers included.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        ApplyPendingChanges();
+        var length = direction.Length();
+        if (length <= 0f || !(distance > 0f))
+        {
+            return default;
+        }
+
+        _rayLength = Math.Min(distance, 1e5f);
+        _queryMask = layerMask;
+        _rayHit = default;
+        var end = origin + (direction / length * _rayLength);
+        _world.RayCast(_rayQuery, PhysicsMath.ToPhysics(origin), PhysicsMath.ToPhysics(end));
+        var hit = _rayHit;
+        _rayHit = default;
+        return hit;
+    }
+
+    /// <summary>Builds the colliders added or changed since the last step; also called before queries.</summary>
+    internal void ApplyPendingChanges()
+    {
+        if (_dirty.Count == 0 || _world.IsLocked)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Dirty = false;
+            if (ReferenceEquals(c.World, this))
+            {
+                Detach(c);
+                Attach(c);
+            }
+        }
+
+        _dirty.Clear();
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        collider.World = this;
+        _colliders.Add(collider);
+        MarkDirty(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        Detach(collider);
+        _colliders.Remove(collider);
+        collider.World = null;
+    }
+
+    internal void MarkDirty(Collider2D collider)
+    {
+        if (!ReferenceEquals(collider.World, this) || collider.Dirty)
+        {
+            return;
+        }
+
+        collider.Dirty = true;
+        _dirty.Add(collider);
+    }
+
+    internal void DensityChanged(Collider2D collider)
+    {
+        foreach (var f in collider.Fixtures)
+        {
+            f.Shape.Density = collider.Density;
+        }
+
+        if (collider.Attached is { Body: { } body } rb)
+        {
+            body.ResetMassData();
+            rb.ApplyMass();
+        }
+        else
+        {
+            collider.OwnBody?.ResetMassData();
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        rb.World = this;
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var angle = PhysicsMath.ZAngle(rotation);
+        var body = _world.CreateBody(PhysicsMath.ToPhysics(position), angle, ToPhysics(rb.BodyType));
+        rb.Configure(body);
+        rb.Body = body;
+        rb.SyncedPosition = position;
+        rb.SyncedRotation = rotation;
+        rb.SyncedAngle = angle;
+        _rigidbodies.Add(rb);
+        MarkColliders(rb.Object);
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        var body = rb.Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            c.Attached = null;
+            c.Fixtures.Clear();
+            MarkDirty(c);
+        }
+
+        rb.Colliders.Clear();
+        _world.Remove(body);
+        rb.Body = null;
+        rb.World = null;
+        rb.ResetMotion();
+        _rigidbodies.Remove(rb);
+    }
+
+    internal void BodyTypeChanged(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var wasDynamic = body.BodyType == BodyType.Dynamic;
+        body.BodyType = ToPhysics(rb.BodyType);
+        rb.RestoreVelocity();
+        rb.ApplyMass();
+        if (wasDynamic != (rb.BodyType == RigidbodyType2D.Dynamic))
+        {
+            MarkColliders(rb.Object);
+        }
+    }
+
+    internal void AddArea(BuoyancyArea2D area) => _areas.Add(area);
+
+    internal void RemoveArea(BuoyancyArea2D area) => _areas.Remove(area);
+
+    private static BodyType ToPhysics(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    private static Rigidbody2D? FindRigidbody(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.Object.GetComponent<Rigidbody2D>();
+            if (rb?.Body is not null)
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Place(Body body, AVector2 position, float angle)
+    {
+        body.SetTransform(ref position, angle);
+        if (body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+        }
+    }
+
+    private static void Sweep(Body body, AVector2 position, float angle, float dt)
+    {
+        body.LinearVelocity = (position - body.Position) / dt;
+        body.AngularVelocity = PhysicsMath.DeltaAngle(body.Rotation, angle) / dt;
+        body.Awake = true;
+    }
+
+    private void SetBit(int row, int column, bool on)
+    {
+        if (on)
+        {
+            _layerMasks[row] |= 1u << column;
+        }
+        else
+        {
+            _layerMasks[row] &= ~(1u << column);
+        }
+    }
+
+    private void MarkColliders(SceneObject root)
+    {
+        _subtree.Clear();
+        root.GetComponentsInChildren(_subtree);
+        for (var i = 0; i < _subtree.Count; i++)
+        {
+            MarkDirty(_subtree[i]);
+        }
+
+        _subtree.Clear();
+    }
+
+    private void RefitColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Dirty)
+            {
+                continue;
+            }
+
+            if (c.Transform.LossyScale != c.BuiltScale)
+            {
+                MarkDirty(c);
+            }
+            else if (c.Object.Layer != c.BuiltLayer)
+            {
+                ApplyFilter(c);
+            }
+        }
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var t = c.Transform;
+        var rb = FindRigidbody(c.Object);
+        if (rb is not null && (rb.BodyType == RigidbodyType2D.Dynamic || !c.IsTrigger))
+        {
+            // Shapes are placed relative to the rigidbody's transform, which the body is moved to
+            // before this step solves if game code moved it since the last step.
+            var frame = PhysicsMath.WorldToBody(PhysicsMath.ToPhysics(rb.Transform.Position), PhysicsMath.ZAngle(rb.Transform.Rotation));
+            _builder.Begin(rb.Body!, c, PhysicsMath.Flatten(t.LocalToWorld * frame));
+            c.BuildShapes(_builder);
+            c.Attached = rb;
+            rb.Colliders.Add(c);
+            rb.ApplyMass();
+        }
+        else
+        {
+            var position = t.Position;
+            var rotation = t.Rotation;
+            var angle = PhysicsMath.ZAngle(rotation);
+            var origin = PhysicsMath.ToPhysics(position);
+            var body = _world.CreateBody(origin, angle, c.IsTrigger ? BodyType.Dynamic : BodyType.Static);
+            body.Tag = c;
+            if (c.IsTrigger)
+            {
+                // A body of its own that only carries the trigger: dynamic so that it meets static
+                // and kinematic colliders too, never moved by the solver.
+                body.IgnoreGravity = true;
+                body.FixedRotation = true;
+            }
+
+            _builder.Begin(body, c, PhysicsMath.Flatten(t.LocalToWorld * PhysicsMath.WorldToBody(origin, angle)));
+            c.BuildShapes(_builder);
+            c.OwnBody = body;
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+            _freeColliders.Add(c);
+        }
+
+        ApplyFilter(c);
+        c.BuiltScale = t.LossyScale;
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.Attached is { } rb)
+        {
+            if (rb.Body is { } body)
+            {
+                foreach (var f in c.Fixtures)
+                {
+                    body.Remove(f);
+                }
+            }
+
+            rb.Colliders.Remove(c);
+            c.Attached = null;
+            rb.ApplyMass();
+        }
+        else if (c.OwnBody is { } own)
+        {
+            _world.Remove(own);
+            _freeColliders.Remove(c);
+            c.OwnBody = null;
+        }
+
+        c.Fixtures.Clear();
+        c.Driven = false;
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        var layer = c.Object.Layer;
+        c.BuiltLayer = layer;
+        var category = (Category)(1 << (layer & 31));
+        var collidesWith = (Category)(int)_layerMasks[layer & 31];
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    private bool GravityChangedEnough()
+    {
+        var tolerance = GravityWakeTolerance * MathF.Max(1f, _gravity.Length());
+        if (Vector2.DistanceSquared(_gravity, _gravityAtLastWake) <= tolerance * tolerance)
+        {
+            return false;
+        }
+
+        _gravityAtLastWake = _gravity;
+        return true;
+    }
+
+    private void SyncIn(Rigidbody2D rb, float dt, bool gravityChanged)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        rb.FollowsTransform = false;
+        if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+        {
+            var angle = PhysicsMath.ZAngle(rotation);
+            var target = PhysicsMath.ToPhysics(position);
+            if (rb.BodyType == RigidbodyType2D.Kinematic && !Jumps(body, target, angle))
+            {
+                Sweep(body, target, angle, dt);
+                rb.Driven = true;
+                rb.FollowsTransform = true;
+            }
+            else
+            {
+                Place(body, target, angle);
+            }
+
+            rb.SyncedPosition = position;
+            rb.SyncedRotation = rotation;
+            rb.SyncedAngle = angle;
+            rb.HasMovePosition = false;
+            rb.HasMoveRotation = false;
+        }
+        else if (rb.HasMovePosition || rb.HasMoveRotation)
+        {
+            var target = rb.HasMovePosition ? PhysicsMath.ToPhysics(rb.MoveTargetPosition) : body.Position;
+            var angle = rb.HasMoveRotation ? rb.MoveTargetAngle : body.Rotation;
+            if (rb.BodyType == RigidbodyType2D.Kinematic)
+            {
+                Sweep(body, target, angle, dt);
+                rb.Driven = true;
+            }
+            else
+            {
+                Place(body, target, angle);
+            }
+
+            rb.HasMovePosition = false;
+            rb.HasMoveRotation = false;
+        }
+
+        if (body.BodyType == BodyType.Dynamic)
+        {
+            var scale = rb.GravityScale;
+            if (gravityChanged && scale != 0f)
+            {
+                body.Awake = true;
+            }
+
+            if (scale != 1f && scale != 0f && body.Awake)
+            {
+                body.ApplyForce(PhysicsMath.ToPhysics(_gravity * (scale * body.Mass)));
+            }
+        }
+
+        rb.PositionBeforeStep = body.Position;
+        rb.AngleBeforeStep = body.Rotation;
+    }
+
+    private void SyncIn(Collider2D c, float dt)
+    {
+        var t = c.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position == c.SyncedPosition && rotation == c.SyncedRotation)
+        {
+            return;
+        }
+
+        var body = c.OwnBody!;
+        var angle = PhysicsMath.ZAngle(rotation);
+        var target = PhysicsMath.ToPhysics(position);
+        if (body.BodyType == BodyType.Dynamic || Jumps(body, target, angle))
+        {
+            Place(body, target, angle);
+        }
+        else
+        {
+            if (body.BodyType == BodyType.Static)
+            {
+                body.BodyType = BodyType.Kinematic;
+            }
+
+            Sweep(body, target, angle, dt);
+            c.Driven = true;
+        }
+
+        c.SyncedPosition = position;
+        c.SyncedRotation = rotation;
+    }
+
+    private static bool Jumps(Body body, AVector2 target, float angle) =>
+        (body.Position - target).LengthSquared() > JumpDistance * JumpDistance
+        || MathF.Abs(PhysicsMath.DeltaAngle(body.Rotation, angle)) > JumpAngle;
+
+    private static void SyncOut(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var followed = rb.FollowsTransform;
+        if (rb.Driven)
+        {
+            rb.RestoreVelocity();
+        }
+
+        if (followed || body.BodyType == BodyType.Static)
+        {
+            return;
+        }
+
+        var position = body.Position;
+        var angle = body.Rotation;
+        if (position == rb.PositionBeforeStep && angle == rb.AngleBeforeStep)
+        {
+            return;
+        }
+
+        var t = rb.Transform;
+        t.Position = new Vector3(position.X, position.Y, rb.SyncedPosition.Z);
+        var turn = angle - rb.SyncedAngle;
+        if (turn != 0f)
+        {
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * rb.SyncedRotation;
+        }
+
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        rb.SyncedAngle = angle;
+    }
+
+    private bool ReportPoint(Fixture fixture)
+    {
+        if (fixture.Tag is Collider2D c
+            && InMask(c)
+            && (_pointHit is null || c.Id < _pointHit.Id)
+            && fixture.TestPoint(ref _queryPoint))
+        {
+            _pointHit = c;
+        }
+
+        return true;
+    }
+
+    private float ReportRay(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D c || !InMask(c))
+        {
+            return -1f;
+        }
+
+        _rayHit = new RaycastHit2D(c, PhysicsMath.ToNumerics(point), PhysicsMath.ToNumerics(normal), fraction * _rayLength);
+        return fraction;
+    }
+
+    private bool InMask(Collider2D c) => (_queryMask & (1 << (c.BuiltLayer & 31))) != 0;
+}

@@ -1,0 +1,9 @@
+namespace Glug.Runtime;
+
+/// <summary>Which trigger hook a contact change calls.</summary>
+internal enum TriggerEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Glug.Runtime;
+
+namespace Glug.Runtime.Tests.Physics;
+
+public sealed class RigidbodyTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(-0.5f)]
+    public void DynamicBody_FallsByGravityTimesScale_AndMovesItsTransform(float gravityScale)
+    {
+        var parent = new SceneObject("pieces");
+        parent.Transform.Position = new Vector3(10f, 0f, 3f);
+        var piece = new SceneObject("piece", parent: parent);
+        piece.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        var body = piece.AddComponent<Rigidbody2D>();
+        body.GravityScale = gravityScale;
+        piece.AddComponent<CircleCollider2D>();
+        Steps(50);
+
+        // Semi-implicit Euler: after n steps of h the drop is g h^2 n (n + 1) / 2.
+        var expectedY = 2f - (9.81f * gravityScale * 0.02f * 0.02f * 50 * 51 / 2f);
+        Assert.Equal(expectedY, piece.Transform.Position.Y, 0.02f);
+        Assert.Equal(11f, piece.Transform.Position.X, 1e-4f);
+        Assert.Equal(3f, piece.Transform.Position.Z, 1e-4f);
+        Assert.Equal(piece.Transform.Position.Y, body.Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void ChangedGravity_MovesABodyThatFellAsleep()
+    {
+        Floor();
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var body = box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+        Assert.True(_host.RunUntil(() => !body.IsAwake, 600));
+        var rest = box.Transform.Position;
+
+        Physics2D.Gravity = new Vector2(9.81f, -2f);
+        Steps(25);
+
+        Assert.True(box.Transform.Position.X > rest.X + 0.5f, $"the box stayed at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void TransformSetByGameCode_TeleportsADynamicBody_WhichGoesOnFromThere()
+    {
+        var piece = new SceneObject("piece");
+        var body = piece.AddComponent<Rigidbody2D>();
+        piece.AddComponent<CircleCollider2D>();
+        body.Velocity = new Vector2(1f, 0f);
+        body.GravityScale = 0f;
+        Steps(1);
+        piece.Transform.Position = new Vector3(-4f, 2f, 0f);
+        piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Steps(1);
+        Assert.Equal(-4f + 0.02f, body.Position.X, 1e-4f);
+        Assert.Equal(2f, body.Position.Y, 1e-4f);
+        Assert.Equal(90f, body.Rotation, 0.01f);
+        Assert.Equal(-4f + 0.02f, piece.Transform.Position.X, 1e-4f);
+    }
+
+    [Fact]
+    public void SpinningBody_TurnsItsTransformAboutZ_KeepingAMirroredFlip()
+    {
+        var piece = new SceneObject("piece");
+        piece.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var body = piece.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.AngularDamping = 0f;
+        piece.AddComponent<BoxCollider2D>();
+        body.AngularVelocity = 90f;
+        Steps(50);
+        var right = piece.Transform.Right;
+        Assert.Equal(90f + 180f, MathF.Atan2(right.Y, right.X) * 180f / MathF.PI + 360f, 0.5f);
+        Assert.Equal(-1f, piece.Transform.Forward.Z, 1e-3f);
+    }
+
+    public static TheoryData<string> KinematicMoves => new() { "move position", "transform" };
+
+    [Theory]
+    [MemberData(nameof(KinematicMoves))]
+    public void KinematicBody_ArrivesInOneStep_PushesWhatIsInTheWay_AndStops(string how)
+    {
+        var ball = new SceneObject("ball");
+        ball.Transform.Position = new Vector3(0.8f, 0f, 0f);
+        var ballBody = ball.AddComponent<Rigidbody2D>();
+        ballBody.GravityScale = 0f;
+        ball.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var paddle = new SceneObject("paddle");
+        var body = paddle.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        paddle.AddComponent<BoxCollider2D>();
+        Steps(1);
+
+        if (how == "move position")
+        {
+            body.MovePosition(new Vector2(0.5f, 0f));
+        }
+        else
+        {
+            paddle.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        }
+
+        Steps(1);
+        Assert.Equal(0.5f, body.Position.X, 1e-3f);
+        Assert.Equal(0.5f, paddle.Transform.Position.X, 1e-3f);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Assert.True(ballBody.Velocity.X > 0.5f, $"the ball was not pushed: {ballBody.Velocity}");
+        Steps(5);
+        Assert.Equal(0.5f, body.Position.X, 1e-3f);
+    }
+
+    [Fact]
+    public void TurningContainerWithoutRigidbody_CarriesWhatLiesOnIt()
+    {
+        var floor = Floor();
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(1.5f, -0.7f, 0f);
+        box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+        Steps(30);
+        var before = box.Transform.Position;
+        for (var i = 1; i <= 10; i++)
+        {
+            floor.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 2f);
+            Steps(1);
+        }
+
+        Assert.True(box.Transform.Position.Y > before.Y + 0.2f, $"the box did not ride up: {before} -> {box.Transform.Position}");
+    }
+
+    public static TheoryData<string, float> MassCases => new()
+    {
+        { "density times area", 6f },
+        { "scaled object", 24f },
+        { "explicit mass", 5f },
+        { "two colliders", 7.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MassCases))]
+    public void Mass_ComesFromDensityAndWorldArea_UnlessSet(string massCase, float expected)
+    {
+        var piece = new SceneObject("piece");
+        var body = piece.AddComponent<Rigidbody2D>();
+        var box = piece.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f, 1f);
+        box.Density = 3f;
+        switch (massCase)
+        {
+            case "scaled object":
+                piece.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case "explicit mass":
+                body.Mass = 5f;
+                break;
+            case "two colliders":
+                var child = new SceneObject("child", parent: piece);
+                child.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+                var extra = child.AddComponent<BoxCollider2D>();
+                extra.Size = new Vector2(1f, 1f);
+                extra.Density = 1.5f;
+                break;
+        }
+
+        Steps(1);
+        Assert.Equal(expected, body.Mass, 1e-3f);
+    }
+
+    [Fact]
+    public void Deactivated_Body_LeavesTheWorld_AndComesBackAtRest()
+    {
+        var piece = new SceneObject("piece");
+        var body = piece.AddComponent<Rigidbody2D>();
+        piece.AddComponent<CircleCollider2D>();
+        Steps(20);
+        Assert.True(body.Velocity.Y < -1f);
+        var y = piece.Transform.Position.Y;
+        piece.SetActive(false);
+        Steps(20);
+        Assert.Equal(y, piece.Transform.Position.Y);
+        piece.SetActive(true);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Steps(1);
+        Assert.True(piece.Transform.Position.Y < y);
+        Assert.True(body.Velocity.Y > -1f);
+    }
+
+    private static SceneObject Floor()
+    {
+        var floor = new SceneObject("floor");
+        floor.Transform.Position = new Vector3(0f, -1f, 0f);
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(10f, 0.2f);
+        return floor;
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _host.Step(0.02f);
+        }
+    }
+}
