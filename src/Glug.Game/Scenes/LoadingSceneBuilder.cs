@@ -28,9 +28,9 @@ public static class LoadingSceneBuilder
 
         var data = new SceneObject("DataManager", parent: root);
         var dataManager = data.AddComponent<DataManager>();
-        dataManager.assetsList.Add(new Background());
-        dataManager.assetsList.Add(new Juice());
-        dataManager.assetsList.Add(new Topping());
+        dataManager.assetsList.Add(CatalogueBuilder.Background());
+        dataManager.assetsList.Add(CatalogueBuilder.Juice());
+        dataManager.assetsList.Add(CatalogueBuilder.Topping());
         dataManager.gameDatasList.Add(data.AddComponent<DataUser>());
 
         var audio = new SceneObject("AudioManager", parent: root);
