@@ -1,17 +1,27 @@
 namespace Glug.Bench;
 
-/// <summary>Runs the benchmarks named on the command line and prints their figures.</summary>
+/// <summary>Runs the benchmark named by the first argument (see <see cref="BenchmarkRegistry"/>) and prints its figures.</summary>
 public static class Program
 {
-    /// <summary>Entry point.</summary>
+    /// <summary>Entry point: <c>dotnet run -c Release --project bench/Glug.Bench -- &lt;benchmark&gt; [arguments]</c>.</summary>
     public static int Main(string[] args)
     {
-        if (args is ["physics", ..])
+        if (args.Length == 0 || !BenchmarkRegistry.All.TryGetValue(args[0], out var benchmark))
         {
-            return Physics.PhysicsBenchmark.Run();
+            if (args.Length > 0)
+            {
+                Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+            }
+
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Glug.Bench -- <benchmark> [arguments]");
+            foreach (var (name, (description, _)) in BenchmarkRegistry.All)
+            {
+                Console.WriteLine($"  {name,-12} {description}");
+            }
+
+            return args.Length == 0 ? 0 : 2;
         }
 
-        Console.WriteLine("usage: dotnet run -c Release --project bench/Glug.Bench -- <benchmark>");
-        return args.Length == 0 ? 0 : 2;
+        return benchmark.Run(args[1..]);
     }
 }

@@ -23,9 +23,15 @@ public static class PhysicsBenchmark
     private const float BubbleRise = 0.04f;
     private const float Step = 0.02f;
 
-    /// <summary>Runs the three sizes, prints the figures and returns 0 when both targets hold.</summary>
-    public static int Run()
+    /// <summary>Runs the three sizes (it takes no arguments), prints the figures and returns 0 when both targets hold.</summary>
+    public static int Run(string[] args)
     {
+        if (args.Length > 0)
+        {
+            Console.Error.WriteLine("physics: this benchmark takes no arguments");
+            return 2;
+        }
+
         int[] sizes = [15, 200, 1000];
         var results = new List<Result>();
         foreach (var n in sizes)

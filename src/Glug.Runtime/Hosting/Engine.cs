@@ -28,9 +28,11 @@ public sealed class Engine : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
+        TweenRunner = new TweenScheduler(Clock);
+        AddSystem(FramePhase.Tweens, TweenRunner);
         Dispatcher = new Dispatcher();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
         Physics = new PhysicsWorld2D(Clock);
         AddSystem(FramePhase.Physics, Physics);
     }
@@ -86,6 +88,8 @@ public sealed class Engine : IDisposable
     internal ObjectRegistry Objects { get; }
 
     internal RoutineScheduler Routines { get; }
+
+    internal TweenScheduler TweenRunner { get; }
 
     internal Dispatcher Dispatcher { get; }
 

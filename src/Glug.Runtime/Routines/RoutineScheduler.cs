@@ -7,6 +7,7 @@ internal sealed class RoutineScheduler
 {
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new(128);
+    private bool _anyEnded;
 
     public RoutineScheduler(Engine engine) => _engine = engine;
 
@@ -46,16 +47,35 @@ internal sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
+    /// <summary>
+    /// Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.
+    /// A routine waiting for another one resumes in the frame that one ends, whichever of the two
+    /// was started first.
+    /// </summary>
     public void Step()
     {
         var count = _routines.Count;
+        _anyEnded = false;
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
             if (routine.IsRunning && IsReady(routine))
             {
                 Advance(routine);
+            }
+        }
+
+        while (_anyEnded)
+        {
+            _anyEnded = false;
+            for (var i = 0; i < count; i++)
+            {
+                var routine = _routines[i];
+                if (routine.IsRunning && routine.Awaited is { IsRunning: false } && routine.WaitFrame < _engine.Clock.FrameCount)
+                {
+                    routine.Awaited = null;
+                    Advance(routine);
+                }
             }
         }
 
@@ -135,6 +155,7 @@ internal sealed class RoutineScheduler
                 if (routine.Frames.Count == 0)
                 {
                     routine.IsRunning = false;
+                    _anyEnded = true;
                     return;
                 }
 

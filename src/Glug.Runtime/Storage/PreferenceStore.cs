@@ -14,12 +14,17 @@ namespace Glug.Runtime;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly IWallClock _wallClock;
     private bool _dirty;
 
-    /// <summary>Opens the store kept in <paramref name="path"/>, reading it if it exists.</summary>
-    public PreferenceStore(string path)
+    /// <summary>
+    /// Opens the store kept in <paramref name="path"/>, reading it if it exists; an unreadable file
+    /// is named after the time on <paramref name="wallClock"/> (the machine's clock by default).
+    /// </summary>
+    public PreferenceStore(string path, IWallClock? wallClock = null)
     {
         FilePath = path;
+        _wallClock = wallClock ?? new SystemWallClock();
         Load();
     }
 
@@ -188,16 +193,28 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
         {
             _values.Clear();
-            var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-                Log.Error($"Preferences in {FilePath} are unreadable ({e.Message}); kept as {aside}, starting empty.");
-            }
-            catch (IOException moveError)
-            {
-                Log.Error($"Preferences in {FilePath} are unreadable ({e.Message}) and couldn't be moved aside ({moveError.Message}); starting empty.");
-            }
+            MoveAside(e.Message);
+        }
+    }
+
+    // Keeps an unreadable file for inspection under a name no earlier unreadable file took.
+    private void MoveAside(string problem)
+    {
+        var stem = $"{FilePath}.bad-{_wallClock.UtcNow:yyyyMMddHHmmss}";
+        var aside = stem;
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{stem}-{n}";
+        }
+
+        try
+        {
+            File.Move(FilePath, aside, overwrite: false);
+            Log.Error($"Preferences in {FilePath} are unreadable ({problem}); kept as {aside}, starting empty.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences in {FilePath} are unreadable ({problem}) and couldn't be moved aside ({moveError.Message}); starting empty.");
         }
     }
 

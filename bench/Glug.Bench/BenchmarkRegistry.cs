@@ -1,0 +1,17 @@
+namespace Glug.Bench;
+
+/// <summary>
+/// The benchmarks this program can run, by name. A benchmark is a function of the remaining
+/// command-line arguments that prints plain figures and returns the process exit code (0 when its
+/// figures are within what it promises). Add a line here to add one.
+/// </summary>
+internal static class BenchmarkRegistry
+{
+    public static IReadOnlyDictionary<string, (string Description, Func<string[], int> Run)> All { get; } =
+        new Dictionary<string, (string, Func<string[], int>)>(StringComparer.Ordinal)
+        {
+            ["runtime"] = ("steady headless frame: 1,000 updating components, 200 looping tweens, 100 waiting routines", Runtime.SteadyFrameBenchmark.Run),
+            ["physics"] = ("physics step of 15, 200 and 1,000 bodies in a tilted container with triggers against the physics library alone", Physics.PhysicsBenchmark.Run),
+            ["window"] = ("drawn frame in the window: 500 sprites, 50 UI images, 20 labels against a bare Raylib loop (needs a display)", Window.WindowBenchmark.Run),
+        };
+}

@@ -1,0 +1,75 @@
+using Glug.Runtime;
+using Raylib_cs;
+
+namespace Glug.Desktop.Audio;
+
+/// <summary>
+/// Connects the engine's mixer to the machine's sound device through a Raylib audio stream. Without a
+/// device the game runs silent: it says so once and carries on.
+/// </summary>
+public static class DesktopAudio
+{
+    /// <summary>Frames per Raylib stream buffer (two are queued): about 46 ms each.</summary>
+    public const int BufferFrames = 2048;
+
+    private static bool _silenceReported;
+
+    /// <summary>
+    /// Opens the sound device and feeds it from <paramref name="engine"/>'s mixer on the main thread,
+    /// once per frame after the late-update hooks. Call once at start-up, from the thread that runs
+    /// the frames; dispose the result at exit (before the window closes or after, either works).
+    /// Never throws: with no device the mixer keeps time headless-style and nothing is heard.
+    /// </summary>
+    public static IDisposable Start(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var mixer = AudioMixer.Install(engine);
+        try
+        {
+            AlsaMessages.Silence();
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                ReportSilence("no audio device");
+                return new SilentAudio();
+            }
+
+            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                Raylib.CloseAudioDevice();
+                ReportSilence("the audio stream could not be opened");
+                return new SilentAudio();
+            }
+
+            var output = new RaylibAudioOutput(mixer, stream, BufferFrames);
+            Raylib.PlayAudioStream(stream);
+            mixer.Output = output;
+            Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, {BufferFrames}-frame buffers.");
+            return output;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            ReportSilence($"the audio library could not be loaded ({e.Message})");
+            return new SilentAudio();
+        }
+    }
+
+    private static void ReportSilence(string reason)
+    {
+        if (_silenceReported)
+        {
+            return;
+        }
+
+        _silenceReported = true;
+        var message = $"Audio: {reason}: running silent.";
+        Log.Warning(message);
+        if (!Log.Enabled)
+        {
+            // The game's log may not be switched on yet at start-up; the player should still see why it is quiet.
+            Console.Error.WriteLine("glug: " + message);
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using Glug.Runtime;
+
+namespace Glug.Game.Content;
+
+/// <summary>
+/// The game's sounds, synthesised on demand: mono float PCM at <see cref="SampleRate"/>, peaks at
+/// <see cref="PeakDb"/> dBFS, starting and ending on silence (the music loop instead joins its own start).
+/// Each call renders afresh from fixed seeds, so results are identical run to run; callers keep them.
+/// </summary>
+public static class GameSounds
+{
+    /// <summary>Samples per second of every sound here.</summary>
+    public const int SampleRate = Pcm.SampleRate;
+
+    /// <summary>The peak level of every sound, in dBFS.</summary>
+    public const float PeakDb = -3f;
+
+    /// <summary>The relaxed lounge loop (40 s, 16 bars at 96 beats a minute); loops seamlessly.</summary>
+    public static float[] Music() => LoungeLoop.Render(PeakDb);
+
+    /// <summary>A drink being poured into the glass, about 2.5 s: rushing liquid rising in pitch as it fills, a few bubbles.</summary>
+    public static float[] Fill()
+    {
+        var length = Pcm.Samples(2.5);
+        var rush = new float[length];
+        var noise = new SeededNoise(0xF111);
+        noise.Add(rush, 1f);
+        var body = BiquadFilter.LowPass(1800);
+        var band = BiquadFilter.BandPass(350, 4);
+        var output = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            var t = i / (double)SampleRate;
+            if (i % 64 == 0)
+            {
+                band.SetBandPass(Envelope.Glide(t, 2.3, 340, 1500), 4.5);
+            }
+
+            var gurgle = 0.75f + (0.15f * Oscillator.Sine(6.7 * t)) + (0.1f * Oscillator.Sine((11.3 * t) + 0.3));
+            output[i] = ((0.35f * body.Process(rush[i])) + (1.4f * band.Process(rush[i]))) * gurgle;
+        }
+
+        var bubbles = new SeededNoise(0xB0B);
+        for (var b = 0; b < 14; b++)
+        {
+            var start = Pcm.Samples(bubbles.Range(0.15f, 2.1f));
+            var f0 = bubbles.Range(500, 1300);
+            AddBubble(output, start, f0, bubbles.Range(0.25f, 0.45f));
+        }
+
+        var shape = new AdsrEnvelope(0.09, 0.3, 0.85f, 0.4);
+        shape.Apply(output, 2.1);
+        return Finish(output);
+    }
+
+    /// <summary>A gulp, about 0.35 s: a throat click, then a low "glug" dropping in pitch.</summary>
+    public static float[] Drink()
+    {
+        var output = new float[Pcm.Samples(0.35)];
+        var click = new float[Pcm.Samples(0.012)];
+        new SeededNoise(0xC11C).Add(click, 1f);
+        BiquadFilter.BandPass(2300, 2).Process(click);
+        Envelope.ApplyPercussive(click, 0.0008, 0.0025);
+        Pcm.Mix(output, click, 0, 0.9f);
+
+        var glug = new float[Pcm.Samples(0.3)];
+        var osc = new Oscillator(OscillatorShape.Sine);
+        for (var i = 0; i < glug.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var f = Envelope.Glide(t, 0.15, 330, 85);
+            glug[i] = (osc.Next(f) + (0.25f * Oscillator.Sine(2 * osc.Phase))) * Envelope.Percussive(t, 0.01, 0.05);
+        }
+
+        BiquadFilter.LowPass(1000).Process(glug);
+        Pcm.Mix(output, glug, Pcm.Samples(0.03));
+        return Finish(output);
+    }
+
+    /// <summary>The glass is empty: a satisfied, falling "ahh", then a bright two-note chime; about 2 s.</summary>
+    public static float[] DoneDrink()
+    {
+        var output = new float[Pcm.Samples(2.0)];
+        Pcm.Mix(output, Sigh(), 0);
+        var chime = new float[Pcm.Samples(1.2)];
+        Pcm.Mix(chime, Bell(Pitch.Hz(88)), 0, 0.8f);
+        Pcm.Mix(chime, Bell(Pitch.Hz(93)), Pcm.Samples(0.16), 0.9f);
+        new Reverb(0.5f, 0.3f).Apply(chime, 0.3f);
+        Pcm.FadeOut(chime, Pcm.Samples(0.15));
+        Pcm.Mix(output, chime, Pcm.Samples(0.72), 0.45f);
+        return Finish(output);
+    }
+
+    /// <summary>A topping landing in the drink, about 0.2 s: a falling "plop" with a splash of noise.</summary>
+    public static float[] DropTopping()
+    {
+        var output = new float[Pcm.Samples(0.2)];
+        var osc = new Oscillator(OscillatorShape.Sine);
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            output[i] = osc.Next(Envelope.Glide(t, 0.09, 950, 220)) * Envelope.Percussive(t, 0.002, 0.03);
+        }
+
+        var splash = new float[Pcm.Samples(0.15)];
+        new SeededNoise(0x5B1A).Add(splash, 1f);
+        BiquadFilter.HighPass(2200).Process(splash);
+        Envelope.ApplyPercussive(splash, 0.002, 0.022);
+        Pcm.Mix(output, splash, Pcm.Samples(0.018), 0.35f);
+        return Finish(output);
+    }
+
+    /// <summary>A soft interface tap, 30 ms.</summary>
+    public static float[] Click()
+    {
+        var output = new float[Pcm.Samples(0.03)];
+        var osc = new Oscillator(OscillatorShape.Sine);
+        var tick = new SeededNoise(0x71C);
+        var soften = BiquadFilter.LowPass(3500);
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var tone = osc.Next(Envelope.Glide(t, 0.02, 1300, 800)) * Envelope.Percussive(t, 0.001, 0.004);
+            output[i] = tone + (soften.Process(tick.Next()) * 0.3f * Envelope.Percussive(t, 0.0005, 0.0015));
+        }
+
+        return Finish(output);
+    }
+
+    private static void AddBubble(float[] target, int start, float f0, float amplitude)
+    {
+        var bubble = new float[Pcm.Samples(0.045)];
+        var osc = new Oscillator(OscillatorShape.Sine);
+        for (var i = 0; i < bubble.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            bubble[i] = osc.Next(Envelope.Glide(t, 0.04, f0, f0 * 1.7)) * Envelope.Percussive(t, 0.002, 0.009);
+        }
+
+        Pcm.Mix(target, bubble, start, amplitude);
+    }
+
+    private static float[] Sigh()
+    {
+        var length = Pcm.Samples(0.85);
+        var source = new float[length];
+        var glottis = new Oscillator(OscillatorShape.Saw);
+        var breath = new SeededNoise(0xA11);
+        for (var i = 0; i < length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var f = Envelope.Glide(t, 0.8, 235, 165) * (1 + (0.012 * Oscillator.Sine(5.2 * t)));
+            source[i] = (glottis.Next(f) * 0.7f) + (breath.Next() * 0.35f);
+        }
+
+        var formants = new (double Hz, double Q, float Gain)[] { (760, 6, 1f), (1180, 8, 0.55f), (2550, 10, 0.22f) };
+        var output = new float[length];
+        foreach (var (hz, q, gain) in formants)
+        {
+            var band = BiquadFilter.BandPass(hz, q);
+            for (var i = 0; i < length; i++)
+            {
+                if (i % 64 == 0)
+                {
+                    band.SetBandPass(hz * Envelope.Glide(i / (double)SampleRate, 0.8, 1.0, 0.88), q);
+                }
+
+                output[i] += band.Process(source[i]) * gain;
+            }
+        }
+
+        new AdsrEnvelope(0.09, 0.35, 0.6f, 0.28).Apply(output, 0.55);
+        return output;
+    }
+
+    private static float[] Bell(double hz)
+    {
+        var bell = new float[Pcm.Samples(1.0)];
+        var partials = new (double Ratio, float Gain, double HalfLife)[] { (1, 1f, 0.28), (2, 0.35f, 0.16), (3, 0.12f, 0.1), (4.07, 0.06f, 0.06) };
+        for (var i = 0; i < bell.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var sum = 0f;
+            foreach (var (ratio, gain, halfLife) in partials)
+            {
+                sum += Oscillator.Sine(hz * ratio * t) * gain * Envelope.Percussive(t, 0.002, halfLife);
+            }
+
+            bell[i] = sum;
+        }
+
+        return bell;
+    }
+
+    private static float[] Finish(float[] samples)
+    {
+        BiquadFilter.HighPass(25).Process(samples);
+        Pcm.FadeIn(samples, Pcm.Samples(0.001));
+        Pcm.FadeOut(samples, Pcm.Samples(0.012));
+        Pcm.NormalizePeak(samples, PeakDb);
+        return samples;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Glug.Game.Framework;
+
+/// <summary>
+/// The application-wide events. Both are multicast: raising one calls every subscriber in
+/// subscription order, and a handler subscribed twice is called twice. Raise with <c>?.Invoke</c>,
+/// so that raising without a subscriber does nothing.
+/// </summary>
+public static class EventManager
+{
+    /// <summary>Raised by the shake detector for every detected shake, in the update phase.</summary>
+    public static Action? OnShake;
+
+    /// <summary>Raised by the topping picker after it dropped a piece, with that topping's id.</summary>
+    public static Action<int>? OnCreateTopping;
+}

@@ -1,0 +1,248 @@
+using System.Globalization;
+
+namespace Glug.Runtime;
+
+/// <summary>
+/// Timed input for a run, one command per line, in seconds from the start of the run:
+/// <code>
+/// at 2.5 tap 540 1600          # canvas units, origin top-left, y down
+/// at 2.6 click Play            # the first visible element named or labelled "Play"
+/// at 3 hold 540 900 for 2
+/// at 4 roll 35 for 1.5         # degrees in the screen plane
+/// at 6 tip 120 for 3           # degrees, the top toward the mouth
+/// at 9 shake
+/// at 10 key Escape
+/// at 10.5 pause
+/// at 10.8 resume
+/// at 11 screenshot out.png
+/// at 12 quit
+/// </code>
+/// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.
+/// Commands run in time order, lines of the same time in file order.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(List<ScriptCommand> commands) => Commands = commands;
+
+    /// <summary>The commands in the order they run.</summary>
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Reads a script file; false with the problems (a missing file is line 0) when it is not valid.</summary>
+    public static bool TryLoad(string path, out InputScript script, out IReadOnlyList<ScriptError> errors)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            script = new InputScript([]);
+            errors = [new ScriptError(0, $"cannot read '{path}': {e.Message}")];
+            return false;
+        }
+
+        return TryParse(text, out script, out errors);
+    }
+
+    /// <summary>Parses script text; false with every bad line when any line is not valid.</summary>
+    public static bool TryParse(string text, out InputScript script, out IReadOnlyList<ScriptError> errors)
+    {
+        var commands = new List<ScriptCommand>();
+        var problems = new List<ScriptError>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            if (TryParseLine(i + 1, line, out var command, out var problem))
+            {
+                commands.Add(command);
+            }
+            else
+            {
+                problems.Add(new ScriptError(i + 1, problem));
+            }
+        }
+
+        var ordered = commands.OrderBy(c => c.Time).ThenBy(c => c.Line).ToList();
+        script = new InputScript(ordered);
+        errors = problems;
+        return problems.Count == 0;
+    }
+
+    private static bool TryParseLine(int number, string line, out ScriptCommand command, out string problem)
+    {
+        command = default;
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
+        {
+            problem = $"expected 'at <seconds> <command>', got '{line}'";
+            return false;
+        }
+
+        if (words.Length < 3)
+        {
+            problem = "expected 'at <seconds> <command>'";
+            return false;
+        }
+
+        if (!TryNumber(words[1], out var time) || time < 0f)
+        {
+            problem = $"'{words[1]}' is not a time in seconds (a number, 0 or more)";
+            return false;
+        }
+
+        var verb = words[2].ToLowerInvariant();
+        var args = words.AsSpan(3);
+        problem = string.Empty;
+        switch (verb)
+        {
+            case "tap" when args.Length == 2:
+                if (!TryPoint(args[0], args[1], out var x, out var y, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.Tap, x, y);
+                return true;
+            case "hold" when args.Length == 4 && IsFor(args[2]):
+                if (!TryPoint(args[0], args[1], out x, out y, out problem) || !TrySeconds(args[3], out var holdSeconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.Hold, x, y, Seconds: holdSeconds);
+                return true;
+            case "roll" or "tip" when args.Length == 3 && IsFor(args[1]):
+                if (!TryNumber(args[0], out var degrees))
+                {
+                    problem = $"'{args[0]}' is not an angle in degrees";
+                    return false;
+                }
+
+                if (!TrySeconds(args[2], out var seconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, verb == "roll" ? ScriptCommandKind.Roll : ScriptCommandKind.Tip,
+                    Degrees: degrees, Seconds: seconds);
+                return true;
+            case "click" when args.Length > 0:
+                command = new ScriptCommand(number, time, ScriptCommandKind.Click, Text: RestOfLine(line, 3));
+                return true;
+            case "screenshot" when args.Length > 0:
+                command = new ScriptCommand(number, time, ScriptCommandKind.Screenshot, Text: RestOfLine(line, 3));
+                return true;
+            case "key" when args.Length == 1:
+                if (!TryKey(args[0], out var key))
+                {
+                    problem = $"'{args[0]}' is not a key (for example Escape, Space, Left, A, F1)";
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.Key, Key: key);
+                return true;
+            case "shake" or "pause" or "resume" or "quit" when args.Length == 0:
+                command = new ScriptCommand(number, time, verb switch
+                {
+                    "shake" => ScriptCommandKind.Shake,
+                    "pause" => ScriptCommandKind.Pause,
+                    "resume" => ScriptCommandKind.Resume,
+                    _ => ScriptCommandKind.Quit,
+                });
+                return true;
+        }
+
+        problem = Usage(verb) is { } usage
+            ? $"expected '{usage}'"
+            : $"unknown command '{words[2]}' (tap, click, hold, roll, tip, shake, key, pause, resume, screenshot, quit)";
+        return false;
+    }
+
+    private static string? Usage(string verb) => verb switch
+    {
+        "tap" => "tap <x> <y>",
+        "hold" => "hold <x> <y> for <seconds>",
+        "roll" => "roll <degrees> for <seconds>",
+        "tip" => "tip <degrees> for <seconds>",
+        "click" => "click <name or label>",
+        "screenshot" => "screenshot <file.png>",
+        "key" => "key <name>",
+        "shake" or "pause" or "resume" or "quit" => verb,
+        _ => null,
+    };
+
+    private static bool IsFor(string word) => word.Equals("for", StringComparison.OrdinalIgnoreCase);
+
+    private static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static bool TrySeconds(string word, out float seconds, out string problem)
+    {
+        problem = string.Empty;
+        if (TryNumber(word, out seconds) && seconds > 0f)
+        {
+            return true;
+        }
+
+        problem = $"'{word}' is not a duration in seconds (a number above 0)";
+        return false;
+    }
+
+    private static bool TryPoint(string xWord, string yWord, out float x, out float y, out string problem)
+    {
+        problem = string.Empty;
+        y = 0f;
+        if (!TryNumber(xWord, out x) || !TryNumber(yWord, out y))
+        {
+            problem = $"'{xWord} {yWord}' is not a position (two numbers in canvas units)";
+            return false;
+        }
+
+        if (x < 0f || x > Screen.LogicalWidth || y < 0f || y > Screen.LogicalHeight)
+        {
+            problem = $"({xWord}, {yWord}) lies outside the {Screen.LogicalWidth} x {Screen.LogicalHeight} screen";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryKey(string word, out Key key)
+    {
+        if (word.Equals("back", StringComparison.OrdinalIgnoreCase))
+        {
+            key = Key.Escape;
+            return true;
+        }
+
+        return Enum.TryParse(word, ignoreCase: true, out key) && !int.TryParse(word, out _)
+            && key is not Key.None and not Key.Count && Enum.IsDefined(key);
+    }
+
+    /// <summary>The text after the first <paramref name="skip"/> words, with its inner spaces kept.</summary>
+    private static string RestOfLine(string line, int skip)
+    {
+        var index = 0;
+        for (var w = 0; w < skip; w++)
+        {
+            while (index < line.Length && char.IsWhiteSpace(line[index]))
+            {
+                index++;
+            }
+
+            while (index < line.Length && !char.IsWhiteSpace(line[index]))
+            {
+                index++;
+            }
+        }
+
+        return line[index..].Trim();
+    }
+}

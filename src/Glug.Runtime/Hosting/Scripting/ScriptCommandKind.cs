@@ -1,0 +1,38 @@
+namespace Glug.Runtime;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptCommandKind
+{
+    /// <summary>Press and release the pointer at a screen position.</summary>
+    Tap,
+
+    /// <summary>Tap the centre of the first visible UI element with a given object name or label text.</summary>
+    Click,
+
+    /// <summary>Hold the pointer at a screen position for a while.</summary>
+    Hold,
+
+    /// <summary>Roll the virtual phone in the screen plane and keep it there for a while.</summary>
+    Roll,
+
+    /// <summary>Tip the top of the virtual phone toward the mouth and keep it there for a while.</summary>
+    Tip,
+
+    /// <summary>Shake the virtual phone once.</summary>
+    Shake,
+
+    /// <summary>Press and release a key.</summary>
+    Key,
+
+    /// <summary>Pause the application, as minimising the window does.</summary>
+    Pause,
+
+    /// <summary>Resume the application, as restoring the window does.</summary>
+    Resume,
+
+    /// <summary>Write a PNG of the frame drawn next.</summary>
+    Screenshot,
+
+    /// <summary>Quit normally.</summary>
+    Quit,
+}

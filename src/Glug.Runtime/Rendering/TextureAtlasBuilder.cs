@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Glug.Runtime;
+
+/// <summary>
+/// Packs many images (and font pictures) into as few large textures as possible, since every texture
+/// switch costs the renderer a batch. Images are placed tallest first by the skyline bottom-left
+/// rule; each is surrounded by <see cref="Extrude"/> copies of its edge pixels (so filtering at the
+/// edge never samples a neighbour) and <see cref="Padding"/> transparent pixels. A page starts at the
+/// smallest power-of-two size that could hold everything and grows up to <see cref="MaxSize"/>;
+/// what still does not fit goes to the next page. Call once at start-up.
+/// </summary>
+public sealed class TextureAtlasBuilder
+{
+    private const string WhiteName = "__white";
+    private readonly List<Entry> _entries = new();
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+    /// <summary>Creates a builder that names its pages after <paramref name="name"/>.</summary>
+    public TextureAtlasBuilder(string name = "atlas")
+    {
+        Name = name;
+        var white = new Image(4, 4);
+        Array.Fill(white.Pixels, (byte)255);
+        AddEntry(new Entry(WhiteName, white, new Vector2(0.5f, 0.5f), 100f, default, null));
+    }
+
+    /// <summary>The base name of the page textures.</summary>
+    public string Name { get; }
+
+    /// <summary>The largest page side in pixels (4096 by default).</summary>
+    public int MaxSize { get; set; } = 4096;
+
+    /// <summary>Transparent pixels between neighbouring images (2 by default).</summary>
+    public int Padding { get; set; } = 2;
+
+    /// <summary>Edge pixels repeated around each image (1 by default).</summary>
+    public int Extrude { get; set; } = 1;
+
+    /// <summary>Adds an image to pack as sprite <paramref name="name"/>; the pivot defaults to the centre.</summary>
+    public void Add(string name, Image image, Vector2? pivot = null, float pixelsPerUnit = 100f, SpriteBorder border = default)
+    {
+        if (name == WhiteName || _names.Contains(name))
+        {
+            throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
+        }
+
+        AddEntry(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, null));
+    }
+
+    /// <summary>Adds the picture of a font, so its text draws from the same texture as the sprites; the font is re-pointed by <see cref="Build"/>.</summary>
+    public void AddFont(Font font)
+    {
+        if (font.Texture is null)
+        {
+            return;
+        }
+
+        if (font.IsPacked)
+        {
+            throw new ArgumentException($"Font '{font.Name}' is already packed into an atlas.", nameof(font));
+        }
+
+        AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image, Vector2.Zero, 100f, default, font));
+    }
+
+    /// <summary>Packs everything added so far into pages and returns the atlas.</summary>
+    public TextureAtlas Build()
+    {
+        var order = new List<Entry>(_entries);
+        order.Sort(static (a, b) =>
+        {
+            var byHeight = b.Image.Height.CompareTo(a.Image.Height);
+            return byHeight != 0 ? byHeight : b.Image.Width.CompareTo(a.Image.Width);
+        });
+
+        var pages = new List<Texture>();
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        Sprite? white = null;
+        while (order.Count > 0)
+        {
+            var (width, height, placed) = PackPage(order);
+            if (placed.Count == 0)
+            {
+                throw new InvalidOperationException($"'{order[0].Name}' does not fit an atlas page of {MaxSize}.");
+            }
+
+            var pixels = new Image(width, height);
+            var page = new Texture(pixels, pages.Count == 0 ? Name : Name + "-" + pages.Count);
+            pages.Add(page);
+            foreach (var (entry, x, y) in placed)
+            {
+                var inner = Copy(entry, pixels, x, y);
+                if (entry.Font is not null)
+                {
+                    entry.Font.MoveInto(page, inner.X, inner.Y);
+                    continue;
+                }
+
+                var sprite = new Sprite(page, inner, entry.Pivot, entry.PixelsPerUnit, entry.Border, entry.Name);
+                if (entry.Name == WhiteName)
+                {
+                    white = sprite;
+                }
+                else
+                {
+                    sprites[entry.Name] = sprite;
+                }
+            }
+
+            foreach (var (entry, _, _) in placed)
+            {
+                order.Remove(entry);
+            }
+        }
+
+        return new TextureAtlas(pages, sprites, white!);
+    }
+
+    private void AddEntry(Entry entry)
+    {
+        var margin = (2 * MarginFor(entry)) + Padding;
+        if (entry.Image.Width + margin > MaxSize || entry.Image.Height + margin > MaxSize)
+        {
+            throw new ArgumentException($"'{entry.Name}' ({entry.Image.Width}x{entry.Image.Height}) is larger than an atlas page of {MaxSize}.");
+        }
+
+        _names.Add(entry.Name);
+        _entries.Add(entry);
+    }
+
+    private int MarginFor(Entry entry) => entry.Font is null ? Extrude : 0;
+
+    /// <summary>Chooses the smallest page that takes all of <paramref name="entries"/>, or the largest page filled as far as it goes.</summary>
+    private (int Width, int Height, List<(Entry Entry, int X, int Y)> Placed) PackPage(List<Entry> entries)
+    {
+        long area = 0;
+        var widest = 1;
+        var tallest = 1;
+        foreach (var e in entries)
+        {
+            var w = e.Image.Width + (2 * MarginFor(e)) + Padding;
+            var h = e.Image.Height + (2 * MarginFor(e)) + Padding;
+            area += (long)w * h;
+            widest = Math.Max(widest, w);
+            tallest = Math.Max(tallest, h);
+        }
+
+        var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
+        var height = NextPowerOfTwo(Math.Max(tallest, (int)Math.Ceiling((double)area / width)));
+        width = Math.Min(width, MaxSize);
+        height = Math.Min(height, MaxSize);
+        while (true)
+        {
+            var placed = TryPack(entries, width, height, out var all);
+            if (all || (width >= MaxSize && height >= MaxSize))
+            {
+                return (width, height, placed);
+            }
+
+            if (height <= width && height < MaxSize)
+            {
+                height *= 2;
+            }
+            else
+            {
+                width = Math.Min(MaxSize, width * 2);
+            }
+        }
+    }
+
+    private List<(Entry Entry, int X, int Y)> TryPack(List<Entry> entries, int width, int height, out bool all)
+    {
+        var packer = new SkylinePacker(width, height);
+        var placed = new List<(Entry, int, int)>(entries.Count);
+        all = true;
+        foreach (var e in entries)
+        {
+            var margin = MarginFor(e);
+            var w = e.Image.Width + (2 * margin) + Padding;
+            var h = e.Image.Height + (2 * margin) + Padding;
+            if (packer.TryPlace(w, h, out var x, out var y))
+            {
+                placed.Add((e, x, y));
+            }
+            else
+            {
+                all = false;
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>Copies an entry's pixels to (x, y) plus its margin, repeats the edges outwards, and returns where the pixels landed.</summary>
+    private PixelRect Copy(Entry entry, Image page, int x, int y)
+    {
+        var margin = MarginFor(entry);
+        var src = entry.Image;
+        var left = x + margin;
+        var top = y + margin;
+        var rowBytes = src.Width * 4;
+        for (var row = 0; row < src.Height; row++)
+        {
+            Buffer.BlockCopy(src.Pixels, row * rowBytes, page.Pixels, (((top + row) * page.Width) + left) * 4, rowBytes);
+        }
+
+        for (var m = 1; m <= margin; m++)
+        {
+            for (var row = 0; row < src.Height; row++)
+            {
+                CopyPixel(page, left, top + row, left - m, top + row);
+                CopyPixel(page, left + src.Width - 1, top + row, left + src.Width - 1 + m, top + row);
+            }
+
+            for (var col = -margin; col < src.Width + margin; col++)
+            {
+                var cx = Math.Clamp(left + col, left, left + src.Width - 1);
+                CopyPixel(page, cx, top, left + col, top - m);
+                CopyPixel(page, cx, top + src.Height - 1, left + col, top + src.Height - 1 + m);
+            }
+        }
+
+        return new PixelRect(left, top, src.Width, src.Height);
+    }
+
+    private static void CopyPixel(Image image, int fromX, int fromY, int toX, int toY) =>
+        Buffer.BlockCopy(image.Pixels, ((fromY * image.Width) + fromX) * 4, image.Pixels, ((toY * image.Width) + toX) * 4, 4);
+
+    private static int NextPowerOfTwo(int value)
+    {
+        var p = 1;
+        while (p < value)
+        {
+            p *= 2;
+        }
+
+        return p;
+    }
+
+    private sealed record Entry(string Name, Image Image, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border, Font? Font);
+}

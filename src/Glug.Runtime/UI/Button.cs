@@ -1,0 +1,20 @@
+namespace Glug.Runtime;
+
+/// <summary>
+/// A push button: <see cref="OnClick"/> runs when the pointer is released over the button it went
+/// down on (sliding off and releasing elsewhere cancels), only while the button is interactable.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>The actions run on a click.</summary>
+    public UIEvent OnClick { get; } = new();
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Glug.Runtime;
+
+namespace Glug.Runtime.Tests.Rendering;
+
+public sealed class SortingTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Texture _texture = new(new Image(4, 4));
+    private readonly List<string> _names = new();
+
+    public SortingTests() => new SceneObject("Camera").AddComponent<Camera>();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Frame_DrawsByOrderThenCreation_CanvasesInHierarchyOrder()
+    {
+        Sprite("s2", 2);
+        var s0a = Sprite("s0a", 0);
+        var overlay = Canvas("overlay", 5);
+        Image("ov", overlay);
+        var canvas = Canvas("canvas", 0);
+        var panel = Image("panel", canvas);
+        Image("panelChild", panel);
+        var top = Image("top", canvas);
+        Sprite("s1", 1);
+        var s0b = Sprite("s0b", 0);
+        Sprite("s9", 9);
+
+        Assert.Equal(["s0a", "s0b", "panel", "panelChild", "top", "s1", "s2", "ov", "s9"], Drawn());
+
+        top.Transform.SetAsFirstSibling();
+        s0b.SortingOrder = -1;
+        s0a.Object.SetActive(false);
+        Assert.Equal(["s0b", "top", "panel", "panelChild", "s1", "s2", "ov", "s9"], Drawn());
+    }
+
+    [Fact]
+    public void Camera_MapsWorldToTheLogicalScreen_AndTheCanvasFollowsIt()
+    {
+        var camera = Camera.Main!;
+        var canvas = Canvas("canvas", 0);
+        var centre = Image("centre", canvas);
+        centre.RectTransform.SizeDelta = new Vector2(10f, 10f);
+
+        Approx.Equal(new Vector2(540, 960), camera.WorldToScreenPoint(Vector3.Zero));
+        Approx.Equal(new Vector2(732, 768), camera.WorldToScreenPoint(new Vector3(1f, 1f, 0f)));
+
+        camera.Transform.Position = new Vector3(2f, 0f, -10f);
+        camera.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Approx.Equal(new Vector2(540, 960), camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f)));
+        Approx.Equal(new Vector2(540, 1152), camera.WorldToScreenPoint(new Vector3(3f, 0f, 0f)));
+        var back = camera.ScreenToWorldPoint(new Vector2(100f, 200f));
+        Approx.Equal(new Vector2(100f, 200f), camera.WorldToScreenPoint(back));
+
+        var quad = Graphics.Current.Build().Quads[0];
+        Approx.Equal(new Vector2(540, 960), (quad.P0 + quad.P2) / 2f);
+    }
+
+    private SpriteRenderer Sprite(string name, int order)
+    {
+        var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+        renderer.Sprite = Runtime.Sprite.FromTexture(_texture);
+        renderer.SortingOrder = order;
+        renderer.Color = Tag(name);
+        return renderer;
+    }
+
+    private SceneObject Canvas(string name, int order)
+    {
+        var obj = new SceneObject(name, ui: true);
+        obj.AddComponent<Canvas>().SortingOrder = order;
+        return obj;
+    }
+
+    private SceneObject Image(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, ui: true, parent: parent);
+        obj.AddComponent<UIImage>().Color = Tag(name);
+        return obj;
+    }
+
+    private Color Tag(string name)
+    {
+        _names.Add(name);
+        return new Color(_names.Count / 100f, 0f, 0f);
+    }
+
+    private string[] Drawn()
+    {
+        var quads = Graphics.Current.Build().Quads;
+        var drawn = new string[quads.Length];
+        for (var i = 0; i < quads.Length; i++)
+        {
+            drawn[i] = _names[(int)MathF.Round(quads[i].Color.R * 100f) - 1];
+        }
+
+        return drawn;
+    }
+}

@@ -1,0 +1,106 @@
+using Glug.Runtime;
+
+namespace Glug.Runtime.Tests.Scripting;
+
+public sealed class InputScriptTests
+{
+    public static TheoryData<string, ScriptCommand> GoodLines => new()
+    {
+        { "at 2.5 tap 540 1600", new ScriptCommand(1, 2.5, ScriptCommandKind.Tap, 540f, 1600f) },
+        { "AT 0 TAP 0 1920", new ScriptCommand(1, 0, ScriptCommandKind.Tap, 0f, 1920f) },
+        { "at 2.6 click Play", new ScriptCommand(1, 2.6, ScriptCommandKind.Click, Text: "Play") },
+        { "  at 1   click   Try  again  ", new ScriptCommand(1, 1, ScriptCommandKind.Click, Text: "Try  again") },
+        { "at 3 hold 540 900 for 2", new ScriptCommand(1, 3, ScriptCommandKind.Hold, 540f, 900f, Seconds: 2f) },
+        { "at 4 roll -35 for 1.5", new ScriptCommand(1, 4, ScriptCommandKind.Roll, Degrees: -35f, Seconds: 1.5f) },
+        { "at 6 tip 120 for 3", new ScriptCommand(1, 6, ScriptCommandKind.Tip, Degrees: 120f, Seconds: 3f) },
+        { "at 9 shake", new ScriptCommand(1, 9, ScriptCommandKind.Shake) },
+        { "at 10 key Escape", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.Escape) },
+        { "at 10 key back", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.Escape) },
+        { "at 10 key f1", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.F1) },
+        { "at 10.5 pause", new ScriptCommand(1, 10.5, ScriptCommandKind.Pause) },
+        { "at 10.8 resume", new ScriptCommand(1, 10.8, ScriptCommandKind.Resume) },
+        { "at 11 screenshot shots/out 1.png", new ScriptCommand(1, 11, ScriptCommandKind.Screenshot, Text: "shots/out 1.png") },
+        { "at 12 quit", new ScriptCommand(1, 12, ScriptCommandKind.Quit) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodLine_ParsesToItsCommand(string line, ScriptCommand expected)
+    {
+        Assert.True(InputScript.TryParse(line, out var script, out var errors), string.Join("; ", errors));
+
+        var command = Assert.Single(script.Commands);
+        Assert.Equal(expected with { Time = 0 }, command with { Time = 0 });
+        Assert.Equal(expected.Time, command.Time, 6);
+    }
+
+    [Fact]
+    public void BadLines_AreAllReportedWithTheirLineNumbers()
+    {
+        const string text = """
+            # a comment, then a blank line
+
+            at 1 tap 540 960
+            tap 540 960
+            at soon tap 1 2
+            at -1 shake
+            at 2 tap 540
+            at 2 tap 2000 100
+            at 3 hold 1 2 for 0
+            at 3 hold 1 2 during 3
+            at 4 roll left for 1
+            at 4 tip 30
+            at 5 key Hyperspace
+            at 5 key 27
+            at 6 jump
+            at 7 click
+            at 8 quit now
+            at 9
+            """;
+
+        Assert.False(InputScript.TryParse(text, out _, out var errors));
+
+        var expected = new (int Line, string Fragment)[]
+        {
+            (4, "expected 'at <seconds> <command>'"),
+            (5, "'soon' is not a time"),
+            (6, "'-1' is not a time"),
+            (7, "expected 'tap <x> <y>'"),
+            (8, "outside the 1080 x 1920 screen"),
+            (9, "'0' is not a duration"),
+            (10, "expected 'hold <x> <y> for <seconds>'"),
+            (11, "'left' is not an angle"),
+            (12, "expected 'tip <degrees> for <seconds>'"),
+            (13, "'Hyperspace' is not a key"),
+            (14, "'27' is not a key"),
+            (15, "unknown command 'jump'"),
+            (16, "expected 'click <name or label>'"),
+            (17, "expected 'quit'"),
+            (18, "expected 'at <seconds> <command>'"),
+        };
+        Assert.Equal(expected.Select(e => e.Line), errors.Select(e => e.Line));
+        foreach (var ((_, fragment), error) in expected.Zip(errors))
+        {
+            Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
+        }
+
+        Assert.StartsWith("line 4: ", errors[0].ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Commands_RunInTimeOrder_SameTimeInFileOrder()
+    {
+        Assert.True(InputScript.TryParse("at 2 quit\nat 1 shake\nat 2 pause\nat 0.5 key A\r\n", out var script, out _));
+
+        Assert.Equal([4, 2, 1, 3], script.Commands.Select(c => c.Line));
+    }
+
+    [Fact]
+    public void MissingFile_IsReportedAsLineZero()
+    {
+        Assert.False(InputScript.TryLoad(Path.Combine(Path.GetTempPath(), "no-such-glug-script.txt"), out _, out var errors));
+
+        Assert.Equal(0, Assert.Single(errors).Line);
+        Assert.Contains("cannot read", errors[0].Message, StringComparison.Ordinal);
+    }
+}

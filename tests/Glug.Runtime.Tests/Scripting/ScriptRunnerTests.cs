@@ -1,0 +1,154 @@
+using System.Numerics;
+using Glug.Runtime;
+using Glug.Runtime.Tests.UI;
+
+namespace Glug.Runtime.Tests.Scripting;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+    private readonly RecordingHost _scriptHost = new();
+    private readonly VirtualPhone _phone = new(3);
+    private readonly List<string> _clicks = new();
+
+    public ScriptRunnerTests()
+    {
+        // "Play" sits at screen (540, 1460); "Options" carries a label reading "Settings" at (540, 460).
+        _ui.Button("Play", 0f, -500f).OnClick.AddListener(() => _clicks.Add("Play@" + Time.FrameCount));
+        var options = _ui.Button("Options", 0f, 500f);
+        options.OnClick.AddListener(() => _clicks.Add("Options@" + Time.FrameCount));
+        var label = _ui.Element("Caption", 0f, 0f, 200f, 100f, options.Object).AddComponent<TextLabel>();
+        label.Text = "<color=green>Settings</color>";
+        var hidden = _ui.Button("Hidden", 300f, 0f);
+        hidden.Object.AddComponent<CanvasGroup>().Alpha = 0f;
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void TapAndClick_PressOneFrameAndReleaseTheNext_AtTheirTimes()
+    {
+        // Frame k runs at the script time k/60 s: 0.5 s is frame 30.
+        Run("at 0.5 tap 540 1460\nat 0.5 click Settings\nat 1 click Play\nat 1 click Options", 120);
+
+        Assert.Equal(["Play@31", "Options@33", "Play@61", "Options@63"], _clicks);
+        Assert.Empty(_scriptHost.Failures);
+    }
+
+    [Fact]
+    public void Click_OnNothingVisible_FailsTheRunWithTheLine()
+    {
+        Run("at 0.1 click Nowhere\nat 0.2 click Hidden", 30);
+
+        Assert.Equal(
+            ["line 1: click: no active, visible element is named or labelled 'Nowhere'", "line 2: click: no active, visible element is named or labelled 'Hidden'"],
+            _scriptHost.Failures);
+    }
+
+    [Fact]
+    public void Hold_KeepsThePointerDownForItsDuration()
+    {
+        var held = new List<int>();
+        var runner = Start("at 1 hold 100 200 for 0.5");
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            Frame(runner);
+            if (global::Glug.Runtime.Input.PointerHeld)
+            {
+                held.Add(frame);
+                Assert.Equal(new Vector2(100, 200), global::Glug.Runtime.Input.PointerPosition);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(60, 30), held);
+    }
+
+    [Fact]
+    public void KeysPhoneAndApplication_CommandsReachTheirTargets()
+    {
+        var back = new List<int>();
+        var paused = new List<int>();
+        var shaking = new List<int>();
+        var runner = Start("""
+            at 0.1 key Escape
+            at 0.2 roll 35 for 1.5
+            at 0.2 tip 120 for 3
+            at 0.3 shake
+            at 0.4 pause
+            at 0.5 resume
+            at 0.6 screenshot out.png
+            at 0.7 quit
+            """);
+        for (var frame = 1; frame <= 60 && !_ui.Host.Engine.QuitRequested; frame++)
+        {
+            Frame(runner);
+            if (global::Glug.Runtime.Input.BackPressed)
+            {
+                back.Add(frame);
+            }
+
+            if (App.IsPaused)
+            {
+                paused.Add(frame);
+            }
+
+            if (_phone.Shaking)
+            {
+                shaking.Add(frame);
+            }
+        }
+
+        Assert.Equal([6], back);
+        Assert.InRange(_phone.RollDegrees, 33f, 35.5f);
+        Assert.InRange(_phone.TipDegrees, 115f, 120.5f);
+        Assert.Equal(18, shaking[0]);
+        Assert.Equal(Enumerable.Range(24, 6), paused);
+        Assert.Equal(["out.png"], _scriptHost.Screenshots);
+        Assert.True(_ui.Host.Engine.QuitRequested);
+        Assert.Equal(42, Time.FrameCount);
+        Assert.True(runner.Finished);
+    }
+
+    private ScriptRunner Start(string text)
+    {
+        Assert.True(InputScript.TryParse(text, out var script, out var errors), string.Join("; ", errors));
+        var runner = new ScriptRunner(script, _ui.Host.Engine, _scriptHost, _phone, new PhoneAndPointer(_phone, _ui.Pointer));
+        _ui.Host.Engine.InputSource = runner;
+        return runner;
+    }
+
+    private void Run(string text, int frames)
+    {
+        var runner = Start(text);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame(runner);
+        }
+    }
+
+    private void Frame(ScriptRunner runner)
+    {
+        runner.Advance(HeadlessHost.DefaultFrameSeconds);
+        _ui.Host.Step();
+    }
+
+    private sealed class RecordingHost : IScriptHost
+    {
+        public List<string> Screenshots { get; } = new();
+
+        public List<string> Failures { get; } = new();
+
+        public void RequestScreenshot(string path) => Screenshots.Add(path);
+
+        public void Fail(string message) => Failures.Add(message);
+    }
+
+    private sealed class PhoneAndPointer(VirtualPhone phone, PointerSource pointer) : IInputSource
+    {
+        public void Poll(InputState state, float realDeltaSeconds)
+        {
+            pointer.Poll(state, realDeltaSeconds);
+            phone.Step(realDeltaSeconds, state);
+        }
+    }
+}

@@ -1,0 +1,163 @@
+namespace Glug.Runtime.Tests.Storage;
+
+using System.Text.Json;
+using Glug.Runtime;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    // The headless wall clock starts at 2026-12-01 12:00:00 UTC and only moves with frames.
+    private const string AsideName = "preferences.json.bad-20261201120000";
+
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private string PreferencesPath => Path.Combine(_host.DataDirectory, "preferences.json");
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(16, false)]
+    [InlineData(int.MaxValue, true)]
+    public void FailureInTheMiddleOfASave_LeavesTheOldFileIntact_AndKeepsTheChanges(int bytesBeforeFailure, bool failOnFlush)
+    {
+        using var log = new LogCapture();
+        var store = App.Preferences;
+        store.SetInt("Music", 1);
+        store.SetString("DataUser", "{\"bgID\":1}");
+        Assert.True(store.Save());
+        var before = File.ReadAllBytes(PreferencesPath);
+
+        store.SetInt("Music", 0);
+        store.SetString("DataUser", new string('x', 4096));
+        var open = store.OpenTemporary;
+        store.OpenTemporary = path => new FailingStream(open(path), bytesBeforeFailure, failOnFlush);
+        Assert.False(store.Save());
+
+        Assert.Equal(before, File.ReadAllBytes(PreferencesPath));
+        Assert.False(File.Exists(PreferencesPath + ".tmp"));
+        Assert.True(log.Contains("Preferences couldn't be saved", LogLevel.Error));
+        Assert.Equal(1, new PreferenceStore(PreferencesPath).GetInt("Music"));
+
+        store.OpenTemporary = open;
+        Assert.True(store.Save());
+        var reread = new PreferenceStore(PreferencesPath);
+        Assert.Equal(0, reread.GetInt("Music"));
+        Assert.Equal(4096, reread.GetString("DataUser").Length);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"Music\": 1")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"text\"")]
+    [InlineData("")]
+    public void UnreadableFile_IsMovedAside_Reported_AndTheStoreStartsEmpty(string content)
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(PreferencesPath, content);
+
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PreferencesPath));
+        var aside = Path.Combine(_host.DataDirectory, AsideName);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(log.Contains(AsideName, LogLevel.Error));
+
+        store.SetInt("Music", 1);
+        Assert.True(store.Save());
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void SecondUnreadableFileInTheSameSecond_GetsItsOwnName()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(PreferencesPath, "{first");
+        _ = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+        File.WriteAllText(PreferencesPath, "{second");
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+        store.SetInt("Music", 1);
+        store.Save();
+
+        var kept = Directory.GetFiles(_host.DataDirectory, "preferences.json.bad-*");
+        Array.Sort(kept, StringComparer.Ordinal);
+        Assert.Equal(["{first", "{second"], Array.ConvertAll(kept, File.ReadAllText));
+        Assert.Equal(Path.Combine(_host.DataDirectory, AsideName), kept[0]);
+    }
+
+    public static TheoryData<string, object, string> Values => new()
+    {
+        { "int", 3, "3" },
+        { "int", -7, "-7" },
+        { "int", int.MaxValue, "2147483647" },
+        { "float", 2f, "2.0" },
+        { "float", -3f, "-3.0" },
+        { "float", 0.1f, "0.1" },
+        { "float", 1e20f, "1E+20" },
+        { "float", 1.5e-7f, "1.5E-07" },
+        { "string", "plain", "\"plain\"" },
+        { "string", "", "\"\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void Values_KeepTheirType_ThroughTheFile(string type, object value, string written)
+    {
+        var store = App.Preferences;
+        switch (value)
+        {
+            case int i:
+                store.SetInt("key", i);
+                break;
+            case float f:
+                store.SetFloat("key", f);
+                break;
+            default:
+                store.SetString("key", (string)value);
+                break;
+        }
+
+        Assert.True(store.Save());
+        using (var document = JsonDocument.Parse(File.ReadAllText(PreferencesPath)))
+        {
+            Assert.Equal(written, document.RootElement.GetProperty("key").GetRawText());
+        }
+
+        var reread = new PreferenceStore(PreferencesPath);
+        Assert.True(reread.HasKey("key"));
+        switch (type)
+        {
+            case "int":
+                Assert.Equal((int)value, reread.GetInt("key", fallback: 12345));
+                Assert.Equal(-1f, reread.GetFloat("key", fallback: -1f));
+                break;
+            case "float":
+                Assert.Equal((float)value, reread.GetFloat("key", fallback: -1f));
+                Assert.Equal(12345, reread.GetInt("key", fallback: 12345));
+                break;
+            default:
+                Assert.Equal((string)value, reread.GetString("key", fallback: "fallback"));
+                Assert.Equal(12345, reread.GetInt("key", fallback: 12345));
+                break;
+        }
+    }
+
+    [Fact]
+    public void StringsWithQuotesAndAccents_RoundTrip()
+    {
+        const string text = "{\"name\":\"Café \\\"n°1\\\"\"}\nline two";
+        App.Preferences.SetString("DataUser", text);
+        App.Preferences.Save();
+        Assert.Equal(text, new PreferenceStore(PreferencesPath).GetString("DataUser"));
+    }
+
+    [Fact]
+    public void UnsavedChanges_StayInMemoryUntilSaveOrQuit()
+    {
+        App.Preferences.SetInt("NoAds", 1);
+        Assert.Equal(0, new PreferenceStore(PreferencesPath).GetInt("NoAds"));
+        _host.Quit();
+        Assert.Equal(1, new PreferenceStore(PreferencesPath).GetInt("NoAds"));
+    }
+}

@@ -1,0 +1,112 @@
+using Glug.Runtime;
+using Glug.Sdk.Tests.Support;
+
+namespace Glug.Sdk.Tests.Notifications;
+
+public sealed class LocalNotificationsTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 12, 3, 9, 0, 0, DateTimeKind.Utc);
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "glug-notifications-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_directory))
+        {
+            Directory.Delete(_directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Reminders_AreKeptCancelledAndListed_AndSurviveARestart()
+    {
+        int keptId;
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)))
+        {
+            var notifications = f.Sdk.Notifications;
+            Assert.Null(notifications.CreateNotification());
+            notifications.Initialize([new NotificationChannel { Id = "friday_reminders", Name = "Friday", Description = "Friday nights", Importance = NotificationImportance.High }]);
+
+            var late = Schedule(notifications, "Weekend drinks", Start.AddDays(2), badge: 3);
+            keptId = Schedule(notifications, "It's Friday!", Start.AddDays(1));
+            var cancelled = Schedule(notifications, "Cancelled", Start.AddHours(5));
+            Assert.True(notifications.Cancel(cancelled));
+            Assert.False(notifications.Cancel(cancelled));
+            Assert.Equal([keptId, late], notifications.Scheduled.Select(n => n.Id));
+            f.Step();
+        }
+
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start.AddHours(1))))
+        {
+            var notifications = f.Sdk.Notifications;
+            Assert.True(notifications.IsInitialized);
+            Assert.Equal(("friday_reminders", NotificationImportance.High), (notifications.Channels[0].Id, notifications.Channels[0].Importance));
+            var listed = notifications.Scheduled;
+            Assert.Equal(["It's Friday!", "Weekend drinks"], listed.Select(n => n.Title));
+            Assert.Equal(keptId, listed[0].Id);
+            Assert.Equal((Start.AddDays(2), (int?)3, "friday_reminders"), (listed[1].DeliveryTime, listed[1].BadgeNumber, listed[1].Group));
+            Assert.Null(notifications.LastNotificationIntent);
+
+            var next = Schedule(notifications, "Another", Start.AddDays(3));
+            Assert.True(next > listed[1].Id);
+            notifications.CancelAll();
+            Assert.Empty(notifications.Scheduled);
+        }
+
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)))
+        {
+            Assert.Empty(f.Sdk.Notifications.Scheduled);
+        }
+    }
+
+    [Fact]
+    public void AReminderThatFallsDueWhileRunning_IsShownOnTheDesktopAndLeavesTheSchedule()
+    {
+        using var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start));
+        var notifications = f.Sdk.Notifications;
+        notifications.Initialize([new NotificationChannel { Id = "weekday_reminders" }]);
+        var delivered = new List<string>();
+        notifications.Delivered += n => delivered.Add(n.Title);
+        Schedule(notifications, "Your glass is full again", Start.AddMinutes(1));
+        Schedule(notifications, "Later", Start.AddDays(1));
+
+        f.Step();
+        Assert.Empty(delivered);
+        ((ManualWallClock)f.Host.Engine.WallClock).Advance(TimeSpan.FromMinutes(1));
+        f.Step();
+        Assert.True(f.Sdk.Background.WaitForIdle(TimeSpan.FromSeconds(20)));
+
+        Assert.Equal(["Your glass is full again"], delivered);
+        Assert.Equal(["Later"], notifications.Scheduled.Select(n => n.Title));
+        Assert.Equal(["Your glass is full again"], notifications.Shown.Select(n => n.Title));
+        var shown = Assert.Single(f.Launcher.Started);
+        Assert.Equal("/usr/bin/notify-send", shown.Program);
+        Assert.Equal(["--app-name=Glug", "Your glass is full again", "body of Your glass is full again"], shown.Arguments);
+        Assert.True(f.Log.Contains("Reminder: Your glass is full again"));
+    }
+
+    [Fact]
+    public void AnUnreadableScheduleFile_IsMovedAsideAndReported()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(Path.Combine(_directory, "notifications.json"), "{\"scheduled\": [ {\"id\": ");
+
+        using var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start));
+
+        Assert.Empty(f.Sdk.Notifications.Scheduled);
+        Assert.True(f.Log.Contains("notifications.json couldn't be read", LogLevel.Error));
+        Assert.Single(Directory.GetFiles(_directory, "notifications.json.bad-*"));
+    }
+
+    private static int Schedule(LocalNotifications notifications, string title, DateTime utc, int? badge = null)
+    {
+        var n = notifications.CreateNotification()!;
+        n.Title = title;
+        n.Body = "body of " + title;
+        n.Group = notifications.Channels[0].Id;
+        n.DeliveryTime = utc;
+        n.SmallIcon = "icon_small";
+        n.LargeIcon = "icon_large";
+        n.BadgeNumber = badge;
+        return notifications.Schedule(n);
+    }
+}
