@@ -13,9 +13,9 @@ namespace Glug.Runtime;
 /// <item>colliders added or changed since the last step are (re)built;</item>
 /// <item>bodies follow transforms changed by game code: dynamic and static bodies are placed,
 /// kinematic bodies and moving colliders without a rigidbody sweep there over the step, triggers
-/// without a dynamic body are placed; a gravity change wakes the bodies it moves; gravity scales and
-/// colliders whose object changed world scale are rebuilt and those that changed layer refiltered;
-/// buoyancy areas add their forces;</item>
+/// without a dynamic body are placed; colliders whose object changed world scale are rebuilt and
+/// those whose object changed layer refiltered; a gravity change wakes the bodies it moves;</item>
+/// <item>gravity scales and buoyancy areas add their forces;</item>
 /// <item>the physics library steps;</item>
 /// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
 /// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
@@ -105,7 +105,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         AfterSolve();
     }
 
-    /// <summary>The work of a step before the solver: refits, builds, transform sync, wake-ups and forces.</summary>
+    /// <summary>The work of a step before the solver: builds, transform sync, refits, wake-ups and forces.</summary>
     internal void BeforeSolve(float dt)
     {
         ApplyPendingChanges();
