@@ -1,11 +1,14 @@
+using Glug.Game;
 using Glug.Runtime;
 
 namespace Glug.Desktop;
 
 /// <summary>
 /// Sets a run up from its options: checks the script and the display before anything opens,
-/// creates the engine with its data directory and log, installs the fonts, registers the scenes,
-/// picks the first scene and hands over to the headless or the window loop.
+/// creates the engine with its data directory and log, installs the fonts, registers the game's
+/// scenes and the demo, picks the first scene (the command line's, else the one the game names as
+/// <see cref="SceneManager.StartScene"/>, else the demo) and hands over to the headless or the
+/// window loop.
 /// </summary>
 internal static class Launcher
 {
@@ -62,7 +65,8 @@ internal static class Launcher
         {
             using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, Host = options });
             FontLoader.Install(Graphics.For(engine).Fonts);
-            RegisterScenes();
+            GameSetup.RegisterScenes(engine);
+            DemoScene.Register();
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(start))
             {
@@ -80,7 +84,4 @@ internal static class Launcher
             Log.RemoveSink(console);
         }
     }
-
-    /// <summary>Registers every scene the run can open; the game's scene registration belongs here next to the demo's.</summary>
-    private static void RegisterScenes() => DemoScene.Register();
 }
