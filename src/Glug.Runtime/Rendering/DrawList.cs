@@ -21,12 +21,6 @@ public sealed class DrawList
     private int _maskBatchCount;
     private int _scissorCount;
 
-    /// <summary>The logical screen width the positions refer to.</summary>
-    public int Width => Screen.LogicalWidth;
-
-    /// <summary>The logical screen height the positions refer to.</summary>
-    public int Height => Screen.LogicalHeight;
-
     /// <summary>The colour the screen is cleared to (the main camera's background).</summary>
     public Color Background { get; internal set; } = Color.Black;
 
