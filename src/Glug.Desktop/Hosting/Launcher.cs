@@ -1,11 +1,13 @@
 using Glug.Game;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Desktop;
 
 /// <summary>
 /// Sets a run up from its options: checks the script and the display before anything opens,
-/// creates the engine with its data directory and log, installs the fonts, registers the game's
+/// creates the engine with its data directory, log and platform (<c>--offline</c>), installs the
+/// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>), registers the game's
 /// scenes and the demo, picks the first scene (the command line's, else the one the game names as
 /// <see cref="SceneManager.StartScene"/>, else the demo) and hands over to the headless or the
 /// window loop.
@@ -63,8 +65,23 @@ internal static class Launcher
         Log.Enabled = true;
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, Host = options });
+            using var engine = new Engine(new EngineOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = options.Seed,
+                Host = options,
+                Platform = options.Headless
+                    ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
+                    : new DesktopPlatform(options.Offline),
+            });
             FontLoader.Install(Graphics.For(engine).Fonts);
+            using var sdk = SdkServices.Start(engine, new SdkOptions
+            {
+                RemoteConfigSource = options.RemoteConfig,
+                FakeCamera = options.FakeCamera,
+                FakeCameraOnFrameThread = options.Headless,
+                Seed = options.Seed,
+            });
             GameSetup.RegisterScenes(engine);
             DemoScene.Register();
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
