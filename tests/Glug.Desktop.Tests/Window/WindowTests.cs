@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = _temp.File("shots/last.png");
 
-        var result = GlugProcess.Run(["--frames", "20", "--window", "360x640", "--screenshot", shot, "--data-dir", _temp.Path], display: true);
+        var result = GlugProcess.Run(["--scene", "Demo", "--frames", "20", "--window", "360x640", "--screenshot", shot, "--data-dir", _temp.Path], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var image = SKBitmap.Decode(shot);
@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
         var after = _temp.File("after.png");
         var script = _temp.Write("press.txt", $"at 0.8 screenshot {before}\nat 0.9 {press}\nat 1.2 screenshot {after}\nat 1.3 quit\n");
 
-        var result = GlugProcess.Run(["--script", script, "--data-dir", _temp.Path], display: true);
+        var result = GlugProcess.Run(["--scene", "Demo", "--script", script, "--data-dir", _temp.Path], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error);
         // Deep in the glass, below the lowest level the drink falls to: lager first, then blue lagoon.
