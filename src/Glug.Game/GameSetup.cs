@@ -13,6 +13,7 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        GamePlaySceneBuilder.Register(engine);
     }
 
     /// <summary>Registers every scene and builds <paramref name="sceneName"/> (the start scene by default) at once.</summary>

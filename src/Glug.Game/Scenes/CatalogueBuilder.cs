@@ -1,5 +1,6 @@
 using Glug.Game.Content;
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Scenes;
@@ -79,6 +80,7 @@ public static class CatalogueBuilder
             _ => Polygon(piece, info),
         };
         collider.Density = info.Density;
+        piece.AddComponent<ToppingItemInGame>();
         return piece;
     }
 

@@ -42,6 +42,7 @@ public static class LoadingSceneBuilder
         audioManager.audioAsset = new AudioAsset { audioDataSet = (AudioAsset.AudioData[])Sounds.Value.Clone() };
 
         new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
+        GamePlaySceneBuilder.AddPersistentManagers(root);
 
         root.SetActive(true);
     }
