@@ -48,24 +48,12 @@ public static class GamePlaySceneBuilder
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
 
     /// <summary>
-    /// Adds the game record and the camera manager to the loading scene's persistent root, and points
-    /// the boot routine's camera start at the camera manager. The loading scene's builder calls it.
-    /// </summary>
-    public static void AddPersistentManagers(SceneObject root)
-    {
-        new SceneObject("GameManager", parent: root).AddComponent<GameManager>();
-        new SceneObject("CameraManager", parent: root).AddComponent<CameraManager>();
-        Master.StartCamera = static () => CameraManager.Instance.InitCamera();
-    }
-
-    /// <summary>
     /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
     /// builds the loading scene's persistent managers and plays the first drink of the catalogue.
     /// </summary>
     public static void Build()
     {
-        var bootsNow = SceneLoader.FindFirst<Master>() is null;
-        if (bootsNow)
+        if (SceneLoader.FindFirst<Master>() is null)
         {
             LoadingSceneBuilder.Build();
 
@@ -76,18 +64,6 @@ public static class GamePlaySceneBuilder
         if (AdsManager.instance is null)
         {
             AdsAndServices.Create();
-        }
-
-        if (SceneLoader.FindFirst<GameManager>() is null)
-        {
-            var managers = new SceneObject("Gameplay managers");
-            managers.MarkPersistent();
-            AddPersistentManagers(managers);
-            if (!bootsNow)
-            {
-                // The boot routine has run without knowing the camera: set it up here.
-                CameraManager.Instance.InitCamera();
-            }
         }
 
         var record = GameManager.Instance;

@@ -15,6 +15,9 @@ public sealed class PanelRatingTests : IDisposable
     [Fact]
     public void FirstShowing_ResetsStars_AndRateCannotBeTappedBeforeAStar()
     {
+        Host.Step();
+        Assert.False(_rating.Panel.Object.ActiveSelf);
+
         _rating.Show();
         Assert.True(_rating.Panel.Object.ActiveSelf);
         Assert.Equal("sssss", _rating.Stars);
