@@ -112,6 +112,7 @@ public static class GamePlaySceneBuilder
 
         var ui = new SceneObject("UIManager", parent: root).AddComponent<UIManager>();
         ui.arrScreens = [screen];
+        ui._panelRating = RatingPanelBuilder.Build(front);
 
         root.SetActive(true);
     }

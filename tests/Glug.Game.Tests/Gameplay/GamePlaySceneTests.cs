@@ -1,3 +1,4 @@
+using Glug.Game.Diy;
 using Glug.Game.Framework;
 using Glug.Game.Gameplay;
 using Glug.Game.Scenes;
@@ -72,8 +73,12 @@ public sealed class GamePlaySceneTests
         Assert.Equal(0f, rig.Juice.Transform.EulerAngles.Z, 1e-3f);
         Assert.False(rig.Ads.IsDoneFirstUse());
 
+        var rating = UIManager.Instance.PanelRating!;
+        Assert.False(rating.Object.ActiveSelf);
         rig.Until(() => rig.Ads.IsDoneFirstUse(), 1.5f, "the first use being marked");
         Assert.InRange(Time.GameTime - doneAt, 1f - 1e-3f, 1.05f);
+        Assert.True(rating.Object.ActiveInHierarchy, "the rating prompt opens with the first-use mark");
+        rating.Hide();
         Assert.False(rig.Sdk.IsShowingFullScreen, "no interstitial before the first drink is done");
 
         rig.Phone.HoldTip(0f, 0.1f);
@@ -238,5 +243,42 @@ public sealed class GamePlaySceneTests
         rig.CloseAd();
         rig.Step();
         Assert.Equal(expected, SceneLoader.ActiveSceneName);
+    }
+
+    [Fact]
+    public void DiySetup_ShowsTheDrinkTheFlowChose_WhateverTheRecordHolds()
+    {
+        using var rig = new GamePlayRig();
+        var drinks = DataManager.Instance.GetAsset<Juice>()!;
+        DiyFlowFixture.Start(TypeStepDIY.AddBeer).IDJuiceSelected = 5;
+        Master.Instance.TypeGame = TypeGame.DIY;
+
+        rig.Screen.Setup();
+
+        Assert.Same(drinks.GetItem(5)!.juiceBG, rig.Juice.Sprite);
+        Assert.All(rig.Screen._foams!._allRenders, r => Assert.Equal(drinks.GetItem(5)!.color, r.Color));
+        Assert.Same(drinks.GetItem(0), GameManager.Instance.data);
+        DiyFlow.Current = null;
+    }
+
+    [Fact]
+    public void StartGame_RecordsTheDrinkWithNoToppings_AndLoadsTheGameplay()
+    {
+        using var rig = new GamePlayRig();
+        var drink = DataManager.Instance.GetAsset<Juice>()!.GetItem(7)!;
+        var record = GameManager.Instance;
+        record.amountToppingItem = 14;
+        Assert.False(record.IsFull());
+        record.amountToppingItem = 15;
+        Assert.True(record.IsFull());
+
+        record.StartGame(drink);
+        rig.Step();
+        rig.Step();
+
+        Assert.Same(drink, record.GetCurrentJuice());
+        Assert.Equal(0, record.amountToppingItem);
+        Assert.Equal(GamePlaySceneBuilder.SceneName, SceneLoader.ActiveSceneName);
+        Assert.Same(drink.juiceBG, SceneLoader.FindFirst<GyroscopeMng>()!._juiceBG!.Sprite);
     }
 }
