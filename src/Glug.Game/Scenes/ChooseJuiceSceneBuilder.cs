@@ -34,19 +34,19 @@ public static class ChooseJuiceSceneBuilder
             screen.listItems.Add(NativeSlotBuilder.Build("NativeAd" + (i + 1), root, i == 0 ? -262f : 262f, 660f, 500f, 150f));
         }
 
-        var stage = MenuLayout.Node("Carousel", root, 0f, 170f, 1080f, 720f);
+        var stage = MenuLayout.Node("Carousel", root, 0f, 210f, 1080f, 720f);
         screen.imgBeer = MenuLayout.Image("Drink", stage, 0f, 0f, 576f, 720f, null, Color.White);
         screen.imgBeer.PreserveAspect = true;
 
-        var prev = MenuLayout.IconButton("Prev", root, -430f, 170f, UiIcon.Prev);
+        var prev = MenuLayout.IconButton("Prev", root, -430f, 210f, UiIcon.Prev);
         prev.OnClick.AddListener(screen.OnClick_Prev);
         screen.prevTrans = prev.Transform;
-        var next = MenuLayout.IconButton("Next", root, 430f, 170f, UiIcon.Next);
+        var next = MenuLayout.IconButton("Next", root, 430f, 210f, UiIcon.Next);
         next.OnClick.AddListener(screen.OnClick_Next);
         screen.nextTrans = next.Transform;
 
-        screen.txtName = MenuLayout.Label("DrinkName", root, 0f, -270f, 1000f, 110f, string.Empty, 84f, MenuArt.Text, bold: true);
-        screen.imgEmoji = MenuLayout.Image("Emoji", root, 0f, -425f, 170f, 170f, null, Color.White);
+        screen.txtName = MenuLayout.Label("DrinkName", root, 0f, -240f, 1000f, 110f, string.Empty, 84f, MenuArt.Text, bold: true);
+        screen.imgEmoji = MenuLayout.Image("Emoji", root, 0f, -410f, 180f, 180f, null, Color.White);
         screen.imgEmoji.PreserveAspect = true;
         screen.emojiTrans = screen.imgEmoji.Transform;
 

@@ -21,7 +21,7 @@ public static class HomeSceneBuilder
         root.SetActive(false);
         var home = root.AddComponent<Home>();
 
-        TitleArt.Build(root, 560f);
+        TitleArt.Build(root, 620f);
 
         var play = MenuLayout.PillButton("Play", root, 0f, -330f, 660f, 190f, UiAccent.Warm, "Play", 84f);
         play.OnClick.AddListener(home.OnClick_Play);

@@ -25,7 +25,7 @@ public static class LoadingScreenBuilder
         root.SetActive(false);
         var control = root.AddComponent<LoadingControl>();
 
-        TitleArt.Build(root, 560f);
+        TitleArt.Build(root, 620f);
 
         MenuLayout.Label("Caption", root, 0f, -430f, 900f, 80f, "Pouring your drinks...", 48f, MenuArt.MutedText);
         var bar = MenuLayout.Node("ProgressBar", root, 0f, -530f, BarWidth, FrameHeight);

@@ -14,10 +14,10 @@ internal static class TitleArt
         MenuLayout.Label("Tagline", parent, 0f, logoY - 190f, 1000f, 80f, "Tilt it. Sip it. Shake it.", 52f, MenuArt.MutedText);
 
         var drinks = DataManager.Instance.GetAsset<Juice>();
-        var y = logoY - 560f;
-        Drink("DrinkLeft", parent, drinks, 3, -300f, y - 30f, 0.52f);
-        Drink("DrinkRight", parent, drinks, 12, 300f, y - 30f, 0.52f);
-        Drink("DrinkCentre", parent, drinks, 0, 0f, y, 0.68f);
+        var y = logoY - 540f;
+        Drink("DrinkLeft", parent, drinks, 3, -290f, y - 30f, 0.48f);
+        Drink("DrinkRight", parent, drinks, 12, 290f, y - 30f, 0.48f);
+        Drink("DrinkCentre", parent, drinks, 0, 0f, y, 0.62f);
     }
 
     private static void Drink(string name, SceneObject parent, Juice? drinks, int id, float x, float y, float scale)
