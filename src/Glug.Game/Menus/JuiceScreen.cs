@@ -52,6 +52,8 @@ public sealed class JuiceScreen : Component
     /// <summary>Previous and next taps since the last ad opportunity (one count for both buttons).</summary>
     public int countClick;
 
+    private bool HasDrinks => juice is { juiceContents.Count: > 0 };
+
     private static readonly Action LoadHome = static () => SceneLoader.Load(Constant.Home_Scene);
 
     private Action? _nextAfterAd;
@@ -94,6 +96,12 @@ public sealed class JuiceScreen : Component
     {
         juice = DataManager.Instance.GetAsset<Juice>();
         index = 0;
+        if (!HasDrinks)
+        {
+            Log.Error("JuiceScreen: the drinks catalogue is empty; there is no drink to show or choose.");
+            return;
+        }
+
         PlayAnim(imgBeer!.Transform);
         PlayAnimBtnDrink(btnDrinkTrans!);
         SetupBeer();
@@ -114,6 +122,11 @@ public sealed class JuiceScreen : Component
     /// <summary>The next button: moves one drink on (wrapping to the first); every third tap waits for the ads manager.</summary>
     public void OnClick_Next()
     {
+        if (!HasDrinks)
+        {
+            return;
+        }
+
         _nextAfterAd ??= () =>
         {
             StepNext();
@@ -125,6 +138,11 @@ public sealed class JuiceScreen : Component
     /// <summary>The previous button: moves one drink back (wrapping to the last); every third tap waits for the ads manager.</summary>
     public void OnClick_Prev()
     {
+        if (!HasDrinks)
+        {
+            return;
+        }
+
         _prevAfterAd ??= () =>
         {
             StepPrev();
@@ -136,6 +154,11 @@ public sealed class JuiceScreen : Component
     /// <summary>The drink button: starts gameplay with the drink on show; never asks for an ad.</summary>
     public void OnClick_Choose()
     {
+        if (!HasDrinks)
+        {
+            return;
+        }
+
         GameManager.Instance.StartGame(juice!.juiceContents[index]);
         HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
     }

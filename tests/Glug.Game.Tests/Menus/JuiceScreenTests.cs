@@ -35,6 +35,23 @@ public sealed class JuiceScreenTests
     }
 
     [Fact]
+    public void EmptyCatalogue_IsReported_AndTheDrinkButtonsDoNothing()
+    {
+        using var rig = new MenuRig(Constant.ChooseJuice_Scene, 0);
+        var screen = SceneLoader.FindFirst<JuiceScreen>()!;
+
+        screen.OnClick_Next();
+        screen.OnClick_Prev();
+        screen.OnClick_Choose();
+        rig.Step();
+
+        Assert.True(rig.Fixture.Capture.Contains("JuiceScreen: the drinks catalogue is empty; there is no drink to show or choose."));
+        Assert.Null(screen.imgBeer!.Sprite);
+        Assert.Equal(Constant.ChooseJuice_Scene, SceneLoader.ActiveSceneName);
+        Assert.False(rig.AdShowing);
+    }
+
+    [Fact]
     public void Start_ShowsTheFirstDrinkWithItsName()
     {
         using var rig = new MenuRig(Constant.ChooseJuice_Scene, 3);
