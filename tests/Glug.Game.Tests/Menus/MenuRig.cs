@@ -26,11 +26,6 @@ internal sealed class MenuRig : IDisposable
         Host.Engine.Scenes.Register(Managers, () =>
         {
             LoadingSceneBuilder.Build();
-            if (SceneLoader.FindFirst<Glug.Game.Gameplay.GameManager>() is null)
-            {
-                new SceneObject("GameManager").AddComponent<Glug.Game.Gameplay.GameManager>().Object.MarkPersistent();
-            }
-
             if (ads)
             {
                 AdsAndServices.Create();
