@@ -31,7 +31,7 @@ public static class ChooseJuiceSceneBuilder
 
         for (var i = 0; i < NativeSlots; i++)
         {
-            screen.listItems.Add(NativeSlotBuilder.Build("NativeAd" + (i + 1), root, i == 0 ? -262f : 262f, 660f, 500f, 150f));
+            screen.listItems.Add(NativeSlotBuilder.Build("NativeAd" + (i + 1), root, i == 0 ? -262f : 262f, 655f, 500f, 190f));
         }
 
         var stage = MenuLayout.Node("Carousel", root, 0f, 210f, 1080f, 720f);

@@ -23,9 +23,9 @@ public static class HomeSceneBuilder
 
         TitleArt.Build(root, 620f);
 
-        var play = MenuLayout.PillButton("Play", root, 0f, -330f, 660f, 190f, UiAccent.Warm, "Play", 84f);
+        var play = MenuLayout.PillButton("Play", root, 0f, -310f, 660f, 190f, UiAccent.Warm, "Play", 84f);
         play.OnClick.AddListener(home.OnClick_Play);
-        var diy = MenuLayout.PillButton("DIY", root, 0f, -530f, 660f, 160f, UiAccent.Fresh, "DIY cocktail", 60f);
+        var diy = MenuLayout.PillButton("DIY", root, 0f, -505f, 660f, 160f, UiAccent.Fresh, "DIY cocktail", 60f);
         diy.OnClick.AddListener(home.DIY_OnClick);
 
         var music = Switch("Music", root, 270f, UiIcon.MusicOn, UiIcon.MusicOff, out home.musicOn, out home.musicOff);
@@ -33,7 +33,7 @@ public static class HomeSceneBuilder
         var vibration = Switch("Vibration", root, 440f, UiIcon.VibrationOn, UiIcon.VibrationOff, out home.vibrationOn, out home.vibrationOff);
         vibration.OnClick.AddListener(home.Vibration_OnClick);
 
-        NativeSlotBuilder.Build("NativeAd", root, 0f, -720f, 960f, 150f);
+        NativeSlotBuilder.Build("NativeAd", root, 0f, -715f, 960f, 150f);
         root.SetActive(true);
     }
 
