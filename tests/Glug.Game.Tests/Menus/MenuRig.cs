@@ -26,9 +26,14 @@ internal sealed class MenuRig : IDisposable
         Host.Engine.Scenes.Register(Managers, () =>
         {
             LoadingSceneBuilder.Build();
-            if (ads)
+            if (AdsManager.instance is null)
             {
                 AdsAndServices.Create();
+            }
+
+            if (!ads)
+            {
+                SceneObject.Destroy(AdsManager.instance!.Object);
             }
         });
         Host.Engine.Scenes.LoadNow(Managers);

@@ -25,7 +25,11 @@ internal sealed class LoadingRig : IDisposable
         Host.Engine.Scenes.Register(LoadingSceneBuilder.SceneName, static () =>
         {
             LoadingSceneBuilder.Build();
-            AdsAndServices.Create();
+            if (AdsManager.instance is null)
+            {
+                AdsAndServices.Create();
+            }
+
             if (SceneLoader.FindFirst<LoadingControl>() is null)
             {
                 LoadingScreenBuilder.Build();
