@@ -19,6 +19,7 @@ public static class GameSetup
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         engine.Scenes.Register(ChooseJuiceSceneBuilder.SceneName, ChooseJuiceSceneBuilder.Build);
+        GamePlaySceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }
 
