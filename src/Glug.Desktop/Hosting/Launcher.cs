@@ -1,4 +1,6 @@
+using Glug.Game.Scenes;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Desktop;
 
@@ -60,9 +62,16 @@ internal static class Launcher
         Log.Enabled = true;
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, Host = options });
+            using var engine = new Engine(new EngineOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = options.Seed,
+                Host = options,
+                Platform = new DesktopPlatform(options.Offline),
+            });
             FontLoader.Install(Graphics.For(engine).Fonts);
-            RegisterScenes();
+            using var sdk = SdkServices.Start(engine, new SdkOptions { FakeCamera = options.FakeCamera, RemoteConfigSource = options.RemoteConfig });
+            RegisterScenes(engine);
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(start))
             {
@@ -81,6 +90,10 @@ internal static class Launcher
         }
     }
 
-    /// <summary>Registers every scene the run can open; the game's scene registration belongs here next to the demo's.</summary>
-    private static void RegisterScenes() => DemoScene.Register();
+    /// <summary>Registers every scene the run can open: the demo (the default start) and the gameplay scene.</summary>
+    private static void RegisterScenes(Engine engine)
+    {
+        DemoScene.Register();
+        GamePlaySceneBuilder.Register(engine);
+    }
 }
