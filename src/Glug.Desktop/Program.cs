@@ -1,12 +1,8 @@
 namespace Glug.Desktop;
 
-/// <summary>The desktop entry point.</summary>
+/// <summary>The entry point of <c>glug</c>.</summary>
 public static class Program
 {
-    /// <summary>Starts the game.</summary>
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("glug: the window host is not built yet.");
-        return args.Length == 0 ? 1 : 2;
-    }
+    /// <summary>Parses the command line and runs the game; returns 0, or 2 for bad usage.</summary>
+    public static int Main(string[] args) => GlugCommandLine.Run(args, Launcher.Run);
 }

@@ -6,7 +6,9 @@ public static class Program
     private const string Usage = """
         usage: dotnet run --project tools/Glug.Tools -- <tool> [arguments]
           contact-sheet <out.png>   every picture of the game on one labelled sheet
-          full-size <directory>     a few pictures at full size, one PNG each
+          full-size <directory> [name-prefix]
+                                    pictures at full size, one PNG each (all, or those whose
+                                    name starts with the prefix, e.g. drink/3/ or backdrop/)
           sounds <directory>        every sound as a WAV file, with its levels and timing
         """;
 
@@ -19,7 +21,7 @@ public static class Program
             return 0;
         }
 
-        if (args.Length != 2)
+        if (args.Length is < 2 or > 3 || (args.Length == 3 && args[0] != "full-size"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -29,6 +31,10 @@ public static class Program
         {
             switch (args[0])
             {
+                case "contact-sheet":
+                    return ContactSheet.Run(args[1]);
+                case "full-size":
+                    return FullSizeExport.Run(args[1], args.Length == 3 ? args[2] : string.Empty);
                 case "sounds":
                     return SoundExport.Run(args[1]);
                 default:

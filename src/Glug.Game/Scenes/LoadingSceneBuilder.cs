@@ -41,6 +41,8 @@ public static class LoadingSceneBuilder
         audioManager.audioTemplate = template.AddComponent<AudioSource>();
         audioManager.audioAsset = new AudioAsset { audioDataSet = (AudioAsset.AudioData[])Sounds.Value.Clone() };
 
+        new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
+
         root.SetActive(true);
     }
 

@@ -18,6 +18,9 @@ public sealed class EngineOptions
     /// <summary>The application identifier.</summary>
     public string ApplicationIdentifier { get; init; } = "com.glug.drinkgame";
 
+    /// <summary>What the host's command line asked for (defaults for tests and tools).</summary>
+    public HostOptions Host { get; init; } = new();
+
     /// <summary>Write the log to <c>glug.log</c> in the data directory.</summary>
     public bool LogToFile { get; init; } = true;
 }

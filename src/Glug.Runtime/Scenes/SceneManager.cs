@@ -29,6 +29,9 @@ public sealed class SceneManager
     /// <summary>The scene last loaded (an untitled one before any load).</summary>
     public Scene Active { get; private set; }
 
+    /// <summary>The scene a host opens first when the command line names none; the game sets it when it registers its scenes.</summary>
+    public string? StartScene { get; set; }
+
     /// <summary>Raised after a scene's builder has run.</summary>
     public event Action<Scene>? Loaded;
 

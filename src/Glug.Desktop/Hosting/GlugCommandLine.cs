@@ -1,0 +1,105 @@
+using System.CommandLine;
+using System.Globalization;
+using Glug.Runtime;
+
+namespace Glug.Desktop;
+
+/// <summary>The command line of <c>glug</c>: its options, their checks, and the hand-over to the run.</summary>
+internal static class GlugCommandLine
+{
+    /// <summary>Parses <paramref name="args"/>; prints help (exit 0) or the problems (exit 2), or runs <paramref name="run"/> with the options.</summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, the log and screenshots in DIR (default: $XDG_DATA_HOME/glug or ~/.local/share/glug).", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s clock." };
+        var frames = new Option<int?>("--frames") { Description = "Stop normally after N frames.", HelpName = "N" };
+        var script = new Option<string?>("--script") { Description = "Play timed input from FILE (see the README, \"Scripted runs\").", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs a window).", HelpName = "PATH" };
+        var scene = new Option<string?>("--scene") { Description = "Start in the scene NAME.", HelpName = "NAME" };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network." };
+        var remote = new Option<string?>("--remote-config") { Description = "Read remote configuration from a file PATH or a URL.", HelpName = "PATH|URL" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N" };
+        var window = new Option<string?>("--window") { Description = "Open the window at WxH pixels (for example 540x960).", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
+        var fakeCamera = new Option<bool>("--fake-camera") { Description = "Use a synthetic test picture instead of a webcam." };
+
+        frames.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= 0)
+            {
+                result.AddError("--frames must be 1 or more.");
+            }
+        });
+        window.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && ParseSize(result.Tokens[0].Value) is null)
+            {
+                result.AddError($"--window expects WxH with sides of 100 to 10000 pixels, for example 540x960, not '{result.Tokens[0].Value}'.");
+            }
+        });
+
+        var root = new RootCommand("Glug: a drinking game. Tilt the phone, tip it to your mouth, shake to refill.")
+        {
+            dataDir, headless, frames, script, screenshot, scene, offline, remote, seed, window, fullscreen, fakeCamera,
+        };
+        root.SetAction(parsed =>
+        {
+            var options = new HostOptions
+            {
+                DataDirectory = parsed.GetValue(dataDir) ?? string.Empty,
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames),
+                ScriptPath = parsed.GetValue(script),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                Scene = parsed.GetValue(scene),
+                Offline = parsed.GetValue(offline),
+                RemoteConfig = parsed.GetValue(remote),
+                Seed = parsed.GetValue(seed),
+                WindowSize = parsed.GetValue(window) is { } size ? ParseSize(size) : null,
+                Fullscreen = parsed.GetValue(fullscreen),
+                FakeCamera = parsed.GetValue(fakeCamera),
+            };
+            if (options.Headless && options.ScreenshotPath is not null)
+            {
+                error.WriteLine("glug: --screenshot needs a window and cannot be used with --headless.");
+                return ExitCodes.Usage;
+            }
+
+            return run(options);
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine("glug: " + problem.Message);
+            }
+
+            error.WriteLine("Run 'glug --help' to see the options.");
+            return ExitCodes.Usage;
+        }
+
+        var configuration = new InvocationConfiguration();
+        if (output is not null)
+        {
+            configuration.Output = output;
+        }
+
+        configuration.Error = error;
+        return parsed.Invoke(configuration);
+    }
+
+    /// <summary>"WxH" as two sides of 100 to 10000, or none.</summary>
+    internal static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 10000 && h is >= 100 and <= 10000
+            ? (w, h)
+            : null;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Numerics;
+using Glug.Runtime;
+using Raylib_cs;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
+/// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
+/// window. Minimising pauses the application and restoring resumes it (focus alone does not);
+/// closing the window quits normally. F1 help, F3 statistics, F11 full screen, F12 screenshot.
+/// </summary>
+internal sealed class WindowLoop : IScriptHost
+{
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+    private static readonly Raylib_cs.Color Bars = new(0x14, 0x0B, 0x1F, 0xFF);
+    private readonly Engine _engine;
+    private readonly HostOptions _options;
+    private readonly InputScript? _script;
+    private readonly ISensorRig _rig;
+    private readonly List<string> _screenshots = new();
+    private readonly HelpOverlay _help = new();
+    private readonly StatsOverlay _stats = new();
+    private bool _failed;
+    private bool _minimised;
+
+    public WindowLoop(Engine engine, HostOptions options, InputScript? script, ISensorRig rig)
+    {
+        _engine = engine;
+        _options = options;
+        _script = script;
+        _rig = rig;
+    }
+
+    /// <summary>Opens the window, runs from scene <paramref name="start"/> until the end, and returns the exit code.</summary>
+    public int Run(string start)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+        var (width, height) = _options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Glug");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("glug: the window could not be opened.");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            return Loop(start);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <inheritdoc />
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    /// <inheritdoc />
+    public void Fail(string message)
+    {
+        Console.Error.WriteLine($"glug: {_options.ScriptPath}: {message}");
+        _failed = true;
+    }
+
+    private int Loop(string start)
+    {
+        if (_options.WindowSize is null)
+        {
+            FitToMonitor();
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        SetIcon();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(1, _engine.TargetFrameRate));
+
+        var graphics = Graphics.For(_engine);
+        FontLoader.InstallDefaultIfMissing(graphics.Fonts);
+        using var renderer = new RaylibRenderer();
+        var gui = new RaylibGui(renderer, graphics);
+        var input = new DesktopInput(_rig);
+        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _rig, input);
+        _engine.InputSource = runner is null ? input : runner;
+        _engine.Scenes.LoadNow(start);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (runner is null)
+        {
+            _help.ShowOnFirstStart(_engine.Preferences);
+        }
+
+        var frames = 0;
+        var drawn = false;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_failed)
+        {
+            if (_options.Frames is { } max && frames >= max)
+            {
+                break;
+            }
+
+            var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            FollowMinimise();
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Letterbox = letterbox;
+            input.Suppressed = _help.IsOpen;
+            runner?.Advance(dt);
+            if (!_engine.IsPaused && !_failed)
+            {
+                _engine.Frame(dt);
+                HandleHostKeys();
+                graphics.Render(renderer);
+                _stats.Update(dt, graphics.Statistics);
+                gui.Begin();
+                _engine.DrawGui(gui);
+                _stats.Draw(gui);
+                _help.Draw(gui);
+                gui.End();
+                drawn = true;
+                foreach (var path in _screenshots)
+                {
+                    renderer.SaveScreenshot(path);
+                }
+
+                _screenshots.Clear();
+            }
+
+            Present(renderer, letterbox);
+            frames++;
+        }
+
+        _engine.Quit();
+        var result = _failed ? ExitCodes.Usage : ExitCodes.Success;
+        if (_options.ScreenshotPath is { } shot && (!drawn || !renderer.SaveScreenshot(shot)))
+        {
+            Console.Error.WriteLine($"glug: the screenshot '{shot}' could not be written.");
+            result = _failed ? result : ExitCodes.Failure;
+        }
+
+        return result;
+    }
+
+    private static void Present(RaylibRenderer renderer, Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var source = new Rectangle(0f, 0f, Screen.LogicalWidth, -Screen.LogicalHeight);
+        var target = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
+        Raylib.DrawTexturePro(renderer.Target.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void FollowMinimise()
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _engine.Pause(minimised);
+        }
+    }
+
+    private void HandleHostKeys()
+    {
+        if (_help.IsOpen && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Pressed(Key.Escape, KeyboardKey.Escape)))
+        {
+            _help.IsOpen = false;
+        }
+        else if (Pressed(Key.F1, KeyboardKey.F1))
+        {
+            _help.IsOpen = !_help.IsOpen;
+        }
+
+        if (Pressed(Key.F3, KeyboardKey.F3))
+        {
+            _stats.IsOpen = !_stats.IsOpen;
+        }
+
+        if (Pressed(Key.F11, KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Pressed(Key.F12, KeyboardKey.F12))
+        {
+            var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            _screenshots.Add(Path.Combine(_options.DataDirectory, "screenshots", name));
+        }
+    }
+
+    private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || _engine.Input.GetKeyDown(key);
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return;
+        }
+
+        var height = Math.Min(DefaultHeight, (int)(monitorHeight * 0.9f));
+        var width = Math.Min(monitorWidth, height * 9 / 16);
+        height = width * 16 / 9;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+    }
+
+    private static unsafe void SetIcon()
+    {
+        var icon = WindowIcon.Draw();
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+}

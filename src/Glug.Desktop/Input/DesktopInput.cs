@@ -1,0 +1,68 @@
+using System.Numerics;
+using Glug.Runtime;
+using Raylib_cs;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
+/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back;
+/// gamepad B too); arrows, WASD, the right-button drag, the wheel, Space, a fast right-button shake
+/// and the gamepad's left stick and A button drive the virtual phone, which then writes the sensors.
+/// </summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private const float DragDegreesPerUnit = 0.25f;
+    private const float StickDeadZone = 0.2f;
+    private readonly ISensorRig _rig;
+
+    public DesktopInput(ISensorRig rig) => _rig = rig;
+
+    /// <summary>Where the logical screen sits in the window; set by the window each frame.</summary>
+    public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
+
+    /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
+    public bool Suppressed { get; set; }
+
+    /// <inheritdoc />
+    public void Poll(InputState state, float realDeltaSeconds)
+    {
+        state.PointerPosition = Letterbox.ToLogical(Raylib.GetMousePosition());
+        state.SetPointerHeld(!Suppressed && Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, raylib) in KeyMap.Pairs)
+        {
+            state.SetKey(key, !Suppressed && Raylib.IsKeyDown(raylib));
+        }
+
+        var pad = Raylib.IsGamepadAvailable(0);
+        if (pad && !Suppressed && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
+        {
+            state.SetKey(Key.Escape, true);
+        }
+
+        var roll = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
+        var tip = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
+        if (pad)
+        {
+            roll += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            tip -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        }
+
+        var rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var delta = Raylib.GetMouseDelta() / Letterbox.Scale;
+        var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
+        var motion = rightHeld && realDeltaSeconds > 0f ? delta.Length() / realDeltaSeconds : 0f;
+        var shake = Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        if (Suppressed)
+        {
+            (roll, tip, drag, motion, shake) = (0f, 0f, 0f, 0f, false);
+        }
+
+        _rig.SetControls(roll, tip, drag, Suppressed ? 0f : Raylib.GetMouseWheelMove(), shake, motion);
+        _rig.Step(realDeltaSeconds, state);
+    }
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+}

@@ -1,0 +1,90 @@
+using Glug.Runtime;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// The controls, explained in plain words over a dimmed game. F1 opens and closes it; it also opens
+/// by itself on the very first interactive start (remembered in the preferences), and a click or
+/// Escape closes it. While it is open the game gets no pointer or keys.
+/// </summary>
+internal sealed class HelpOverlay
+{
+    /// <summary>The preference that records that the help was shown once.</summary>
+    public const string SeenKey = "glug.help.seen";
+
+    private const string Accent = "#FFB84D";
+
+    private static readonly (string Action, string How)[] Lines =
+    [
+        ("<b>Tilt the phone</b>", $"<color={Accent}>← →</color> or <color={Accent}>A D</color>, or drag with the right mouse button"),
+        ("<b>Tip it to your mouth</b>", $"<color={Accent}>↑ ↓</color> or <color={Accent}>W S</color>, or turn the mouse wheel"),
+        ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
+        ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
+        ("<b>Go back</b>", $"<color={Accent}>Escape</color>"),
+        ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
+        ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
+    ];
+
+    private readonly TextLayout _measure = new();
+    private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
+    private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
+    private readonly GuiStyle _how = new() { FontSize = 40f, Color = Color.FromBytes(0xFF, 0xF6, 0xE9), Alignment = TextAlignment.UpperLeft };
+    private readonly GuiStyle _footer = new() { FontSize = 38f, Color = Color.FromBytes(0xCB, 0xB8, 0xE0), Alignment = TextAlignment.UpperCenter };
+
+    private float Measure(string text, FontLibrary fonts, float width)
+    {
+        _measure.Layout(text, fonts, _how.FontSize, new System.Numerics.Vector4(0f, 0f, width, 1000f), TextAlignment.UpperLeft);
+        return _measure.Height;
+    }
+
+    /// <summary>True while the help is shown.</summary>
+    public bool IsOpen { get; set; }
+
+    /// <summary>Opens the help on the first interactive start and records that it was seen.</summary>
+    public void ShowOnFirstStart(PreferenceStore preferences)
+    {
+        if (preferences.GetInt(SeenKey) != 0)
+        {
+            return;
+        }
+
+        IsOpen = true;
+        preferences.SetInt(SeenKey, 1);
+        preferences.Save();
+    }
+
+    /// <summary>Draws the help in the GUI pass while it is open.</summary>
+    public void Draw(IGui gui)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        const float Left = 70f;
+        const float Width = 940f;
+        const float Inner = Width - 120f;
+        var fonts = Graphics.Current.Fonts;
+        var height = 260f + 90f;
+        foreach (var (_, how) in Lines)
+        {
+            height += 62f + Measure(how, fonts, Inner) + 34f;
+        }
+
+        var top = MathF.Max(40f, (Screen.LogicalHeight - height) / 2f);
+        gui.Box(new GuiRect(0f, 0f, Screen.LogicalWidth, Screen.LogicalHeight), new Color(0.05f, 0.02f, 0.09f, 0.72f));
+        gui.Box(new GuiRect(Left, top, Width, height), Color.FromBytes(0x2B, 0x1B, 0x3D, 246));
+        gui.Box(new GuiRect(Left, top, Width, 10f), Color.FromBytes(0xFF, 0xB8, 0x4D));
+        gui.Label(new GuiRect(Left, top + 60f, Width, 100f), "<b>How to play</b>", _title);
+        var y = top + 210f;
+        foreach (var (action, how) in Lines)
+        {
+            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
+            var lines = Measure(how, fonts, Inner);
+            gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, lines), how, _how);
+            y += 62f + lines + 34f;
+        }
+
+        gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press F1, to close", _footer);
+    }
+}

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Glug.Runtime;
+using Raylib_cs;
+using Color = Glug.Runtime.Color;
+using Texture = Glug.Runtime.Texture;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// Draws the runtime's draw lists with Raylib into a 1080 x 1920 render texture that the window then
+/// scales. Each batch is one run of quads on one texture; textures are uploaded on first use (again
+/// when their pixels change) with premultiplied alpha, so filtering leaves no dark fringes and the
+/// target stays opaque. Sprite masks are drawn into a mask texture first and read back by the masked
+/// batches' shader; clip rectangles become scissor rectangles. Textures unused for a while are freed.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private const string MaskWriteShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a <= cutoff) discard;
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    private const string MaskReadShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform sampler2D maskTexture;
+        uniform vec2 maskSize;
+        out vec4 finalColor;
+        void main()
+        {
+            float covered = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
+            if (COMPARISON) discard;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    private readonly Dictionary<Texture, GpuTexture> _textures = new();
+    private readonly List<Texture> _stale = new();
+    private readonly Shader _maskWrite;
+    private readonly Shader _inside;
+    private readonly Shader _outside;
+    private readonly int _cutoffLocation;
+    private RenderTexture2D _target;
+    private RenderTexture2D _mask;
+    private byte[] _upload = new byte[4096];
+    private int _frame;
+    private SpriteMaskInteraction _shaderMode;
+    private ScissorRect? _scissor;
+
+    /// <summary>Creates the render targets and shaders; needs the window.</summary>
+    public RaylibRenderer()
+    {
+        _target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _maskWrite = Raylib.LoadShaderFromMemory(null, MaskWriteShader);
+        _cutoffLocation = Raylib.GetShaderLocation(_maskWrite, "cutoff");
+        _inside = LoadMaskRead("covered < 0.5");
+        _outside = LoadMaskRead("covered >= 0.5");
+    }
+
+    /// <summary>The render texture holding the last drawn frame (upside down, as Raylib keeps them).</summary>
+    public RenderTexture2D Target => _target;
+
+    /// <inheritdoc />
+    public void Render(DrawList frame)
+    {
+        _frame++;
+        if (frame.MaskBatches.Length > 0)
+        {
+            DrawMasks(frame);
+        }
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Opaque(frame.Background));
+        Draw(frame);
+        Raylib.EndTextureMode();
+        if (_frame % 120 == 0)
+        {
+            Evict();
+        }
+    }
+
+    /// <summary>Draws <paramref name="overlay"/> on top of the last frame, without clearing (the GUI pass).</summary>
+    public void RenderOverlay(DrawList overlay)
+    {
+        Raylib.BeginTextureMode(_target);
+        Draw(overlay);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Writes the last frame to <paramref name="path"/> as a 1080 x 1920 PNG; false (and a logged error) when it fails.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                System.IO.Directory.CreateDirectory(directory);
+            }
+
+            var image = Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var written = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!written)
+            {
+                Log.Error($"The screenshot could not be written to '{full}'.");
+                return false;
+            }
+
+            Log.Info($"Screenshot written to '{full}'.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var entry in _textures.Values)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        _textures.Clear();
+        Raylib.UnloadRenderTexture(_target);
+        if (_mask.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_mask);
+        }
+
+        Raylib.UnloadShader(_maskWrite);
+        Raylib.UnloadShader(_inside);
+        Raylib.UnloadShader(_outside);
+    }
+
+    private static Shader LoadMaskRead(string discardWhen) =>
+        Raylib.LoadShaderFromMemory(null, MaskReadShader.Replace("COMPARISON", discardWhen, StringComparison.Ordinal));
+
+    private static Raylib_cs.Color Opaque(Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)255);
+
+    private void DrawMasks(DrawList frame)
+    {
+        if (_mask.Id == 0)
+        {
+            _mask = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        }
+
+        Raylib.BeginTextureMode(_mask);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginShaderMode(_maskWrite);
+        var quads = frame.MaskQuads;
+        foreach (ref readonly var batch in frame.MaskBatches)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var cutoff = batch.AlphaCutoff;
+            Raylib.SetShaderValue(_maskWrite, _cutoffLocation, &cutoff, ShaderUniformDataType.Float);
+            Emit(quads.Slice(batch.Start, batch.Count), TextureFor(batch.Texture));
+        }
+
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Draw(DrawList list)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _shaderMode = SpriteMaskInteraction.None;
+        _scissor = null;
+        var quads = list.Quads;
+        var scissors = list.Scissors;
+        foreach (ref readonly var batch in list.Batches)
+        {
+            SetScissor(batch.Scissor >= 0 ? scissors[batch.Scissor] : null);
+            SetMaskMode(batch.Mask);
+            Emit(quads.Slice(batch.Start, batch.Count), TextureFor(batch.Texture));
+        }
+
+        SetMaskMode(SpriteMaskInteraction.None);
+        SetScissor(null);
+        Raylib.EndBlendMode();
+    }
+
+    private void SetScissor(ScissorRect? rect)
+    {
+        if (rect == _scissor)
+        {
+            return;
+        }
+
+        if (_scissor is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _scissor = rect;
+        if (rect is { } r)
+        {
+            Raylib.BeginScissorMode(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
+        }
+    }
+
+    private void SetMaskMode(SpriteMaskInteraction mode)
+    {
+        if (mode == _shaderMode)
+        {
+            return;
+        }
+
+        if (_shaderMode != SpriteMaskInteraction.None)
+        {
+            Raylib.EndShaderMode();
+        }
+
+        _shaderMode = mode;
+        if (mode == SpriteMaskInteraction.None)
+        {
+            return;
+        }
+
+        var shader = mode == SpriteMaskInteraction.VisibleInsideMask ? _inside : _outside;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueTexture(shader, Raylib.GetShaderLocation(shader, "maskTexture"), _mask.Texture);
+        var size = new Vector2(Screen.LogicalWidth, Screen.LogicalHeight);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "maskSize"), &size, ShaderUniformDataType.Vec2);
+    }
+
+    private static void Emit(ReadOnlySpan<RenderQuad> quads, uint texture)
+    {
+        const int Chunk = 1024;
+        for (var start = 0; start < quads.Length; start += Chunk)
+        {
+            var run = quads.Slice(start, Math.Min(Chunk, quads.Length - start));
+            Rlgl.CheckRenderBatchLimit(run.Length * 4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var q in run)
+            {
+                var c = q.Color;
+                var a = Math.Clamp(c.A, 0f, 1f);
+                Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+                Rlgl.TexCoord2f(q.T0.X, q.T0.Y);
+                Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+                Rlgl.TexCoord2f(q.T1.X, q.T1.Y);
+                Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+                Rlgl.TexCoord2f(q.T2.X, q.T2.Y);
+                Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+                Rlgl.TexCoord2f(q.T3.X, q.T3.Y);
+                Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static byte Byte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+
+    private uint TextureFor(Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            entry.LastUsed = _frame;
+            _textures[texture] = entry;
+            return entry.Gpu.Id;
+        }
+
+        var image = texture.Image;
+        var bytes = image.Width * image.Height * 4;
+        if (_upload.Length < bytes)
+        {
+            _upload = new byte[bytes];
+        }
+
+        Premultiply(image.Pixels, _upload, bytes);
+        fixed (byte* data = _upload)
+        {
+            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height)
+            {
+                Raylib.UpdateTexture(entry.Gpu, data);
+            }
+            else
+            {
+                if (entry.Gpu.Id != 0)
+                {
+                    Raylib.UnloadTexture(entry.Gpu);
+                }
+
+                var raw = new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                entry.Gpu = Raylib.LoadTextureFromImage(raw);
+                Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
+            }
+        }
+
+        entry.Version = texture.Version;
+        entry.LastUsed = _frame;
+        _textures[texture] = entry;
+        return entry.Gpu.Id;
+    }
+
+    private static void Premultiply(byte[] source, byte[] target, int bytes)
+    {
+        for (var i = 0; i < bytes; i += 4)
+        {
+            int a = source[i + 3];
+            target[i] = (byte)(((source[i] * a) + 127) / 255);
+            target[i + 1] = (byte)(((source[i + 1] * a) + 127) / 255);
+            target[i + 2] = (byte)(((source[i + 2] * a) + 127) / 255);
+            target[i + 3] = (byte)a;
+        }
+    }
+
+    private void Evict()
+    {
+        _stale.Clear();
+        foreach (var (texture, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > EvictAfterFrames)
+            {
+                _stale.Add(texture);
+            }
+        }
+
+        foreach (var texture in _stale)
+        {
+            Raylib.UnloadTexture(_textures[texture].Gpu);
+            _textures.Remove(texture);
+        }
+    }
+
+    private struct GpuTexture
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+}

@@ -1,0 +1,31 @@
+using Glug.Game.Services;
+using Glug.Runtime;
+
+namespace Glug.Game.Ads;
+
+/// <summary>The loading scene's advertising and services objects, each on its own object that survives scene loads.</summary>
+public static class AdsAndServices
+{
+    /// <summary>
+    /// Builds, in this order, remote configuration, analytics, attribution, the services bootstrap
+    /// and the ads manager. Call it from the loading scene's builder, after the SDKs were started
+    /// for the engine; without them the managers run and show no ads. A later call (the loading
+    /// scene built again) adds duplicates that remove themselves, except that the newest remote
+    /// configuration is the one read.
+    /// </summary>
+    public static void Create()
+    {
+        var config = new SceneObject("RemoteConfigControl");
+        config.AddComponent<RemoteConfigControl>();
+        config.MarkPersistent();
+
+        new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+
+        var attribution = new SceneObject("AttributionManager");
+        attribution.AddComponent<AttributionManager>();
+        attribution.MarkPersistent();
+
+        new SceneObject("ServicesBootstrap").AddComponent<ServicesBootstrap>();
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+    }
+}

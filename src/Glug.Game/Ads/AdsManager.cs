@@ -1,0 +1,799 @@
+using System.Collections;
+using System.Globalization;
+using Glug.Game.Services;
+using Glug.Runtime;
+using Glug.Sdk;
+
+namespace Glug.Game.Ads;
+
+/// <summary>
+/// The one long-lived component through which every screen asks for an ad: interstitial, rewarded
+/// and banner ads of the ad-mediation SDK. It decides whether an interstitial may show (the
+/// "NoAds" and "DONE_FIRST_USE" flags, the minimum real-time interval between full-screen ads),
+/// keeps ads loaded with retries that back off, requests a periodic "loop ad" by itself, gives the
+/// app-open ad its chance on the return to the foreground, and reports every ad step to analytics
+/// and the eligible, requested and displayed steps to attribution.
+/// <para>
+/// Callers hand it a completion. <see cref="ShowAdUnit"/> runs it exactly once: at once when no
+/// interstitial is shown, else when that interstitial closes or fails to show.
+/// <see cref="ShowRewardVideo"/> runs it only when the reward is granted (0.2 s of real time
+/// after the SDK reports it) or when a fallback interstitial ends. A request that comes while a
+/// full-screen ad of this manager is still up shows nothing: an interstitial request waits and
+/// runs its completion right after that ad's own, a rewarded request is refused as not ready.
+/// </para>
+/// Registered once per engine; a later duplicate destroys its own object. The object survives
+/// scene loads. Delayed calls run on game time, the interval timer and the reward wait on real time.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    /// <summary>An app-open ad may show on the return to the foreground; clear while a full-screen flow of this manager runs.</summary>
+    public bool canShowAppOpenAds = true;
+
+    /// <summary>Called with true five seconds before a loop ad when an interstitial is ready, and with false when a loop-ad request has ended.</summary>
+    public static Action<bool>? actionIngameAnoyingAds;
+
+    internal bool doneAdsInterval = true;
+    internal int interstitialRetryAttempt;
+    internal int rewardedRetryAttempt;
+    internal int bannerRetryAttempt;
+    internal int cooldown_interval;
+    internal bool isBannerShowing;
+
+    private const string NoAdsKey = "NoAds";
+    private const string DoneFirstUseKey = "DONE_FIRST_USE";
+
+    private static readonly Action Nothing = static () => { };
+
+    private static AdsManager? _instance;
+    private static Engine? _instanceEngine;
+    private static Action? actionFullAds;
+    private static Action? actionRewarded;
+    private static string forceAdsPosition = "";
+    private static string rewardAdsPosition = "";
+
+    private readonly Wait delay = Wait.Seconds(1f);
+    private readonly List<Action> _waitingForFullScreen = new(2);
+    private readonly Action _loopAdDone;
+    private Wait waitRewarded = Wait.NextFrame;
+    private int tracking_timeLoadAds;
+    private Routine? cooldownRoutine;
+    private Routine? _interstitialRetry;
+    private Routine? _rewardedRetry;
+    private Routine? _bannerRetry;
+    private bool _rewardedShowing;
+    private bool _bannerCreated;
+
+    /// <summary>Creates the component (the runtime does, when it is added to an object).</summary>
+    public AdsManager() => _loopAdDone = OnLoopAdDone;
+
+    /// <summary>The registered manager of the running engine, or none.</summary>
+    public static AdsManager? instance =>
+        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+
+    /// <summary>The interstitial ad unit, from the SDK settings of the build; never logged.</summary>
+    public static string InterstitialAdUnitId => Settings?.AdUnits.Interstitial ?? "";
+
+    /// <summary>The rewarded ad unit, from the SDK settings of the build; never logged.</summary>
+    public static string RewardedAdUnitId => Settings?.AdUnits.Rewarded ?? "";
+
+    /// <summary>The banner ad unit, from the SDK settings of the build; never logged.</summary>
+    public static string BannerAdUnitId => Settings?.AdUnits.Banner ?? "";
+
+    /// <summary>True while an interstitial of this manager is up or a rewarded ad it showed has not closed.</summary>
+    public bool IsShowingFullScreenAd => actionFullAds is not null || _rewardedShowing;
+
+    private static string SdkKey => Settings?.MediationSdkKey ?? "";
+
+    private static SdkSettings? Settings => SdkServices.HasCurrent ? SdkServices.Current.Settings : null;
+
+    private static AdMediation? Mediation => SdkServices.HasCurrent ? SdkServices.Current.Ads : null;
+
+    private static bool InterstitialReady => Mediation is { IsInitialized: true } m && m.Interstitials.IsReady(InterstitialAdUnitId);
+
+    private static bool RewardedReady => Mediation is { IsInitialized: true } m && m.Rewarded.IsReady(RewardedAdUnitId);
+
+    /// <summary>The load retry delay in seconds after <paramref name="attempts"/> consecutive failures: 2, 4, 8, 16, 32, then 64.</summary>
+    internal static float RetryDelaySeconds(int attempts) => MathF.Pow(2f, Math.Clamp(attempts, 0, 6));
+
+    /// <summary>
+    /// Requests an interstitial for <paramref name="position"/> (a placement name for analytics).
+    /// <paramref name="actionDone"/> runs exactly once: at once when ads are suppressed, the first
+    /// drink is not done, the interval has not passed (unless <paramref name="ignore_ads_interval"/>)
+    /// or no interstitial is ready; otherwise when the shown interstitial closes or fails to show.
+    /// </summary>
+    public void ShowAdUnit(Action actionDone, string position, bool ignore_ads_interval)
+    {
+        actionDone ??= Nothing;
+        canShowAppOpenAds = false;
+        if (IsShowingFullScreenAd)
+        {
+            Log.Info("ad showing, wait for it to end");
+            _waitingForFullScreen.Add(actionDone);
+            return;
+        }
+
+        forceAdsPosition = position ?? "";
+        if (IsNoAds() || !IsDoneFirstUse())
+        {
+            Run(actionDone);
+            ReleaseAppOpen();
+            return;
+        }
+
+        if (!doneAdsInterval && !ignore_ads_interval)
+        {
+            ReleaseAppOpen();
+            Log.Info("miss time");
+            Run(actionDone);
+            return;
+        }
+
+        Track(AttributionEventKeys.ad_inters_ad_eligible);
+        if (InterstitialReady)
+        {
+            Log.Info("ad ready, show ad");
+            Track(AttributionEventKeys.ad_inters_api_called);
+            doneAdsInterval = false;
+            actionFullAds = actionDone;
+            Mediation!.Interstitials.Show(InterstitialAdUnitId, forceAdsPosition);
+            return;
+        }
+
+        ReleaseAppOpen();
+        Log.Info("ad not ready");
+        Run(actionDone);
+        LogAdEvent("inter_ad", CheckInternet() ? "InterstitialNotReady_InternetReady" : "InterstitialNotReady_InternetNotReady");
+        LogAdEvent("inter_ad", "InterstitialNotReady");
+        LoadInterstitial();
+    }
+
+    /// <summary>
+    /// Requests a rewarded ad for <paramref name="position"/>. <paramref name="actionDone"/> is the
+    /// reward: it runs 0.2 s of real time after the SDK grants it, or when a fallback interstitial
+    /// (shown when no rewarded ad is ready) closes or fails to show. With neither ready, or while
+    /// another full-screen ad of this manager is up, it never runs and the toast "Ads not ready yet!"
+    /// shows. The suppression, first-use and interval flags do not apply.
+    /// </summary>
+    public void ShowRewardVideo(Action actionDone, string position)
+    {
+        actionDone ??= Nothing;
+        canShowAppOpenAds = false;
+        var busy = IsShowingFullScreenAd;
+        if (!busy)
+        {
+            rewardAdsPosition = position ?? "";
+        }
+
+        Track(AttributionEventKeys.ad_rewarded_ad_eligible);
+        if (!busy && RewardedReady)
+        {
+            Track(AttributionEventKeys.ad_rewarded_api_called);
+            actionRewarded = actionDone;
+            _rewardedShowing = true;
+            Mediation!.Rewarded.Show(RewardedAdUnitId, rewardAdsPosition);
+            return;
+        }
+
+        if (!busy && InterstitialReady)
+        {
+            doneAdsInterval = false;
+            actionFullAds = actionDone;
+            Mediation!.Interstitials.Show(InterstitialAdUnitId, rewardAdsPosition);
+        }
+        else
+        {
+            ReleaseAppOpen();
+            ShowMessage("Ads not ready yet!");
+        }
+
+        string notReady;
+        if (CheckInternet())
+        {
+            notReady = "RewardedVideoAdNotReady_InternetReady";
+        }
+        else
+        {
+            ShowMessage("No internet connection!");
+            notReady = "RewardedVideoAdNotReady_InternetNotReady";
+        }
+
+        LogAdEvent("reward_ad", notReady);
+        LogAdEvent("reward_ad", "RewardedVideoAdNotReady");
+    }
+
+    /// <summary>Shows the banner unless ads are suppressed.</summary>
+    public void ShowBanner()
+    {
+        if (!IsNoAds())
+        {
+            ShowBannerAd();
+        }
+    }
+
+    /// <summary>Hides the banner.</summary>
+    public void HideBanner()
+    {
+        if (_bannerCreated && Mediation is { } mediation)
+        {
+            mediation.Banners.Hide(BannerAdUnitId);
+        }
+    }
+
+    /// <summary>Hides the banner when it was toggled on, else shows it without the suppression check.</summary>
+    public void ToggleBannerVisibility()
+    {
+        if (isBannerShowing)
+        {
+            HideBanner();
+        }
+        else
+        {
+            ShowBannerAd();
+        }
+
+        isBannerShowing = !isBannerShowing;
+    }
+
+    /// <summary>Stores the first-use flag (the first drink is done) and saves the preference store.</summary>
+    public void SetDoneFirstUse()
+    {
+        App.Preferences.SetInt(DoneFirstUseKey, 1);
+        App.Preferences.Save();
+    }
+
+    /// <summary>True when the stored first-use flag is exactly 1.</summary>
+    public bool IsDoneFirstUse() => App.Preferences.GetInt(DoneFirstUseKey) == 1;
+
+    /// <summary>True when the stored suppression flag is not 0.</summary>
+    public bool IsNoAds() => App.Preferences.GetInt(NoAdsKey) != 0;
+
+    /// <summary>Stores the suppression flag and stops the loop ad; the banner stays as it is.</summary>
+    public void RemoveAds()
+    {
+        App.Preferences.SetInt(NoAdsKey, 1);
+        StopCooldownAdsIngame();
+    }
+
+    /// <summary>Clears the interval flag and starts an interval timer.</summary>
+    public void SetAdsInterval()
+    {
+        doneAdsInterval = false;
+        StartRoutine(WaitEndAdsInterval());
+    }
+
+    /// <summary>Restarts the loop-ad routine with a full period.</summary>
+    public void CooldownAdsIngame()
+    {
+        StopCooldownAdsIngame();
+        cooldownRoutine = StartRoutine(C_CooldownAdsIngame());
+    }
+
+    /// <summary>Stops the loop-ad routine.</summary>
+    public void StopCooldownAdsIngame()
+    {
+        if (cooldownRoutine is not null)
+        {
+            StopRoutine(cooldownRoutine);
+            cooldownRoutine = null;
+        }
+    }
+
+    /// <summary>
+    /// Loads an interstitial unless one is ready. Before the SDK has initialised it retries with
+    /// back-off instead; one retry waits at a time.
+    /// </summary>
+    public void LoadInterstitial()
+    {
+        Log.Info("Load Full Ads");
+        var mediation = Mediation;
+        if (mediation is not { IsInitialized: true })
+        {
+            if (_interstitialRetry is { IsRunning: true })
+            {
+                return;
+            }
+
+            interstitialRetryAttempt++;
+            Log.Info("Load Full Ads - SdkNotReady - Retry");
+            _interstitialRetry = StartRoutine(RetryInterstitial(RetryDelaySeconds(interstitialRetryAttempt)));
+            return;
+        }
+
+        if (mediation.Interstitials.IsReady(InterstitialAdUnitId))
+        {
+            Log.Info("Load Full Ads - AdsIsReady - Not Load");
+            return;
+        }
+
+        mediation.Interstitials.Load(InterstitialAdUnitId);
+        tracking_timeLoadAds = (int)Time.GameTime;
+    }
+
+    /// <summary>Same as <see cref="LoadInterstitial"/>.</summary>
+    public void LoadFullAds() => LoadInterstitial();
+
+    /// <summary>Loads a rewarded ad when the SDK has initialised; does nothing before.</summary>
+    public void LoadRewardedAd()
+    {
+        if (Mediation is { IsInitialized: true } mediation)
+        {
+            mediation.Rewarded.Load(RewardedAdUnitId);
+        }
+    }
+
+    /// <summary>Initialises the SDK again when the network is reachable and it has not initialised.</summary>
+    public void ReinitAdSdk()
+    {
+        if (CheckInternet() && Mediation is { IsInitialized: false } mediation)
+        {
+            mediation.SetSdkKey(SdkKey);
+            mediation.Initialize();
+        }
+    }
+
+    /// <summary>Initialises the SDK if needed, loads a rewarded ad and an interstitial, and sets the banner up (0.5 s later).</summary>
+    public void TryInitAndRequestAd()
+    {
+        ReinitAdSdk();
+        LoadRewardedAd();
+        LoadInterstitial();
+        InitializeBannerAds();
+    }
+
+    /// <summary>True when the network is reachable (mobile data or local network).</summary>
+    public bool CheckInternet() => App.Reachability != NetworkReachability.NotReachable;
+
+    /// <summary>Shows <paramref name="msg"/> as a short toast.</summary>
+    public void ShowMessage(string msg)
+    {
+        if (SdkServices.HasCurrent)
+        {
+            SdkServices.Current.Toast.Show(msg, ToastDuration.Short);
+        }
+        else
+        {
+            Log.Info("Toast: " + msg);
+        }
+    }
+
+    /// <summary>Sends an ad event to analytics when an analytics manager is registered; dropped otherwise.</summary>
+    public void LogAdEvent(string evName, string placement, string error = "") =>
+        AnalyticsManager.instance?.LogAdsEvent(evName, placement, error);
+
+    /// <summary>Registers the manager (or destroys this duplicate's object) and starts the SDK 0.01 s of real time later.</summary>
+    protected override void OnCreated()
+    {
+        if (instance is { } registered && !ReferenceEquals(registered, this))
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
+
+        _instance = this;
+        _instanceEngine = Engine.Current;
+        actionFullAds = null;
+        actionRewarded = null;
+        forceAdsPosition = "";
+        rewardAdsPosition = "";
+        Object.MarkPersistent();
+
+        AppOpenAdManager.Instance.LoadAd();
+        waitRewarded = Wait.RealSeconds(0.2f);
+        var mediation = Mediation;
+        if (mediation is null)
+        {
+            Log.Error("The ad SDKs are not started: no ads are shown in this run.");
+            return;
+        }
+
+        mediation.Initialized -= OnSdkInitialized;
+        mediation.Initialized += OnSdkInitialized;
+        mediation.SetSdkKey(SdkKey);
+        StartRoutine(After(Wait.RealSeconds(0.01f), mediation.Initialize));
+    }
+
+    /// <summary>On the return to the foreground, offers the app-open ad its chance unless a full-screen flow runs.</summary>
+    protected override void OnPause(bool paused)
+    {
+        if (!paused && canShowAppOpenAds && ReferenceEquals(instance, this))
+        {
+            AppOpenAdManager.Instance.ShowAdIfAvailable(Nothing);
+        }
+    }
+
+    /// <summary>Stops listening to the SDK.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Mediation is not { } mediation)
+        {
+            return;
+        }
+
+        mediation.Initialized -= OnSdkInitialized;
+        var interstitials = mediation.Interstitials;
+        interstitials.Loaded -= OnInterstitialLoaded;
+        interstitials.LoadFailed -= OnInterstitialLoadFailed;
+        interstitials.Displayed -= OnInterstitialDisplayed;
+        interstitials.DisplayFailed -= OnInterstitialDisplayFailed;
+        interstitials.Clicked -= OnInterstitialClicked;
+        interstitials.Hidden -= OnInterstitialHidden;
+        var rewarded = mediation.Rewarded;
+        rewarded.Loaded -= OnRewardedLoaded;
+        rewarded.LoadFailed -= OnRewardedLoadFailed;
+        rewarded.Displayed -= OnRewardedDisplayed;
+        rewarded.DisplayFailed -= OnRewardedDisplayFailed;
+        rewarded.Clicked -= OnRewardedClicked;
+        rewarded.Hidden -= OnRewardedHidden;
+        rewarded.RewardReceived -= OnRewardReceived;
+        mediation.Banners.Loaded -= OnBannerLoaded;
+        mediation.Banners.LoadFailed -= OnBannerLoadFailed;
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"An ad completion threw: {e}");
+        }
+    }
+
+    private static void Track(string token)
+    {
+        if (AttributionManager.instance is { } attribution)
+        {
+            attribution.TrackAdEvent(token);
+        }
+        else
+        {
+            Log.Warning("An attribution event was dropped: no AttributionManager is registered.");
+        }
+    }
+
+    private static void Warn(bool coming)
+    {
+        try
+        {
+            actionIngameAnoyingAds?.Invoke(coming);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The loop-ad listener threw: {e}");
+        }
+    }
+
+    private static IEnumerator After(Wait wait, Action action)
+    {
+        yield return wait;
+        action();
+    }
+
+    // Handlers are removed before they are added, so setting a format up again never doubles them.
+    private void OnSdkInitialized(SdkConfiguration configuration)
+    {
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        InitializeBannerAds();
+        CooldownAdsIngame();
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        var interstitials = Mediation!.Interstitials;
+        interstitials.Loaded -= OnInterstitialLoaded;
+        interstitials.Loaded += OnInterstitialLoaded;
+        interstitials.LoadFailed -= OnInterstitialLoadFailed;
+        interstitials.LoadFailed += OnInterstitialLoadFailed;
+        interstitials.Displayed -= OnInterstitialDisplayed;
+        interstitials.Displayed += OnInterstitialDisplayed;
+        interstitials.DisplayFailed -= OnInterstitialDisplayFailed;
+        interstitials.DisplayFailed += OnInterstitialDisplayFailed;
+        interstitials.Clicked -= OnInterstitialClicked;
+        interstitials.Clicked += OnInterstitialClicked;
+        interstitials.Hidden -= OnInterstitialHidden;
+        interstitials.Hidden += OnInterstitialHidden;
+        LoadInterstitial();
+    }
+
+    private void InitializeRewardedAds()
+    {
+        var rewarded = Mediation!.Rewarded;
+        rewarded.Loaded -= OnRewardedLoaded;
+        rewarded.Loaded += OnRewardedLoaded;
+        rewarded.LoadFailed -= OnRewardedLoadFailed;
+        rewarded.LoadFailed += OnRewardedLoadFailed;
+        rewarded.Displayed -= OnRewardedDisplayed;
+        rewarded.Displayed += OnRewardedDisplayed;
+        rewarded.DisplayFailed -= OnRewardedDisplayFailed;
+        rewarded.DisplayFailed += OnRewardedDisplayFailed;
+        rewarded.Clicked -= OnRewardedClicked;
+        rewarded.Clicked += OnRewardedClicked;
+        rewarded.Hidden -= OnRewardedHidden;
+        rewarded.Hidden += OnRewardedHidden;
+        rewarded.RewardReceived -= OnRewardReceived;
+        rewarded.RewardReceived += OnRewardReceived;
+        Schedule(0.3f, LoadRewardedAd);
+    }
+
+    private void InitializeBannerAds()
+    {
+        if (Mediation is not { } mediation)
+        {
+            return;
+        }
+
+        mediation.Banners.Loaded -= OnBannerLoaded;
+        mediation.Banners.Loaded += OnBannerLoaded;
+        mediation.Banners.LoadFailed -= OnBannerLoadFailed;
+        mediation.Banners.LoadFailed += OnBannerLoadFailed;
+        Schedule(0.5f, DelayInitBanner);
+    }
+
+    private void DelayInitBanner()
+    {
+        if (Mediation is not { } mediation)
+        {
+            return;
+        }
+
+        var id = BannerAdUnitId;
+        var banners = mediation.Banners;
+        banners.Create(id, BannerPosition.BottomCenter);
+        _bannerCreated = true;
+        banners.SetExtraParameter(id, "adaptive_banner", "false");
+        banners.SetBackgroundColor(id, new Color(0f, 0f, 0f, 1f));
+        banners.SetWidth(id, Screen.Width);
+        ShowBanner();
+    }
+
+    private void ShowBannerAd()
+    {
+        if (_bannerCreated && Mediation is { } mediation)
+        {
+            mediation.Banners.Show(BannerAdUnitId);
+        }
+    }
+
+    private void Schedule(float gameSeconds, Action action) => StartRoutine(After(Wait.Seconds(gameSeconds), action));
+
+    // An app-open ad may follow only once no full-screen flow of this manager is left.
+    private void ReleaseAppOpen() => canShowAppOpenAds = !IsShowingFullScreenAd;
+
+    // Ends the interstitial flow: its completion runs first, then those of requests that came
+    // while it was up, each once. Nothing is pending any more when they run, so a request they
+    // make is handled afresh.
+    private bool CompleteFullAds()
+    {
+        var done = actionFullAds;
+        if (done is null)
+        {
+            return false;
+        }
+
+        actionFullAds = null;
+        var waiting = TakeWaiting();
+        Run(done);
+        RunAll(waiting);
+        return true;
+    }
+
+    private void EndRewardedFlow()
+    {
+        actionRewarded = null;
+        _rewardedShowing = false;
+        RunAll(TakeWaiting());
+    }
+
+    private Action[]? TakeWaiting()
+    {
+        if (_waitingForFullScreen.Count == 0)
+        {
+            return null;
+        }
+
+        var waiting = _waitingForFullScreen.ToArray();
+        _waitingForFullScreen.Clear();
+        return waiting;
+    }
+
+    private static void RunAll(Action[]? actions)
+    {
+        if (actions is null)
+        {
+            return;
+        }
+
+        foreach (var action in actions)
+        {
+            Run(action);
+        }
+    }
+
+    private IEnumerator WaitEndAdsInterval()
+    {
+        var seconds = RemoteConfigControl.instance?.ads_interval ?? 0;
+        yield return Wait.RealSeconds(seconds);
+        doneAdsInterval = true;
+    }
+
+    private IEnumerator C_CooldownAdsIngame()
+    {
+        cooldown_interval = RemoteConfigControl.instance?.ads_inters_loop ?? 0;
+        while (true)
+        {
+            yield return delay;
+            cooldown_interval--;
+            if (cooldown_interval == 5)
+            {
+                if (InterstitialReady)
+                {
+                    Warn(true);
+                }
+                else
+                {
+                    LoadInterstitial();
+                }
+            }
+
+            if (cooldown_interval == 0)
+            {
+                ShowAdUnit(_loopAdDone, "loop_ads", false);
+            }
+        }
+    }
+
+    private void OnLoopAdDone()
+    {
+        Warn(false);
+        CooldownAdsIngame();
+    }
+
+    private IEnumerator RetryInterstitial(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _interstitialRetry = null;
+        LoadInterstitial();
+    }
+
+    private IEnumerator RetryRewarded(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _rewardedRetry = null;
+        LoadRewardedAd();
+    }
+
+    private IEnumerator RetryBanner(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _bannerRetry = null;
+        DelayInitBanner();
+    }
+
+    private IEnumerator GrantReward(Action reward)
+    {
+        yield return waitRewarded;
+        Run(reward);
+    }
+
+    private void OnInterstitialLoaded(AdInfo info)
+    {
+        interstitialRetryAttempt = 0;
+        LogAdEvent("inter_ad", "InterstitialAdLoadedEvent");
+        var seconds = (int)Time.GameTime - tracking_timeLoadAds;
+        LogAdEvent("inter_ad", "InterstitialAdLoadedEvent_TimeLoad_" + seconds.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void OnInterstitialLoadFailed(string adUnitId, AdError error)
+    {
+        interstitialRetryAttempt++;
+        StopRoutine(_interstitialRetry);
+        _interstitialRetry = StartRoutine(RetryInterstitial(RetryDelaySeconds(interstitialRetryAttempt)));
+        LogAdEvent("inter_ad", "InterstitialAdLoadFailedEvent");
+    }
+
+    private void OnInterstitialDisplayed(AdInfo info) => Track(AttributionEventKeys.ad_inters_displayed);
+
+    // The interval flag stays clear and no timer starts: a failed show does not count as an ad.
+    private void OnInterstitialDisplayFailed(AdInfo info, AdError error)
+    {
+        CompleteFullAds();
+        ReleaseAppOpen();
+        Schedule(0.5f, LoadInterstitial);
+        LogAdEvent("inter_ad", "InterstitialAdShowFailedEvent");
+    }
+
+    private void OnInterstitialClicked(AdInfo info)
+    {
+        LogAdEvent("inter_ad", "InterstitialAdClickEvent");
+        LogAdEvent("inter_ad", "InterstitialAdClickEvent_" + forceAdsPosition);
+    }
+
+    private void OnInterstitialHidden(AdInfo info)
+    {
+        if (CompleteFullAds())
+        {
+            doneAdsInterval = false;
+            StartRoutine(WaitEndAdsInterval());
+        }
+
+        ReleaseAppOpen();
+        Schedule(0.5f, LoadInterstitial);
+        LogAdEvent("inter_ad", "InterstitialAdClosedEvent");
+        LogAdEvent("inter_ad", "InterstitialAdClosedEvent_" + forceAdsPosition);
+    }
+
+    private void OnRewardedLoaded(AdInfo info)
+    {
+        Log.Info("Rewarded ad loaded");
+        rewardedRetryAttempt = 0;
+        LogAdEvent("reward_ad", "RewardedVideoAdLoadSuccessEvent");
+    }
+
+    private void OnRewardedLoadFailed(string adUnitId, AdError error)
+    {
+        rewardedRetryAttempt++;
+        StopRoutine(_rewardedRetry);
+        _rewardedRetry = StartRoutine(RetryRewarded(RetryDelaySeconds(rewardedRetryAttempt)));
+        LogAdEvent("reward_ad", "RewardedVideoAdLoadFailedEvent");
+    }
+
+    private void OnRewardedDisplayed(AdInfo info)
+    {
+        Track(AttributionEventKeys.ad_rewarded_displayed);
+        Schedule(0.5f, LoadRewardedAd);
+        LogAdEvent("reward_ad", "RewardedVideoAdDisplayedEvent");
+    }
+
+    private void OnRewardedDisplayFailed(AdInfo info, AdError error)
+    {
+        Schedule(0.5f, LoadRewardedAd);
+        EndRewardedFlow();
+        ReleaseAppOpen();
+        LogAdEvent("reward_ad", "RewardedVideoAdShowFailedEvent");
+    }
+
+    private void OnRewardedClicked(AdInfo info) => Log.Info("Rewarded ad clicked");
+
+    private void OnRewardedHidden(AdInfo info)
+    {
+        Schedule(0.5f, LoadRewardedAd);
+        EndRewardedFlow();
+        ReleaseAppOpen();
+        LogAdEvent("reward_ad", "RewardedVideoAdDismissedEvent");
+    }
+
+    // The reward is bound to the ad that earned it and taken once: a later request cannot receive
+    // it, and a second notification cannot run it again.
+    private void OnRewardReceived(AdInfo info, AdReward reward)
+    {
+        if (actionRewarded is { } granted)
+        {
+            actionRewarded = null;
+            StartRoutine(GrantReward(granted));
+        }
+
+        doneAdsInterval = false;
+        StartRoutine(WaitEndAdsInterval());
+        ReleaseAppOpen();
+        LogAdEvent("reward_ad", "RewardedVideoAdRewardedEvent");
+        LogAdEvent("reward_ad", "RewardedVideoAdRewardedEvent_" + rewardAdsPosition);
+    }
+
+    private void OnBannerLoaded(AdInfo info)
+    {
+        bannerRetryAttempt = 0;
+        Log.Info("Banner Loaded: bottom banner");
+        LogAdEvent("banner_ad", "banner_loaded");
+    }
+
+    private void OnBannerLoadFailed(string adUnitId, AdError error)
+    {
+        bannerRetryAttempt++;
+        StopRoutine(_bannerRetry);
+        _bannerRetry = StartRoutine(RetryBanner(RetryDelaySeconds(bannerRetryAttempt)));
+        LogAdEvent("banner_ad", "banner_load_fail", error.Message);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Glug.Game.Tests.Framework;
+
+/// <summary>One kind of popup.</summary>
+public sealed class FirstPopup : BackProbePopup
+{
+}

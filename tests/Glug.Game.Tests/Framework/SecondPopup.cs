@@ -1,0 +1,6 @@
+namespace Glug.Game.Tests.Framework;
+
+/// <summary>Another kind of popup.</summary>
+public sealed class SecondPopup : BackProbePopup
+{
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Glug.Game.Gameplay;
+using Glug.Runtime;
+
+namespace Glug.Game.Tests.Gameplay;
+
+public sealed class PoolManagerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void GetRandomBubble_NeverDrawsTheLastKind()
+    {
+        var pool = Pool(initCreate: 0, TypePool.Bubble_1, TypePool.Bubble_2, TypePool.Bubble_3);
+        var drawn = new HashSet<TypePool>();
+        for (var i = 0; i < 500; i++)
+        {
+            drawn.Add(pool.GetRandomBubble());
+        }
+
+        Assert.Equal([TypePool.Bubble_1, TypePool.Bubble_2], drawn.Order());
+    }
+
+    [Fact]
+    public void GetRandomBubble_WithOneKind_DrawsIt()
+    {
+        var pool = Pool(initCreate: 0, TypePool.Bubble_5);
+
+        Assert.Equal(TypePool.Bubble_5, pool.GetRandomBubble());
+    }
+
+    [Fact]
+    public void Start_MakesInstancesInAdvance_InactiveUnderThePool_AndFirstRecordOfAKindWins()
+    {
+        var pool = Pool(initCreate: 3, TypePool.Bubble_1, TypePool.Bubble_1);
+
+        var first = pool._poolObjects[0];
+        Assert.Same(first, pool._mapper[TypePool.Bubble_1]);
+        Assert.Equal(3, first.lstObjectWasPool.Count);
+        Assert.All(first.lstObjectWasPool, o => Assert.False(o.ActiveSelf));
+        Assert.All(first.lstObjectWasPool, o => Assert.Same(pool.Transform, o.Transform.Parent));
+        Assert.True(pool.Object.IsPersistent);
+    }
+
+    [Fact]
+    public void EffectPath_ReusesAFreeInstance_ThenMakesANewOneWithAWarning()
+    {
+        var pool = Pool(initCreate: 1, TypePool.Bubble_1);
+        var host = new SceneObject("container");
+        host.Transform.LocalPosition = new Vector3(10f, 20f, 0f);
+        host.Transform.LocalRotation = EulerMath.AboutZ(30f);
+        using var log = new LogCapture();
+
+        var first = pool.SpawnFXByType(TypePool.Bubble_1, host.Transform, new Vector3(1f, 2f, 0f), Quaternion.Identity);
+        Assert.Empty(log.Entries);
+        var second = pool.SpawnFXByType(TypePool.Bubble_1, host.Transform, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+
+        Assert.Same(pool._poolObjects[0].lstObjectWasPool[0], first);
+        Assert.NotSame(first, second);
+        Assert.Equal(2, pool._poolObjects[0].lstObjectWasPool.Count);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message == "INIT POOL INSTACE = Bubble_1");
+        Assert.True(first.ActiveSelf && second.ActiveSelf);
+        Assert.Same(host.Transform, first.Transform.Parent);
+        Assert.Equal(new Vector3(1f, 2f, 0f), first.Transform.LocalPosition);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, first.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void EffectPath_SkipsInstancesDestroyedWithTheirScene_AndKeepsThemListed()
+    {
+        var pool = Pool(initCreate: 1, TypePool.Bubble_2);
+        var container = new SceneObject("container");
+        var first = pool.SpawnFXByType(TypePool.Bubble_2, container.Transform, Vector3.Zero, Quaternion.Identity);
+        first.SetActive(false);
+        SceneObject.Destroy(container);
+        _host.Step();
+
+        var next = pool.SpawnFXByType(TypePool.Bubble_2, null, Vector3.Zero, Quaternion.Identity);
+
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, next);
+        Assert.Same(pool.Transform, next.Transform.Parent);
+        Assert.Equal(2, pool._poolObjects[0].lstObjectWasPool.Count);
+    }
+
+    [Fact]
+    public void Despawn_DeactivatesOnlyInstancesOfTheGivenKind()
+    {
+        var pool = Pool(initCreate: 0, TypePool.Bubble_1, TypePool.Bubble_2);
+        var one = pool.SpawnFXByType(TypePool.Bubble_1, null, Vector3.Zero, Quaternion.Identity);
+
+        pool.Despawn(TypePool.Bubble_2, one);
+        Assert.True(one.ActiveSelf);
+        pool.Despawn(TypePool.Bubble_1, one);
+        Assert.False(one.ActiveSelf);
+    }
+
+    [Fact]
+    public void WorldPath_SpawnNeverReuses_GetReusesAtTheWorldPose()
+    {
+        var pool = Pool(initCreate: 2, TypePool.Bubble_3);
+        var turn = EulerMath.AboutZ(90f);
+        using var log = new LogCapture();
+
+        var made = new List<SceneObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            made.Add(pool.SpawnObjectByType(TypePool.Bubble_3, null, new Vector3(i, 0f, 0f), turn));
+        }
+
+        var reused = pool.GetObjectByType(TypePool.Bubble_3, new Vector3(5f, 6f, 0f), turn);
+
+        Assert.Equal(3, made.Distinct().Count());
+        Assert.Equal(5, pool._poolObjects[0].lstObjectWasPool.Count);
+        Assert.Same(pool._poolObjects[0].lstObjectWasPool[0], reused);
+        Assert.Equal(new Vector3(5f, 6f, 0f), reused.Transform.Position);
+        Assert.Equal(3, log.Count("INIT POOL INSTACE = Bubble_3"));
+        Assert.Equal(3, log.Count("parent: null"));
+    }
+
+    [Fact]
+    public void HideAllPool_DeactivatesEveryInstance()
+    {
+        var pool = Pool(initCreate: 0, TypePool.Bubble_1, TypePool.Bubble_2);
+        var a = pool.SpawnFXByType(TypePool.Bubble_1, null, Vector3.Zero, Quaternion.Identity);
+        var b = pool.SpawnFXByType(TypePool.Bubble_2, null, Vector3.Zero, Quaternion.Identity);
+
+        pool.HidePool(TypePool.Bubble_1);
+        Assert.False(a.ActiveSelf);
+        Assert.True(b.ActiveSelf);
+        pool.HideAllPool();
+        Assert.False(b.ActiveSelf);
+    }
+
+    [Fact]
+    public void SecondPool_DestroysItsOwnObject_AndTheFirstStaysBound()
+    {
+        var first = Pool(initCreate: 0, TypePool.Bubble_1);
+        _host.Engine.Scenes.Register("Next", () => Pool(initCreate: 0, TypePool.Bubble_1));
+
+        SceneLoader.Load("Next");
+        _host.RunFrames(2);
+
+        Assert.Same(first, PoolManager.Instance);
+        Assert.False(first.IsDestroyed);
+        var pools = new List<PoolManager>();
+        SceneLoader.FindAll(pools);
+        Assert.Single(pools);
+    }
+
+    internal static PoolManager Pool(int initCreate, params TypePool[] kinds)
+    {
+        var obj = new SceneObject("Pool");
+        obj.SetActive(false);
+        var pool = obj.AddComponent<PoolManager>();
+        foreach (var kind in kinds)
+        {
+            pool._poolObjects.Add(new PoolObject
+            {
+                name = kind.ToString(),
+                typePool = kind,
+                initCreate = initCreate,
+                objectPool = new ObjectTemplate(kind.ToString(), static () => new SceneObject()),
+            });
+            if (!pool._typePools.Contains(kind))
+            {
+                pool._typePools.Add(kind);
+            }
+        }
+
+        obj.SetActive(true);
+        return pool;
+    }
+}
