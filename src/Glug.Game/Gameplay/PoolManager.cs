@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Game.Gameplay;
 
@@ -23,6 +24,9 @@ public sealed class PoolManager : Component
 
     /// <summary>The record of each kind, built when created; the first record of a kind wins.</summary>
     public Dictionary<TypePool, PoolObject> _mapper = new();
+
+    /// <summary>The pool package's pool that pickers and the DIY flow spawn arbitrary templates (topping pieces, entries) from.</summary>
+    public SpawnPool? poolDestroy;
 
     /// <summary>The live pool, or none (a pool of an earlier engine reads as none).</summary>
     public static PoolManager? Instance =>
@@ -93,6 +97,39 @@ public sealed class PoolManager : Component
     }
 
     /// <summary>
+    /// Spawns <paramref name="template"/> from <see cref="poolDestroy"/> and returns the active
+    /// instance; with no template logs "[error]Cant spawn, Missing blueprint" and returns none.
+    /// </summary>
+    public Transform? SpawnObject(ObjectTemplate? template)
+    {
+        if (template is null)
+        {
+            Log.Error("[error]Cant spawn, Missing blueprint");
+            return null;
+        }
+
+        return PackagePool.Spawn(template);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="clone"/> back: despawned into <see cref="poolDestroy"/> and parented to
+    /// it when that pool spawned it, otherwise only deactivated; none does nothing.
+    /// </summary>
+    public void DespawnObject(Transform? clone)
+    {
+        var pool = PackagePool;
+        if (pool.IsSpawned(clone))
+        {
+            pool.Despawn(clone);
+            clone!.SetParent(pool.Transform, keepWorld: false);
+        }
+        else
+        {
+            clone?.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>
     /// Binds the pool (or destroys this object when another pool lives), keeps it across scene loads,
     /// makes each record's instances in advance under the pool, inactive, and builds the kind map.
     /// </summary>
@@ -121,6 +158,8 @@ public sealed class PoolManager : Component
             _mapper.TryAdd(record.typePool, record);
         }
     }
+
+    private SpawnPool PackagePool => poolDestroy ?? throw new InvalidOperationException("The gameplay pool has no package pool.");
 
     private SceneObject WorldPath(TypePool type, Transform? parent, Vector3 pos, Quaternion quater, bool reuse)
     {

@@ -72,6 +72,9 @@ public sealed class AudioSource : Component
     /// <summary>How far the main clip has played, 0 to 1; 0 when it is not playing.</summary>
     public float Progress => MainActive && _main.Clip.Frames > 0 ? (float)(_main.Position / _main.Clip.Frames) : 0f;
 
+    /// <summary>The number of one-shots still playing (for tools and tests).</summary>
+    public int OneShotsPlaying => OneShotCount;
+
     internal bool MainActive { get; private set; }
 
     internal int OneShotCount { get; private set; }
@@ -125,6 +128,14 @@ public sealed class AudioSource : Component
         }
 
         Enlist();
+    }
+
+    /// <summary>The clip of the still-playing one-shot in slot <paramref name="index"/> (0 to <see cref="OneShotsPlaying"/> − 1).</summary>
+    public AudioClip OneShotClip(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, OneShotCount);
+        return _oneShots[index].Clip;
     }
 
     /// <summary>Stops the main clip and every one-shot, and clears a pause.</summary>

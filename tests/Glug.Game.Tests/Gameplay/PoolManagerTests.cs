@@ -150,7 +150,9 @@ public sealed class PoolManagerTests : IDisposable
         Assert.Single(pools);
     }
 
-    internal static PoolManager Pool(int initCreate, params TypePool[] kinds)
+    internal static PoolManager Pool(int initCreate, params TypePool[] kinds) => Pool(initCreate, static () => new SceneObject(), kinds);
+
+    internal static PoolManager Pool(int initCreate, Func<SceneObject> build, params TypePool[] kinds)
     {
         var obj = new SceneObject("Pool");
         obj.SetActive(false);
@@ -162,7 +164,7 @@ public sealed class PoolManagerTests : IDisposable
                 name = kind.ToString(),
                 typePool = kind,
                 initCreate = initCreate,
-                objectPool = new ObjectTemplate(kind.ToString(), static () => new SceneObject()),
+                objectPool = new ObjectTemplate(kind.ToString(), build),
             });
             if (!pool._typePools.Contains(kind))
             {
