@@ -11,5 +11,6 @@ internal static class BenchmarkRegistry
         new Dictionary<string, (string, Func<string[], int>)>(StringComparer.Ordinal)
         {
             ["runtime"] = ("steady headless frame: 1,000 updating components, 200 looping tweens, 100 waiting routines", Runtime.SteadyFrameBenchmark.Run),
+            ["window"] = ("drawn frame in the window: 500 sprites, 50 UI images, 20 labels against a bare Raylib loop (needs a display)", Window.WindowBenchmark.Run),
         };
 }

@@ -3,19 +3,24 @@ using Glug.Runtime;
 
 namespace Glug.Game;
 
-/// <summary>The game's entry for a host: the scene builders and the scene the application starts in.</summary>
+/// <summary>
+/// The game's entry for a host: the scene builders and the scene the application starts in. A host
+/// that runs the game calls <see cref="RegisterScenes"/> once after making the engine (and starting
+/// the platform SDKs), then opens <see cref="SceneManager.StartScene"/> unless told otherwise.
+/// </summary>
 public static class GameSetup
 {
     /// <summary>The scene the application opens first.</summary>
     public const string StartScene = LoadingSceneBuilder.SceneName;
 
-    /// <summary>Registers the builder of every scene with <paramref name="engine"/>; call once, before the first frame.</summary>
+    /// <summary>Registers the builder of every scene with <paramref name="engine"/> and names the start scene; call once, before the first frame.</summary>
     public static void RegisterScenes(Engine engine)
     {
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        engine.Scenes.StartScene = StartScene;
     }
 
-    /// <summary>Registers every scene and builds <paramref name="sceneName"/> (the start scene by default) at once.</summary>
+    /// <summary>Registers every scene and builds <paramref name="sceneName"/> (the start scene by default) at once; for tests and tools.</summary>
     public static void Start(Engine engine, string sceneName = StartScene)
     {
         RegisterScenes(engine);

@@ -5,13 +5,16 @@ using Glug.Runtime;
 namespace Glug.Desktop;
 
 /// <summary>
-/// Runs the demo screen: the drink level rises and falls with an eased motion, the foam rides on the
-/// surface and narrows with the glass, the level bar follows, the button pours the next drink, and
-/// the card shows the live readings of the virtual phone ten times a second.
+/// Runs the demo screen: a looping tween fills and empties the glass, the foam rides on the surface
+/// and narrows with the glass, the level bar follows, the button pours the next drink (its name pops
+/// with a short scale tween), and the card shows the live readings of the virtual phone ten times a
+/// second.
 /// </summary>
 internal sealed class DemoController : Component
 {
-    private const float Period = 7f;
+    private const float LowLevel = 0.3f;
+    private const float HighLevel = 0.92f;
+    private const float SecondsPerPour = 3.5f;
     private float _sinceReadings = float.MaxValue;
     private int _drink;
     private int _changes;
@@ -34,6 +37,9 @@ internal sealed class DemoController : Component
         _drink = (_drink + 1) % DemoDrink.All.Length;
         _changes++;
         ShowDrink();
+        var name = DrinkName.Transform;
+        name.LocalScale = new Vector3(1.18f);
+        name.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Shows the current drink in the glass and its name.</summary>
@@ -48,12 +54,17 @@ internal sealed class DemoController : Component
     }
 
     /// <inheritdoc />
+    protected override void OnFirstActive()
+    {
+        Input.Gyro.Enabled = true;
+        Drink.FillAmount = LowLevel;
+        Drink.TweenFillAmount(HighLevel, SecondsPerPour).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
-        var phase = Time.GameTime % Period / Period;
-        var wave = phase < 0.5f ? phase * 2f : 2f - (phase * 2f);
-        var level = 0.3f + (0.62f * wave * wave * (3f - (2f * wave)));
-        Drink.FillAmount = level;
+        var level = Drink.FillAmount;
         Level.SetValueWithoutNotify(level);
         var size = DemoArt.LiquidSize;
         var foam = Foam.RectTransform;

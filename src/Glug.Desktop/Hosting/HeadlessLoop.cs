@@ -14,22 +14,22 @@ internal sealed class HeadlessLoop : IScriptHost
     private readonly Engine _engine;
     private readonly HostOptions _options;
     private readonly InputScript? _script;
-    private readonly ISensorRig _rig;
+    private readonly VirtualPhone _phone;
     private bool _failed;
 
-    public HeadlessLoop(Engine engine, HostOptions options, InputScript? script, ISensorRig rig)
+    public HeadlessLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
     {
         _engine = engine;
         _options = options;
         _script = script;
-        _rig = rig;
+        _phone = phone;
     }
 
     /// <summary>Runs from scene <paramref name="start"/> and returns the exit code.</summary>
     public int Run(string start)
     {
-        var source = new RigSource(_rig);
-        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _rig, source);
+        var source = new VirtualPhoneInput(_phone);
+        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _phone, source);
         _engine.InputSource = runner is null ? source : runner;
         _engine.Scenes.LoadNow(start);
         var frames = 0;

@@ -70,10 +70,10 @@ internal static class Launcher
                 return ExitCodes.Usage;
             }
 
-            var rig = new TiltRig(options.Seed ?? Environment.ProcessId);
+            var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
             return options.Headless
-                ? new HeadlessLoop(engine, options, script, rig).Run(start)
-                : new WindowLoop(engine, options, script, rig).Run(start);
+                ? new HeadlessLoop(engine, options, script, phone).Run(start)
+                : new WindowLoop(engine, options, script, phone).Run(start);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Glug.Desktop.Audio;
 using Glug.Runtime;
 using Raylib_cs;
 
@@ -19,19 +20,19 @@ internal sealed class WindowLoop : IScriptHost
     private readonly Engine _engine;
     private readonly HostOptions _options;
     private readonly InputScript? _script;
-    private readonly ISensorRig _rig;
+    private readonly VirtualPhone _phone;
     private readonly List<string> _screenshots = new();
     private readonly HelpOverlay _help = new();
     private readonly StatsOverlay _stats = new();
     private bool _failed;
     private bool _minimised;
 
-    public WindowLoop(Engine engine, HostOptions options, InputScript? script, ISensorRig rig)
+    public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
     {
         _engine = engine;
         _options = options;
         _script = script;
-        _rig = rig;
+        _phone = phone;
     }
 
     /// <summary>Opens the window, runs from scene <paramref name="start"/> until the end, and returns the exit code.</summary>
@@ -81,10 +82,11 @@ internal sealed class WindowLoop : IScriptHost
 
         var graphics = Graphics.For(_engine);
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
+        using var audio = DesktopAudio.Start(_engine);
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
-        var input = new DesktopInput(_rig);
-        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _rig, input);
+        var input = new DesktopInput(_phone);
+        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _phone, input);
         _engine.InputSource = runner is null ? input : runner;
         _engine.Scenes.LoadNow(start);
         if (_options.Fullscreen)

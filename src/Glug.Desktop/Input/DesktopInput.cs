@@ -14,9 +14,9 @@ internal sealed class DesktopInput : IInputSource
 {
     private const float DragDegreesPerUnit = 0.25f;
     private const float StickDeadZone = 0.2f;
-    private readonly ISensorRig _rig;
+    private readonly VirtualPhone _phone;
 
-    public DesktopInput(ISensorRig rig) => _rig = rig;
+    public DesktopInput(VirtualPhone phone) => _phone = phone;
 
     /// <summary>Where the logical screen sits in the window; set by the window each frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
@@ -53,13 +53,17 @@ internal sealed class DesktopInput : IInputSource
         var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
         var motion = rightHeld && realDeltaSeconds > 0f ? delta.Length() / realDeltaSeconds : 0f;
         var shake = Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
-        if (Suppressed)
+        _phone.Controls = Suppressed ? default : new PhoneControls
         {
-            (roll, tip, drag, motion, shake) = (0f, 0f, 0f, 0f, false);
-        }
-
-        _rig.SetControls(roll, tip, drag, Suppressed ? 0f : Raylib.GetMouseWheelMove(), shake, motion);
-        _rig.Step(realDeltaSeconds, state);
+            RollAxis = Math.Clamp(roll, -1f, 1f),
+            TipAxis = Math.Clamp(tip, -1f, 1f),
+            RollDragDegrees = drag,
+            RollDragHeld = rightHeld,
+            TipWheelSteps = Raylib.GetMouseWheelMove(),
+            ShakePressed = shake,
+            ShakeMotion = motion,
+        };
+        _phone.Step(realDeltaSeconds, state);
     }
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;

@@ -20,6 +20,8 @@ public static class LoadingSceneBuilder
     /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
+        Graphics.Current.WhiteSprite = GameAtlas.Atlas.White;
+
         // Built inactive so that every field is wired before the first creation callback runs, as a
         // scene editor's data is there before any component wakes.
         var root = new SceneObject("Master");
@@ -28,9 +30,9 @@ public static class LoadingSceneBuilder
 
         var data = new SceneObject("DataManager", parent: root);
         var dataManager = data.AddComponent<DataManager>();
-        dataManager.assetsList.Add(new Background());
-        dataManager.assetsList.Add(new Juice());
-        dataManager.assetsList.Add(new Topping());
+        dataManager.assetsList.Add(CatalogueBuilder.Background());
+        dataManager.assetsList.Add(CatalogueBuilder.Juice());
+        dataManager.assetsList.Add(CatalogueBuilder.Topping());
         dataManager.gameDatasList.Add(data.AddComponent<DataUser>());
 
         var audio = new SceneObject("AudioManager", parent: root);

@@ -13,7 +13,8 @@ public sealed class LoadingSceneBuilderTests
         using var log = new LogCapture();
         Log.Enabled = false;
         using var host = new HeadlessHost();
-        GameSetup.Start(host.Engine);
+        GameSetup.RegisterScenes(host.Engine);
+        host.Engine.Scenes.LoadNow(host.Engine.Scenes.StartScene!);
 
         host.RunFrames(300);
         host.Quit();

@@ -8,7 +8,7 @@ public sealed class ScriptRunnerTests : IDisposable
 {
     private readonly UiScene _ui = new();
     private readonly RecordingHost _scriptHost = new();
-    private readonly RecordingRig _rig = new();
+    private readonly VirtualPhone _phone = new(3);
     private readonly List<string> _clicks = new();
 
     public ScriptRunnerTests()
@@ -68,6 +68,7 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var back = new List<int>();
         var paused = new List<int>();
+        var shaking = new List<int>();
         var runner = Start("""
             at 0.1 key Escape
             at 0.2 roll 35 for 1.5
@@ -90,10 +91,17 @@ public sealed class ScriptRunnerTests : IDisposable
             {
                 paused.Add(frame);
             }
+
+            if (_phone.Shaking)
+            {
+                shaking.Add(frame);
+            }
         }
 
         Assert.Equal([6], back);
-        Assert.Equal(["roll 35 1.5", "tip 120 3", "shake"], _rig.Calls);
+        Assert.InRange(_phone.RollDegrees, 33f, 35.5f);
+        Assert.InRange(_phone.TipDegrees, 115f, 120.5f);
+        Assert.Equal(18, shaking[0]);
         Assert.Equal(Enumerable.Range(24, 6), paused);
         Assert.Equal(["out.png"], _scriptHost.Screenshots);
         Assert.True(_ui.Host.Engine.QuitRequested);
@@ -104,7 +112,7 @@ public sealed class ScriptRunnerTests : IDisposable
     private ScriptRunner Start(string text)
     {
         Assert.True(InputScript.TryParse(text, out var script, out var errors), string.Join("; ", errors));
-        var runner = new ScriptRunner(script, _ui.Host.Engine, _scriptHost, _rig, _ui.Pointer);
+        var runner = new ScriptRunner(script, _ui.Host.Engine, _scriptHost, _phone, new PhoneAndPointer(_phone, _ui.Pointer));
         _ui.Host.Engine.InputSource = runner;
         return runner;
     }
@@ -135,26 +143,12 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Fail(string message) => Failures.Add(message);
     }
 
-    private sealed class RecordingRig : ISensorRig
+    private sealed class PhoneAndPointer(VirtualPhone phone, PointerSource pointer) : IInputSource
     {
-        public List<string> Calls { get; } = new();
-
-        public float RollDegrees => 0f;
-
-        public float TipDegrees => 0f;
-
-        public void SetControls(float rollAxis, float tipAxis, float rollDragDegrees, float tipWheelSteps, bool shakePressed, float shakeMotion)
+        public void Poll(InputState state, float realDeltaSeconds)
         {
-        }
-
-        public void HoldRoll(float degrees, float seconds) => Calls.Add(FormattableString.Invariant($"roll {degrees} {seconds}"));
-
-        public void HoldTip(float degrees, float seconds) => Calls.Add(FormattableString.Invariant($"tip {degrees} {seconds}"));
-
-        public void Shake() => Calls.Add("shake");
-
-        public void Step(float realDeltaSeconds, InputState state)
-        {
+            pointer.Poll(state, realDeltaSeconds);
+            phone.Step(realDeltaSeconds, state);
         }
     }
 }

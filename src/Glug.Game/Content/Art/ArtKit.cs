@@ -25,33 +25,48 @@ internal static class ArtKit
     /// </summary>
     public static Image Render(int width, int height, float scale, Action<SKCanvas> draw)
     {
-        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            draw(canvas);
-            canvas.Flush();
-        }
-
+        // Skia draws premultiplied pixels straight into the image's own memory; they are then converted in place.
         var pixels = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            using var source = bitmap.PeekPixels();
-            if (!source.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4))
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(premul, handle.AddrOfPinnedObject(), width * 4))
             {
-                throw new InvalidOperationException($"Could not read back a {width}x{height} drawing.");
+                throw new InvalidOperationException($"Could not draw into a {width}x{height} picture.");
             }
+
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Scale(scale);
+            draw(canvas);
+            canvas.Flush();
         }
         finally
         {
             handle.Free();
         }
 
+        Unpremultiply(pixels);
         return new Image(width, height, pixels);
+    }
+
+    /// <summary>Turns premultiplied RGBA into straight RGBA in place, rounding to the nearest value.</summary>
+    internal static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 255 or 0)
+            {
+                continue;
+            }
+
+            var half = a / 2;
+            rgba[i] = (byte)Math.Min(255, ((rgba[i] * 255) + half) / a);
+            rgba[i + 1] = (byte)Math.Min(255, ((rgba[i + 1] * 255) + half) / a);
+            rgba[i + 2] = (byte)Math.Min(255, ((rgba[i + 2] * 255) + half) / a);
+        }
     }
 
     /// <summary>An opaque colour from 0xRRGGBB.</summary>

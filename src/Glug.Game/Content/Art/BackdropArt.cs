@@ -22,7 +22,7 @@ public static class BackdropArt
     public const int IconSize = 200;
 
     /// <summary>Where each scene's icon looks: the top of the square it shows, in scene units (1080 x 1920).</summary>
-    private static readonly float[] IconFocus = [0, 330, 180, 260, 90, 560, 420, 170, 160];
+    private static readonly float[] IconFocus = [0, 60, 180, 150, 90, 560, 120, 170, 20];
 
     /// <summary>
     /// The full-screen picture of backdrop <paramref name="id"/>, opaque. Id 0 (the camera) gives the dark

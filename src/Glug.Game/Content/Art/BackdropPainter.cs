@@ -45,14 +45,14 @@ internal static class BackdropPainter
     {
         var rng = new Random(11);
         Sky(canvas, (0f, 0x2A140C), (0.45f, 0x5A2E18), (0.72f, 0x3A1C0E), (1f, 0x1E0E06));
-        ArtKit.Glow(canvas, Width * 0.5f, 300, 900, ArtKit.Hex(0xFFB060, 0.35f));
+        ArtKit.Glow(canvas, Width * 0.5f, 200, 900, ArtKit.Hex(0xFFB060, 0.35f));
 
         // Shelves of bottles, out of focus.
         using (var blur = new SKPaint())
         {
             blur.ImageFilter = SKImageFilter.CreateBlur(11, 11);
             canvas.SaveLayer(blur);
-            foreach (var shelfY in new[] { 560f, 1000f })
+            foreach (var shelfY in new[] { 380f, 820f })
             {
                 var x = -20f;
                 while (x < Width)
@@ -155,32 +155,32 @@ internal static class BackdropPainter
             canvas.DrawPath(sand, sandPaint);
         }
 
-        Palm(canvas, new SKPoint(120, Height - 220), new SKPoint(230, 560), 1f);
-        Palm(canvas, new SKPoint(990, Height - 250), new SKPoint(880, 820), 0.8f);
+        Palm(canvas, new SKPoint(120, Height - 220), new SKPoint(230, 420), 1f);
+        Palm(canvas, new SKPoint(990, Height - 250), new SKPoint(900, 700), 0.8f);
     }
 
     private static void NightCity(SKCanvas canvas)
     {
         var rng = new Random(33);
         Sky(canvas, (0f, 0x070D2E), (0.45f, 0x14286A), (0.7f, 0x2E4A8E), (1f, 0x1A2A5A));
-        Stars(canvas, rng, 140, new SKRect(0, 0, Width, 1100), 3.2f);
+        Stars(canvas, rng, 140, new SKRect(0, 0, Width, 950), 3.2f);
 
-        ArtKit.Glow(canvas, 790, 360, 260, ArtKit.Hex(0xFFF3C8, 0.35f));
-        using (var moon = ArtKit.Lit(new SKPoint(790, 360), 95, ArtKit.Hex(0xFFFBEA), ArtKit.Hex(0xF4E6B8), ArtKit.Hex(0xC9B47A)))
+        ArtKit.Glow(canvas, 790, 250, 260, ArtKit.Hex(0xFFF3C8, 0.35f));
+        using (var moon = ArtKit.Lit(new SKPoint(790, 250), 95, ArtKit.Hex(0xFFFBEA), ArtKit.Hex(0xF4E6B8), ArtKit.Hex(0xC9B47A)))
         {
-            canvas.DrawCircle(790, 360, 95, moon);
+            canvas.DrawCircle(790, 250, 95, moon);
         }
 
         using (var crater = ArtKit.Fill(ArtKit.Hex(0xC9B47A, 0.35f)))
         {
-            canvas.DrawCircle(760, 330, 18, crater);
-            canvas.DrawCircle(820, 390, 12, crater);
-            canvas.DrawCircle(800, 320, 8, crater);
+            canvas.DrawCircle(760, 220, 18, crater);
+            canvas.DrawCircle(820, 280, 12, crater);
+            canvas.DrawCircle(800, 210, 8, crater);
         }
 
-        ArtKit.Glow(canvas, Width / 2, 1250, 900, ArtKit.Hex(0x5A7AD0, 0.3f));
-        Skyline(canvas, rng, 1050, 1400, ArtKit.Hex(0x22336E), 0.25f, 90, 170);
-        Skyline(canvas, rng, 1250, 1600, ArtKit.Hex(0x0E1638), 0.55f, 120, 220);
+        ArtKit.Glow(canvas, Width / 2, 1050, 900, ArtKit.Hex(0x5A7AD0, 0.3f));
+        Skyline(canvas, rng, 820, 1150, ArtKit.Hex(0x22336E), 0.25f, 90, 170);
+        Skyline(canvas, rng, 1020, 1400, ArtKit.Hex(0x0E1638), 0.55f, 120, 220);
     }
 
     private static void PartyLights(SKCanvas canvas)
@@ -329,9 +329,9 @@ internal static class BackdropPainter
     {
         var rng = new Random(66);
         Sky(canvas, (0f, 0x7FB2E6), (0.55f, 0xCFE6FA), (1f, 0xEAF4FF));
-        ArtKit.Glow(canvas, 220, 260, 420, ArtKit.Hex(0xFFFFFF, 0.5f));
-        Mountains(canvas, 1050, [(-100f, 1050f), (180, 560), (420, 860), (700, 470), (1000, 820), (1200, 1050)], 0x9FB6D6, 0x7F98BE);
-        Mountains(canvas, 1400, [(-100f, 1400f), (260, 820), (560, 1150), (860, 760), (1180, 1400)], 0x6E8CB8, 0x4E6C98);
+        ArtKit.Glow(canvas, 200, 140, 420, ArtKit.Hex(0xFFFFFF, 0.5f));
+        Mountains(canvas, 1000, [(-100f, 1000f), (180, 330), (430, 700), (700, 250), (1000, 640), (1200, 1000)], 0x9FB6D6, 0x7F98BE);
+        Mountains(canvas, 1400, [(-100f, 1400f), (260, 640), (560, 1050), (860, 560), (1180, 1400)], 0x6E8CB8, 0x4E6C98);
         using (var snow = new SKPath())
         {
             snow.MoveTo(0, 1480);
@@ -480,7 +480,7 @@ internal static class BackdropPainter
 
         // A ringed planet: the back of the ring, the planet, then the front of the ring.
         const float px = 700;
-        const float py = 520;
+        const float py = 330;
         const float pr = 170;
         var ring = new SKRect(px - 330, py - 70, px + 330, py + 70);
         canvas.Save();
@@ -526,8 +526,8 @@ internal static class BackdropPainter
         }
 
         canvas.Restore();
-        using var moon = ArtKit.Lit(new SKPoint(260, 330), 44, ArtKit.Hex(0xE6E6F2), ArtKit.Hex(0x9A9AB8), ArtKit.Hex(0x3A3A5A));
-        canvas.DrawCircle(260, 330, 44, moon);
+        using var moon = ArtKit.Lit(new SKPoint(230, 250), 44, ArtKit.Hex(0xE6E6F2), ArtKit.Hex(0x9A9AB8), ArtKit.Hex(0x3A3A5A));
+        canvas.DrawCircle(230, 250, 44, moon);
     }
 
     private static void Sky(SKCanvas canvas, params (float At, uint Rgb)[] stops)
@@ -748,6 +748,10 @@ internal static class BackdropPainter
             var (x, y) = peaks[i];
             var next = peaks[i + 1];
             var prev = peaks[i - 1];
+            if (y >= prev.Y || y >= next.Y)
+            {
+                continue;
+            }
 
             // The right flank of every peak faces away from the light.
             using var flank = ArtKit.Polygon(x, y, next.X, next.Y, x + ((next.X - x) * 0.45f), baseY + 100);

@@ -75,7 +75,7 @@ internal sealed class GlassShape
         GlassKind.Tumbler => new GlassShape([372, 152, 704, 136], 9, 36, 18, 452) { ShadowHalfWidth = 180 },
         GlassKind.Tall => new GlassShape([165, 112, 704, 88], 7, 34, 14, 235) { ShadowHalfWidth = 120 },
         GlassKind.Highball => new GlassShape([176, 116, 704, 112], 8, 36, 12, 236) { ShadowHalfWidth = 150 },
-        GlassKind.CupGlass => new GlassShape([400, 150, 520, 146, 600, 128, 650, 100, 676, 64], 7, 14, 22, 455)
+        GlassKind.CupGlass => new GlassShape([400, 150, 520, 146, 600, 132, 650, 112, 680, 90], 7, 12, 46, 455)
         {
             Handle = HandlePath(),
             Saucer = new SKRect(CentreX - 215, 686, CentreX + 215, 734),
@@ -95,18 +95,7 @@ internal sealed class GlassShape
             return 0f;
         }
 
-        for (var i = 1; i < _profile.Length; i++)
-        {
-            if (y <= _profile[i].Y)
-            {
-                var (y0, w0) = _profile[i - 1];
-                var (y1, w1) = _profile[i];
-                var t = y1 > y0 ? (y - y0) / (y1 - y0) : 0f;
-                return w0 + ((w1 - w0) * t);
-            }
-        }
-
-        return _profile[^1].HalfWidth;
+        return WidthAt(_profile, y);
     }
 
     private static GlassShape Stemmed(GlassShape bowl, float top, float bottom, float stemHalf, float footHalf, float footHalfHeight)
@@ -186,23 +175,53 @@ internal sealed class GlassShape
         var bottom = profile[^1].Y + baseThickness + (baseThickness > 0 ? 0 : grow);
         var lastWidth = profile[^1].HalfWidth + grow;
         corner = Math.Min(corner, lastWidth);
-        path.MoveTo(CentreX - profile[0].HalfWidth - grow, profile[0].Y);
-        path.LineTo(CentreX + profile[0].HalfWidth + grow, profile[0].Y);
-        foreach (var (y, w) in profile.AsSpan(1))
+        var turn = bottom - corner;
+
+        // Down the right side to where the bottom corner starts, round it, across, and up the left side.
+        var side = new List<(float Y, float W)>();
+        foreach (var (y, w) in profile)
         {
-            path.LineTo(CentreX + w + grow, Math.Min(y, bottom - corner));
+            if (y >= turn)
+            {
+                break;
+            }
+
+            side.Add((y, w + grow));
         }
 
-        path.LineTo(CentreX + lastWidth, bottom - corner);
-        path.QuadTo(CentreX + lastWidth, bottom, CentreX + lastWidth - corner, bottom);
-        path.LineTo(CentreX - lastWidth + corner, bottom);
-        path.QuadTo(CentreX - lastWidth, bottom, CentreX - lastWidth, bottom - corner);
-        for (var i = profile.Length - 2; i >= 1; i--)
+        var turnWidth = corner > 0 ? WidthAt(profile, Math.Min(turn, profile[^1].Y)) + grow : lastWidth;
+        side.Add((turn, turnWidth));
+
+        path.MoveTo(CentreX - side[0].W, side[0].Y);
+        foreach (var (y, w) in side)
         {
-            path.LineTo(CentreX - profile[i].HalfWidth - grow, Math.Min(profile[i].Y, bottom - corner));
+            path.LineTo(CentreX + w, y);
+        }
+
+        path.QuadTo(CentreX + lastWidth, bottom, CentreX + Math.Max(0, turnWidth - corner), bottom);
+        path.LineTo(CentreX - Math.Max(0, turnWidth - corner), bottom);
+        path.QuadTo(CentreX - lastWidth, bottom, CentreX - turnWidth, turn);
+        for (var i = side.Count - 1; i >= 0; i--)
+        {
+            path.LineTo(CentreX - side[i].W, side[i].Y);
         }
 
         path.Close();
         return path;
+    }
+
+    private static float WidthAt((float Y, float HalfWidth)[] profile, float y)
+    {
+        for (var i = 1; i < profile.Length; i++)
+        {
+            if (y <= profile[i].Y)
+            {
+                var (y0, w0) = profile[i - 1];
+                var (y1, w1) = profile[i];
+                return y1 > y0 ? w0 + ((w1 - w0) * (y - y0) / (y1 - y0)) : w1;
+            }
+        }
+
+        return profile[^1].HalfWidth;
     }
 }

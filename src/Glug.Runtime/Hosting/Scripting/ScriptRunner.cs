@@ -15,7 +15,7 @@ public sealed class ScriptRunner : IInputSource
     private readonly InputScript _script;
     private readonly Engine _engine;
     private readonly IScriptHost _host;
-    private readonly ISensorRig? _rig;
+    private readonly VirtualPhone? _phone;
     private int _next;
     private bool _pointerHeld;
     private bool _releasePending;
@@ -25,13 +25,13 @@ public sealed class ScriptRunner : IInputSource
     private Key _keyDown;
     private Key _keyUp;
 
-    /// <summary>Creates a runner over <paramref name="inner"/> (the window's input, or none).</summary>
-    public ScriptRunner(InputScript script, Engine engine, IScriptHost host, ISensorRig? rig, IInputSource? inner)
+    /// <summary>Creates a runner over <paramref name="inner"/> (the window's input, or the phone's alone) that turns and shakes <paramref name="phone"/>.</summary>
+    public ScriptRunner(InputScript script, Engine engine, IScriptHost host, VirtualPhone? phone, IInputSource? inner)
     {
         _script = script;
         _engine = engine;
         _host = host;
-        _rig = rig;
+        _phone = phone;
         Inner = inner;
     }
 
@@ -126,13 +126,13 @@ public sealed class ScriptRunner : IInputSource
                 Press(UIGeometry.ScreenCenter(element), 0f);
                 break;
             case ScriptCommandKind.Roll:
-                _rig?.HoldRoll(command.Degrees, command.Seconds);
+                _phone?.HoldRoll(command.Degrees, command.Seconds);
                 break;
             case ScriptCommandKind.Tip:
-                _rig?.HoldTip(command.Degrees, command.Seconds);
+                _phone?.HoldTip(command.Degrees, command.Seconds);
                 break;
             case ScriptCommandKind.Shake:
-                _rig?.Shake();
+                _phone?.Shake();
                 break;
             case ScriptCommandKind.Key:
                 _keyDown = command.Key;

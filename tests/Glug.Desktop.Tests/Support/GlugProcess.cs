@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Glug.Desktop.Tests.Support;
+
+/// <summary>Runs the built <c>glug</c> executable and collects its exit code and output.</summary>
+internal static class GlugProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>What one run produced.</summary>
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>
+    /// Runs glug with <paramref name="args"/>. With <paramref name="display"/> it gets an X display:
+    /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="removeDisplay"/> runs it
+    /// with no DISPLAY at all.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false)
+    {
+        var executable = Executable();
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display && !Display.HasOwn)
+        {
+            info.FileName = Display.XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", executable })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            info.FileName = executable;
+        }
+
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (removeDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("glug did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"glug {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s.");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The apphost of the desktop project built in the same configuration as these tests.</summary>
+    private static string Executable()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent?.Name ?? "Debug";
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Glug.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null)
+        {
+            throw new InvalidOperationException("The solution folder was not found above " + AppContext.BaseDirectory);
+        }
+
+        var path = Path.Combine(root.FullName, "src", "Glug.Desktop", "bin", configuration, here.Name, "glug");
+        return File.Exists(path) ? path : throw new FileNotFoundException($"Build the desktop project ({configuration}) first.", path);
+    }
+}
