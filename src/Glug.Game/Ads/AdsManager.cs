@@ -52,9 +52,9 @@ public sealed class AdsManager : Component
     private static string rewardAdsPosition = "";
 
     private readonly Wait delay = Wait.Seconds(1f);
+    private readonly Wait waitRewarded = Wait.RealSeconds(0.2f);
     private readonly List<Action> _waitingForFullScreen = new(2);
     private readonly Action _loopAdDone;
-    private Wait waitRewarded = Wait.NextFrame;
     private int tracking_timeLoadAds;
     private Routine? cooldownRoutine;
     private Routine? _interstitialRetry;
@@ -378,7 +378,6 @@ public sealed class AdsManager : Component
         Object.MarkPersistent();
 
         AppOpenAdManager.Instance.LoadAd();
-        waitRewarded = Wait.RealSeconds(0.2f);
         var mediation = Mediation;
         if (mediation is null)
         {

@@ -1,4 +1,5 @@
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Game.Scenes;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
@@ -61,6 +62,9 @@ public sealed class LoadingSceneBuilderTests
         host.RunFrames(3);
         var data = DataManager.Instance;
         var audio = AudioManager.Instance;
+        var record = GameManager.Instance;
+        var haptics = HapticManager.Instance;
+        var camera = CameraManager.Instance;
 
         SceneLoader.Load("Next");
         host.RunFrames(2);
@@ -68,6 +72,10 @@ public sealed class LoadingSceneBuilderTests
         Assert.Equal("Next", SceneLoader.ActiveSceneName);
         Assert.Same(data, DataManager.Instance);
         Assert.Same(audio, AudioManager.Instance);
+        Assert.Same(record, GameManager.Instance);
+        Assert.Same(haptics, HapticManager.Instance);
+        Assert.Same(camera, CameraManager.Instance);
+        Assert.Same(data.Object.Transform.Root, record.Object.Transform.Root);
         Assert.False(data.IsDestroyed);
         Assert.NotNull(data.GetData<DataUser>()!.DataSave);
     }
