@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Game.Menus;
+using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;
@@ -12,7 +13,7 @@ public sealed class PickersScrollTests : IDisposable
     private const float ContentHeight = 1100f;
 
     private readonly HeadlessHost _host = new();
-    private readonly PickersPointer _pointer = new();
+    private readonly HandInput _pointer = new();
     private readonly DragScroll _scroll;
     private readonly List<int> _taps = new();
 
