@@ -160,7 +160,8 @@ public static class PickersBuilder
         panel.RaycastTarget = true;
         popup.tfContent = box.RectTransform;
 
-        var title = Label("Title", box, new Vector2(0f, 390f), new Vector2(760f, 200f), string.Empty, 64f);
+        // Narrow enough to keep clear of the close button on the corner.
+        var title = Label("Title", box, new Vector2(0f, 370f), new Vector2(640f, 200f), string.Empty, 64f);
         title.Bold = true;
         popup.tmpTtile = title;
 
@@ -179,7 +180,7 @@ public static class PickersBuilder
         caption.Bold = true;
         caption.Color = PickersInk;
 
-        var close = Image("Close", box, new Vector2(400f, 500f), new Vector2(ToggleSize, ToggleSize + ToggleEdge), GameAtlas.Get("ui/icon-button/close"));
+        var close = Image("Close", box, new Vector2(410f, 510f), new Vector2(ToggleSize, ToggleSize + ToggleEdge), GameAtlas.Get("ui/icon-button/close"));
         close.RaycastTarget = true;
         close.Object.AddComponent<Button>().OnClick.AddListener(popup.OnBtnCloseClick);
         return popup;
