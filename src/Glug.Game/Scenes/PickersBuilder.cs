@@ -43,8 +43,10 @@ public static class PickersBuilder
     /// Builds both pickers under <paramref name="uiParent"/> (a full-screen UI object, such as the
     /// gameplay screen's in-game interface) and both popups under <paramref name="popupParent"/> (a
     /// full-screen UI object drawn above it). Dropped toppings are attached to
-    /// <paramref name="toppingParent"/>, the drop point above the glass. Call it while the scene is
-    /// being built, before its objects become active, then list the popups with the popup manager.
+    /// <paramref name="toppingParent"/>, the drop point above the glass; its local position is taken
+    /// as the world position pieces appear at (x spread by up to 1.5 units), so its parent sits at the
+    /// world origin. Call it while the scene is being built, before its objects become active, then
+    /// list the popups with the popup manager.
     /// </summary>
     public static PickerParts Build(Transform uiParent, Transform popupParent, Transform toppingParent)
     {
