@@ -48,7 +48,7 @@ public static class PickersBuilder
     /// world origin. Call it while the scene is being built, before its objects become active, then
     /// list the popups with the popup manager.
     /// </summary>
-    public static PickerParts Build(Transform uiParent, Transform popupParent, Transform toppingParent)
+    public static PickerSet Build(Transform uiParent, Transform popupParent, Transform toppingParent)
     {
         var backdrops = Picker<BackgroundUI, BackgroundItem>("BackdropPicker", "BackdropToggle", uiParent.Object, left: true, "ui/icon-button/backdrop", out var backgroundUI);
         backdrops.toggle.OnClick.AddListener(backgroundUI.OnClick_Bg);
@@ -59,7 +59,7 @@ public static class PickersBuilder
 
         var unlock = UnlockPopup(popupParent.Object);
         var notice = NoticePopup(popupParent.Object);
-        return new PickerParts(backdrops.root, toppings.root, backgroundUI, toppingUI, unlock, notice);
+        return new PickerSet(backdrops.root, toppings.root, backgroundUI, toppingUI, unlock, notice);
     }
 
     private static (SceneObject root, Button toggle) Picker<TPanel, TItem>(string name, string toggleName, SceneObject parent, bool left, string toggleArt, out TPanel panel)

@@ -131,7 +131,7 @@ public sealed class PickersPanelTests
         ads.CloseAd();
         ads.Until(() => ads.InterstitialReady, what: "the next interstitial");
 
-        rig.Tap(PickersRig.Toggle(rig.Parts.BackdropPicker));
+        rig.Tap(PickersRig.Toggle(rig.Set.BackdropPicker));
         Assert.False(rig.Sdk.IsShowingFullScreen);
         rig.Run(0.25f);
 
@@ -156,11 +156,11 @@ public sealed class PickersPanelTests
 
         Assert.True(left.Z < right.X, $"the panels overlap: {left} and {right}");
         var buttons = new List<Button>();
-        rig.Parts.BackdropPicker.GetComponentsInChildren(buttons, includeInactive: true);
+        rig.Set.BackdropPicker.GetComponentsInChildren(buttons, includeInactive: true);
         var more = new List<Button>();
-        rig.Parts.ToppingPicker.GetComponentsInChildren(more, includeInactive: true);
+        rig.Set.ToppingPicker.GetComponentsInChildren(more, includeInactive: true);
         buttons.AddRange(more);
-        rig.Parts.PopupUnlockItem.Object.GetComponentsInChildren(more, includeInactive: true);
+        rig.Set.PopupUnlockItem.Object.GetComponentsInChildren(more, includeInactive: true);
         buttons.AddRange(more);
         Assert.All(buttons, b =>
         {
@@ -182,6 +182,6 @@ public sealed class PickersPanelTests
     }
 
     private static (PickerPanel Panel, Button Toggle) Picker(PickersRig rig, string picker) => picker == "toppings"
-        ? (rig.Toppings, PickersRig.Toggle(rig.Parts.ToppingPicker))
-        : (rig.Backdrops, PickersRig.Toggle(rig.Parts.BackdropPicker));
+        ? (rig.Toppings, PickersRig.Toggle(rig.Set.ToppingPicker))
+        : (rig.Backdrops, PickersRig.Toggle(rig.Set.BackdropPicker));
 }
