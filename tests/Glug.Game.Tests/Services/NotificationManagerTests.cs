@@ -89,8 +89,8 @@ public sealed class NotificationManagerTests : IDisposable
                 (new DateTime(2026, 12, 5, 11, 0, 0), Weekends), (new DateTime(2026, 12, 5, 15, 0, 0), Weekends),
                 (new DateTime(2026, 12, 5, 19, 0, 0), Weekends), (new DateTime(2026, 12, 5, 22, 0, 0), Weekends),
             ],
-            schedule.Take(6).Select(s => (DateTime.SpecifyKind(s.Local, DateTimeKind.Unspecified), s.Group)));
-        Assert.Equal(new DateTime(2027, 1, 2, 22, 0, 0), DateTime.SpecifyKind(schedule[^1].Local, DateTimeKind.Unspecified));
+            schedule.Take(6));
+        Assert.Equal(new DateTime(2027, 1, 2, 22, 0, 0), schedule[^1].Local);
         Assert.Equal(new DateTime(2027, 1, 2), f.Manager.dateValue.Date);
     }
 
