@@ -10,7 +10,8 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window quits normally. F1 help, F3 statistics, F11 full screen, F12 screenshot.
+/// closing the window quits normally. F1 help, F11 full screen, F12 screenshot; the statistics
+/// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : IScriptHost
 {
@@ -23,7 +24,6 @@ internal sealed class WindowLoop : IScriptHost
     private readonly VirtualPhone _phone;
     private readonly List<string> _screenshots = new();
     private readonly HelpOverlay _help = new();
-    private readonly StatsOverlay _stats = new();
     private bool _failed;
     private bool _minimised;
 
@@ -119,10 +119,8 @@ internal sealed class WindowLoop : IScriptHost
                 _engine.Frame(dt);
                 HandleHostKeys();
                 graphics.Render(renderer);
-                _stats.Update(dt, graphics.Statistics);
                 gui.Begin();
                 _engine.DrawGui(gui);
-                _stats.Draw(gui);
                 _help.Draw(gui);
                 gui.End();
                 drawn = true;
@@ -178,11 +176,6 @@ internal sealed class WindowLoop : IScriptHost
         else if (Pressed(Key.F1, KeyboardKey.F1))
         {
             _help.IsOpen = !_help.IsOpen;
-        }
-
-        if (Pressed(Key.F3, KeyboardKey.F3))
-        {
-            _stats.IsOpen = !_stats.IsOpen;
         }
 
         if (Pressed(Key.F11, KeyboardKey.F11))
