@@ -18,33 +18,36 @@ public sealed class NormalRunTests : IDisposable
         "{\"isNoAd\":false,\"bgID\":1,\"listToppingUnlock\":[0],\"listBgUnlock\":[1],"
         + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
 
+    // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
+    // however long the start took; on the home screen the key does nothing.
     private static readonly (double At, string Command)[] Steps =
     [
         (0.5, "screenshot loading"),
         (4, "screenshot loading-fill"),
         (10, "key Escape"),
-        (11, "screenshot home"),
-        (11.5, "click Play"),
-        (12.5, "screenshot choose"),
-        (13, "click Prev"),
-        (13.6, "click Prev"),
-        (14.2, "click Prev"),
-        (14.8, "click Prev"),
-        (15.8, "screenshot choose-lagoon"),
-        (16, "click DrinkButton"),
-        (26.5, "screenshot full"),
-        (27, "tip 170 for 4"),
-        (33, "screenshot rating"),
-        (33.5, "click Later"),
-        (34, "shake"),
-        (35, "screenshot refilling"),
-        (35.5, "click Back"),
-        (36.3, "screenshot interstitial"),
-        (36.5, "key Escape"),
-        (37.5, "screenshot choose-again"),
-        (38, "click Back"),
-        (39, "screenshot home-again"),
-        (39.5, "quit"),
+        (11.5, "key Escape"),
+        (12, "screenshot home"),
+        (12.5, "click Play"),
+        (13.5, "screenshot choose"),
+        (14, "click Prev"),
+        (14.6, "click Prev"),
+        (15.2, "click Prev"),
+        (15.8, "click Prev"),
+        (16.8, "screenshot choose-lagoon"),
+        (17, "click DrinkButton"),
+        (28, "screenshot full"),
+        (28.5, "tip 170 for 4"),
+        (34.5, "screenshot rating"),
+        (35, "click Later"),
+        (35.5, "shake"),
+        (36.5, "screenshot refilling"),
+        (37, "click Back"),
+        (37.8, "screenshot interstitial"),
+        (38, "key Escape"),
+        (39, "screenshot choose-again"),
+        (39.5, "click Back"),
+        (40.5, "screenshot home-again"),
+        (41, "quit"),
     ];
 
     private readonly TempDirectory _temp = new();
