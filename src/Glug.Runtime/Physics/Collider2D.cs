@@ -116,6 +116,9 @@ public abstract class Collider2D : Component
 
     internal Body? OwnBody { get; set; }
 
+    /// <summary>The own body of a trigger that left the world, kept with its fixtures to join again without rebuilding.</summary>
+    internal Body? ParkedBody { get; set; }
+
     internal int BuiltLayer { get; set; }
 
     internal Vector3 BuiltScale { get; set; }
@@ -165,5 +168,9 @@ public abstract class Collider2D : Component
     protected internal sealed override void OnDisabled() => World?.RemoveCollider(this);
 
     /// <summary>Asks for the fixtures to be rebuilt at the start of the next physics step; called by shape setters.</summary>
-    private protected void ShapeChanged() => World?.MarkDirty(this);
+    private protected void ShapeChanged()
+    {
+        ParkedBody = null;
+        World?.MarkDirty(this);
+    }
 }
