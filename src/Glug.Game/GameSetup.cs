@@ -17,6 +17,7 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        ChooseDIYSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }
 
