@@ -27,7 +27,8 @@ public static class ChooseDIYSceneBuilder
     private const float FirstRowY = 350f;
     private const float RowStep = 520f;
     private const float TopBarY = 820f;
-    private const float RemoveSize = 140f;
+    private const float RemoveSize = 112f;
+    private const float RemoveHitSize = 140f;
 
     /// <summary>Registers the scene with the engine's scene loader.</summary>
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
@@ -98,17 +99,17 @@ public static class ChooseDIYSceneBuilder
     {
         var card = DiyLayout.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
         var item = card.AddComponent<UIItemChooseDIY>();
-        var tile = DiyLayout.Sliced("Tile", card, 0f, 0f, CardWidth, CardHeight, "ui/tile");
+        var tile = DiyLayout.Sliced("Tile", card, 0f, 0f, CardWidth, CardHeight, "ui/panel", 0.75f);
         tile.RaycastTarget = true;
         tile.Object.AddComponent<Button>().OnClick.AddListener(item.Select_OnClick);
 
         var drink = DiyLayout.Image("Drink", card, 0f, 115f, 184f, 230f, null);
         drink.PreserveAspect = true;
         item._imgMain = drink;
-        item._tmpTitle = DiyLayout.Label("Number", card, 0f, -25f, 220f, 60f, "No. " + (index + 1), 46f, DiyLayout.Text, bold: true);
-        item._tmpDetail = DiyLayout.Label("Toppings", card, 0f, -75f, 220f, 50f, string.Empty, 36f, DiyLayout.MutedText);
+        item._tmpTitle = DiyLayout.Label("Number", card, 0f, -20f, 220f, 60f, "No. " + (index + 1), 46f, DiyLayout.Text, bold: true);
+        item._tmpDetail = DiyLayout.Label("Toppings", card, 0f, -72f, 220f, 50f, string.Empty, 36f, DiyLayout.MutedText);
 
-        var remove = DiyLayout.IconButton("Remove", card, 0f, -158f, UiIcon.Trash, RemoveSize);
+        var remove = DiyLayout.IconButton("Remove", card, 0f, -165f, UiIcon.Trash, RemoveSize, RemoveHitSize);
         remove.OnClick.AddListener(item.Remove_OnClick);
         return item;
     }

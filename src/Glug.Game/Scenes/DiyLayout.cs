@@ -86,30 +86,41 @@ internal static class DiyLayout
         face.RaycastTarget = true;
         var ink = accent is UiAccent.Plum or UiAccent.Danger ? Text : Ink;
         var lift = 3f * scale;
+        var label = Label("Caption", node, 0f, lift, w - (60f * scale), h, caption, captionSize, ink, bold: true);
         if (glyph is { } icon)
         {
+            // The glyph and the caption are centred together, the glyph a little before the text.
             var glyphSize = h * 0.42f;
-            var glyphX = (-w / 2f) + (70f * scale) + (glyphSize / 2f);
-            Image("Glyph", node, glyphX, lift, glyphSize, glyphSize, GameAtlas.Get("ui/glyph/" + Key(icon)), ink);
-            var left = glyphX + (glyphSize / 2f);
-            var right = (w / 2f) - (50f * scale);
-            Label("Caption", node, (left + right) / 2f, lift, right - left, h, caption, captionSize, ink, bold: true);
-        }
-        else
-        {
-            Label("Caption", node, 0f, lift, w - (60f * scale), h, caption, captionSize, ink, bold: true);
+            var gap = glyphSize * 0.35f;
+            var textWidth = Math.Min(label.PreferredWidth, w - (60f * scale) - glyphSize - gap);
+            var shift = (glyphSize + gap) / 2f;
+            label.RectTransform.SizeDelta = new Vector2(textWidth + 8f, h);
+            label.RectTransform.AnchoredPosition = new Vector2(shift, lift);
+            Image("Glyph", node, shift - (textWidth / 2f) - gap - (glyphSize / 2f), lift, glyphSize, glyphSize, GameAtlas.Get("ui/glyph/" + Key(icon)), ink);
         }
 
         return node.AddComponent<Button>();
     }
 
-    /// <summary>A round icon button <paramref name="size"/> across showing <paramref name="icon"/> in its natural accent.</summary>
-    public static Button IconButton(string name, SceneObject parent, float x, float y, UiIcon icon, float size = IconButtonSize)
+    /// <summary>
+    /// A round icon button <paramref name="size"/> across showing <paramref name="icon"/> in its natural
+    /// accent; a larger <paramref name="hitSize"/> gives a small button a square tap area of that side.
+    /// </summary>
+    public static Button IconButton(string name, SceneObject parent, float x, float y, UiIcon icon, float size = IconButtonSize, float hitSize = 0f)
     {
         var height = size * (IconButtonSize + 6f) / IconButtonSize;
-        var node = Node(name, parent, x, y, size, height);
+        var node = Node(name, parent, x, y, Math.Max(size, hitSize), Math.Max(height, hitSize));
         var face = Image(Key(icon), node, 0f, 0f, size, height, GameAtlas.Get("ui/icon-button/" + Key(icon)));
-        face.RaycastTarget = true;
+        if (hitSize > size)
+        {
+            var area = node.AddComponent<UIImage>();
+            area.Color = new Color(1f, 1f, 1f, 0f);
+        }
+        else
+        {
+            face.RaycastTarget = true;
+        }
+
         return node.AddComponent<Button>();
     }
 

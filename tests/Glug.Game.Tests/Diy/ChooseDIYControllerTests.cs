@@ -60,16 +60,24 @@ public sealed class ChooseDIYControllerTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(7)]
-    public void Create_BelowTheLimit_StartsANewRecipeAtTheNextPosition(int recipes)
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    [InlineData(3, true)]
+    public void Create_BelowTheLimit_StartsANewRecipeAtTheNextPosition(int recipes, bool onAFreeSlot)
     {
         using var rig = new RecipeListRig(recipes);
         Static.IsCreateNewDIY = false;
         Static.IDDIY = -1;
 
-        rig.TapCreate();
+        if (onAFreeSlot)
+        {
+            rig.TapFreeSlot(7);
+        }
+        else
+        {
+            rig.TapCreate();
+        }
 
         Assert.True(Static.IsCreateNewDIY);
         Assert.Equal(recipes, Static.IDDIY);

@@ -71,6 +71,8 @@ internal sealed class RecipeListRig : IDisposable
 
     public void TapCreate() => Tap(Element("New cocktail"));
 
+    public void TapFreeSlot(int slot) => Tap(Element("Free slot " + (slot + 1)));
+
     public void TapBack() => Tap(Element("Back"));
 
     /// <summary>
