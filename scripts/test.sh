@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
+# Test projects run one after another (-m:1): the window tests time real runs of the game.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -17,9 +18,9 @@ fi
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Glug.slnx -c Release 2>&1 | tee "$log"
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
 else
-  dotnet test Glug.slnx -c Release 2>&1 | tee "$log"
+  dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
 fi
 status=${PIPESTATUS[0]}
 

@@ -1,11 +1,16 @@
+using Glug.Game;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Desktop;
 
 /// <summary>
 /// Sets a run up from its options: checks the script and the display before anything opens,
-/// creates the engine with its data directory and log, installs the fonts, registers the scenes,
-/// picks the first scene and hands over to the headless or the window loop.
+/// creates the engine with its data directory, log and platform (<c>--offline</c>), installs the
+/// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>), registers the game's
+/// scenes and the demo, picks the first scene (the command line's, else the one the game names as
+/// <see cref="SceneManager.StartScene"/>, else the demo) and hands over to the headless or the
+/// window loop.
 /// </summary>
 internal static class Launcher
 {
@@ -60,9 +65,25 @@ internal static class Launcher
         Log.Enabled = true;
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed, Host = options });
+            using var engine = new Engine(new EngineOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = options.Seed,
+                Host = options,
+                Platform = options.Headless
+                    ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
+                    : new DesktopPlatform(options.Offline),
+            });
             FontLoader.Install(Graphics.For(engine).Fonts);
-            RegisterScenes();
+            using var sdk = SdkServices.Start(engine, new SdkOptions
+            {
+                RemoteConfigSource = options.RemoteConfig,
+                FakeCamera = options.FakeCamera,
+                FakeCameraOnFrameThread = options.Headless,
+                Seed = options.Seed,
+            });
+            GameSetup.RegisterScenes(engine);
+            DemoScene.Register();
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(start))
             {
@@ -80,7 +101,4 @@ internal static class Launcher
             Log.RemoveSink(console);
         }
     }
-
-    /// <summary>Registers every scene the run can open; the game's scene registration belongs here next to the demo's.</summary>
-    private static void RegisterScenes() => DemoScene.Register();
 }

@@ -11,7 +11,4 @@ public static class LayerSettings
 
     /// <summary>The number of the layer named <paramref name="name"/>, or -1 when the project has no such layer.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(Names, name);
-
-    /// <summary>The name of layer <paramref name="layer"/>, or the empty string for a number without a name.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < Names.Length ? Names[layer] : "";
 }

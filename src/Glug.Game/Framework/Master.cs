@@ -1,4 +1,5 @@
 using System.Collections;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Framework;
@@ -15,12 +16,6 @@ public sealed class Master : SceneSingleton<Master>
 
     /// <summary>The game mode of the run, set by the home screen's Play and DIY buttons.</summary>
     public TypeGame TypeGame;
-
-    /// <summary>
-    /// Starts the camera manager's set-up; the boot routine calls it last and does not wait for it.
-    /// The game's setup points it at the camera manager; while it is unset the boot skips the camera.
-    /// </summary>
-    public static Action? StartCamera;
 
     /// <summary>
     /// Marks the object persistent, starts a boot routine unless one has finished (a call while one
@@ -40,7 +35,8 @@ public sealed class Master : SceneSingleton<Master>
 
     /// <summary>
     /// The boot routine: waits (one check a frame) for the data store and then the audio manager,
-    /// starts the audio, marks the boot ready, turns the log output on and starts the camera set-up.
+    /// starts the audio, marks the boot ready, turns the log output on and starts the camera set-up
+    /// (without waiting for it).
     /// </summary>
     public IEnumerator I_Initiate()
     {
@@ -50,6 +46,6 @@ public sealed class Master : SceneSingleton<Master>
         AudioManager.Instance.OnInit();
         isMasterReady = true;
         Log.Enabled = true;
-        StartCamera?.Invoke();
+        CameraManager.Instance.InitCamera();
     }
 }

@@ -1,5 +1,6 @@
 using Glug.Game.Content;
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Scenes;
@@ -66,7 +67,8 @@ public static class CatalogueBuilder
         return topping;
     }
 
-    // A world object at scale 1 the size of the topping, falling under the glass's gravity.
+    // A world object at scale 1 the size of the topping, falling under the glass's gravity, that plays
+    // the drop sound at the foam and leaves through the top band.
     private static SceneObject Piece(ToppingInfo info)
     {
         var piece = new SceneObject("Topping " + info.Name) { Layer = Layers.ToppingItem.Get };
@@ -79,6 +81,7 @@ public static class CatalogueBuilder
             _ => Polygon(piece, info),
         };
         collider.Density = info.Density;
+        piece.AddComponent<ToppingItemInGame>();
         return piece;
     }
 

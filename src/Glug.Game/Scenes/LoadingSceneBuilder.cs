@@ -1,5 +1,7 @@
+using Glug.Game.Ads;
 using Glug.Game.Content;
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Scenes;
@@ -7,7 +9,8 @@ namespace Glug.Game.Scenes;
 /// <summary>
 /// The loading scene, the first scene of the application: the boot object <see cref="Master"/> with
 /// the managers that live for the whole run under it (the data store with the catalogues and the
-/// player profile, audio, haptics). Marking the boot object persistent keeps all of them.
+/// player profile, the game record, audio, haptics, the device camera). Marking the boot object
+/// persistent keeps all of them.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -43,9 +46,15 @@ public static class LoadingSceneBuilder
         audioManager.audioTemplate = template.AddComponent<AudioSource>();
         audioManager.audioAsset = new AudioAsset { audioDataSet = (AudioAsset.AudioData[])Sounds.Value.Clone() };
 
+        new SceneObject("GameManager", parent: root).AddComponent<GameManager>();
         new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
+        new SceneObject("CameraManager", parent: root).AddComponent<CameraManager>();
 
         root.SetActive(true);
+
+        // The ads manager and the services persist from here; the loading screen reads the remote
+        // configuration on its first frame.
+        AdsAndServices.Create();
     }
 
     private static AudioAsset.AudioData[] RenderSounds() =>

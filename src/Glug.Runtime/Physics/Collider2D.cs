@@ -10,7 +10,8 @@ namespace Glug.Runtime;
 /// world size. A collider joins the physics world when it becomes enabled and active (its fixtures
 /// are built at the start of the next physics step) and leaves it at once when disabled, deactivated
 /// or destroyed, ending its contacts. It rides on the <see cref="Rigidbody2D"/> of its object or of
-/// the nearest parent; without one it follows its own transform each physics step. A trigger on a
+/// the nearest parent, as found when it is built (a rigidbody added, removed or changed in type
+/// rebuilds the colliders below it); without one it follows its own transform each physics step. A trigger on a
 /// non-dynamic object rides on a body of its own, so triggers report overlaps with every collider of
 /// another object whatever moves them.
 /// </summary>

@@ -10,12 +10,12 @@ namespace Glug.Runtime;
 /// The 2D physics world of one engine, run once per physics step (0.02 s of game time) in the
 /// physics phase, after the fixed-update hooks. Each step:
 /// <list type="number">
-/// <item>colliders whose object changed world scale or layer are refitted, and colliders added or
-/// changed since the last step are (re)built;</item>
+/// <item>colliders added or changed since the last step are (re)built;</item>
 /// <item>bodies follow transforms changed by game code: dynamic and static bodies are placed,
 /// kinematic bodies and moving colliders without a rigidbody sweep there over the step, triggers
-/// without a dynamic body are placed; a gravity change wakes the bodies it moves; gravity scales and
-/// buoyancy areas add their forces;</item>
+/// without a dynamic body are placed; colliders whose object changed world scale are rebuilt and
+/// those whose object changed layer refiltered; a gravity change wakes the bodies it moves;</item>
+/// <item>gravity scales and buoyancy areas add their forces;</item>
 /// <item>the physics library steps;</item>
 /// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
 /// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
@@ -30,6 +30,9 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
     /// <summary>Likewise for turns, in radians.</summary>
     private const float JumpAngle = MathF.PI / 4f;
+
+    /// <summary>How far, relative to the coordinates, a written-back transform may read back from what was written.</summary>
+    private const float WrittenPoseTolerance = 1e-5f;
 
     /// <summary>Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up until they do).</summary>
     private const float GravityWakeTolerance = 1e-4f;
@@ -54,6 +57,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private Collider2D? _pointHit;
     private float _rayLength;
     private RaycastHit2D _rayHit;
+    private ParentFrameCache _frames;
 
     public PhysicsWorld2D(FrameClock clock)
     {
@@ -96,9 +100,17 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        RefitColliders();
+        BeforeSolve(dt);
+        _world.Step(dt);
+        AfterSolve();
+    }
+
+    /// <summary>The work of a step before the solver: builds, transform sync, refits, wake-ups and forces.</summary>
+    internal void BeforeSolve(float dt)
+    {
         ApplyPendingChanges();
         var wake = GravityChangedEnough();
+        _frames.Reset();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             SyncIn(_rigidbodies[i], dt, wake);
@@ -109,12 +121,18 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             SyncIn(_freeColliders[i], dt);
         }
 
+        // Colliders refitted during the sync (a changed world scale) are rebuilt before the solver runs.
+        ApplyPendingChanges();
         for (var i = 0; i < _areas.Count; i++)
         {
             _areas[i].ApplyForces(_rigidbodies, _gravity);
         }
+    }
 
-        _world.Step(dt);
+    /// <summary>The work of a step after the solver: transforms written back, sweeps stopped, trigger hooks called.</summary>
+    internal void AfterSolve()
+    {
+        _frames.Reset();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             SyncOut(_rigidbodies[i]);
@@ -377,24 +395,21 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         _subtree.Clear();
     }
 
-    private void RefitColliders()
+    /// <summary>Rebuilds a collider whose world scale changed and refilters one whose object changed layer.</summary>
+    private void Refit(Collider2D c)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (c.Dirty)
         {
-            var c = _colliders[i];
-            if (c.Dirty)
-            {
-                continue;
-            }
+            return;
+        }
 
-            if (c.Transform.LossyScale != c.BuiltScale)
-            {
-                MarkDirty(c);
-            }
-            else if (c.Object.Layer != c.BuiltLayer)
-            {
-                ApplyFilter(c);
-            }
+        if (_frames.LossyScale(c.Transform) != c.BuiltScale)
+        {
+            MarkDirty(c);
+        }
+        else if (c.Object.Layer != c.BuiltLayer)
+        {
+            ApplyFilter(c);
         }
     }
 
@@ -496,11 +511,9 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private void SyncIn(Rigidbody2D rb, float dt, bool gravityChanged)
     {
         var body = rb.Body!;
-        var t = rb.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
+        _frames.Read(rb.Transform, out var position, out var rotation);
         rb.FollowsTransform = false;
-        if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+        if (MovedByGameCode(position, rotation, rb.SyncedPosition, rb.SyncedRotation))
         {
             var angle = PhysicsMath.ZAngle(rotation);
             var target = PhysicsMath.ToPhysics(position);
@@ -555,13 +568,17 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
         rb.PositionBeforeStep = body.Position;
         rb.AngleBeforeStep = body.Rotation;
+        var colliders = rb.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            Refit(colliders[i]);
+        }
     }
 
     private void SyncIn(Collider2D c, float dt)
     {
-        var t = c.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
+        Refit(c);
+        _frames.Read(c.Transform, out var position, out var rotation);
         if (position == c.SyncedPosition && rotation == c.SyncedRotation)
         {
             return;
@@ -589,11 +606,29 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         c.SyncedRotation = rotation;
     }
 
+    /// <summary>
+    /// True when a rigidbody's transform differs from the pose the world last gave it by more than
+    /// the rounding of a write through its parents (a few parts in a million of the coordinates).
+    /// </summary>
+    private static bool MovedByGameCode(Vector3 position, Quaternion rotation, Vector3 synced, Quaternion syncedRotation)
+    {
+        var tolerance = WrittenPoseTolerance * (1f + MathF.Max(MathF.Abs(synced.X), MathF.Abs(synced.Y)));
+        var d = position - synced;
+        if (MathF.Abs(d.X) > tolerance || MathF.Abs(d.Y) > tolerance || MathF.Abs(d.Z) > tolerance)
+        {
+            return true;
+        }
+
+        var r = rotation - syncedRotation;
+        return MathF.Abs(r.X) > WrittenPoseTolerance || MathF.Abs(r.Y) > WrittenPoseTolerance
+            || MathF.Abs(r.Z) > WrittenPoseTolerance || MathF.Abs(r.W) > WrittenPoseTolerance;
+    }
+
     private static bool Jumps(Body body, AVector2 target, float angle) =>
         (body.Position - target).LengthSquared() > JumpDistance * JumpDistance
         || MathF.Abs(PhysicsMath.DeltaAngle(body.Rotation, angle)) > JumpAngle;
 
-    private static void SyncOut(Rigidbody2D rb)
+    private void SyncOut(Rigidbody2D rb)
     {
         var body = rb.Body!;
         var followed = rb.FollowsTransform;
@@ -614,16 +649,20 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        var t = rb.Transform;
-        t.Position = new Vector3(position.X, position.Y, rb.SyncedPosition.Z);
+        // The transform is set to the body's pose and that pose is kept as what the transform holds:
+        // reading it back through the parents would only differ by rounding, which the comparison
+        // before the next step allows for.
+        var written = new Vector3(position.X, position.Y, rb.SyncedPosition.Z);
         var turn = angle - rb.SyncedAngle;
+        var rotation = rb.SyncedRotation;
         if (turn != 0f)
         {
-            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * rb.SyncedRotation;
+            rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * rotation);
         }
 
-        rb.SyncedPosition = t.Position;
-        rb.SyncedRotation = t.Rotation;
+        _frames.Write(rb.Transform, written, turn != 0f, rotation);
+        rb.SyncedPosition = written;
+        rb.SyncedRotation = rotation;
         rb.SyncedAngle = angle;
     }
 

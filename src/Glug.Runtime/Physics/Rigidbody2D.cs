@@ -83,7 +83,7 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.IgnoreGravity = value != 1f;
-                Body.Awake = true;
+                WakeUp();
             }
         }
     }
@@ -213,7 +213,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Wakes the body so the solver moves it again.</summary>
     public void WakeUp()
     {
-        if (Body is not null)
+        if (Body is not null && Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
         {
             Body.Awake = true;
         }

@@ -51,10 +51,7 @@ internal sealed class TriggerTracker
             evaluating[i].Queued = false;
         }
 
-        if (evaluating.Count > 1)
-        {
-            evaluating.Sort(TriggerPairOrder.Instance);
-        }
+        SortByKey(evaluating);
 
         for (var i = 0; i < evaluating.Count; i++)
         {
@@ -100,6 +97,23 @@ internal sealed class TriggerTracker
         }
 
         evaluating.Clear();
+    }
+
+    /// <summary>Orders the pairs by key; an insertion sort, as the list is short and mostly in order, and allocates nothing.</summary>
+    private static void SortByKey(List<TriggerPair> pairs)
+    {
+        for (var i = 1; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && pairs[j].Key > pair.Key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = pair;
+        }
     }
 
     private static void Deliver(TriggerPair pair, TriggerEvent kind)

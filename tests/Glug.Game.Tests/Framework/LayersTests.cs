@@ -13,7 +13,7 @@ public sealed class LayersTests
             Assert.InRange(layer.Get, 0, 31);
             Assert.True(numbers.Add(layer.Get), layer.Name);
             Assert.Equal(1 << layer.Get, layer.Mask);
-            Assert.Equal(layer.Name, LayerSettings.LayerToName(layer.Get));
+            Assert.Equal(layer.Get, LayerSettings.NameToLayer(layer.Name));
         }
 
         Assert.Equal("Ignore Raycast", Layers.IgnoreRaycast.Name);

@@ -8,15 +8,13 @@ public sealed class MasterBootTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
 
-    public MasterBootTests()
-    {
-        Log.Enabled = false;
-        Master.StartCamera = null;
-    }
+    // What the camera manager's set-up logs when the run has no platform SDKs, once per set-up.
+    private const string CameraSetUp = "CameraManager: the device camera is not available in this run.";
+
+    public MasterBootTests() => Log.Enabled = false;
 
     public void Dispose()
     {
-        Master.StartCamera = null;
         _log.Dispose();
         _host.Dispose();
     }
@@ -24,8 +22,6 @@ public sealed class MasterBootTests : IDisposable
     [Fact]
     public void Boot_WaitsForDataStoreThenAudio_OneFrameEach()
     {
-        var cameraStarts = 0;
-        Master.StartCamera = () => cameraStarts++;
         App.TargetFrameRate = 30;
 
         var master = new SceneObject("Master").AddComponent<Master>();
@@ -39,16 +35,18 @@ public sealed class MasterBootTests : IDisposable
         Assert.True(_log.Contains("No instance of DataManager, a temporary one is created."));
         Assert.False(_log.Contains("No instance of AudioManager"));
         Assert.False(master.isMasterReady);
+        Assert.Equal(0, _log.Count(CameraSetUp));
 
         _host.Step();
         Assert.True(_log.Contains("No instance of AudioManager, a temporary one is created."));
         Assert.True(AudioManager.Instance.isInit);
         Assert.True(master.isMasterReady);
         Assert.True(Log.Enabled);
-        Assert.Equal(1, cameraStarts);
+        Assert.Equal(1, _log.Count(CameraSetUp));
+        Assert.Equal("Temp Instance of CameraManager", CameraManagerObjectName());
 
         _host.RunFrames(5);
-        Assert.Equal(1, cameraStarts);
+        Assert.Equal(1, _log.Count(CameraSetUp));
         Assert.Equal(1, _log.Count("No instance of DataManager"));
         Assert.Equal(1, _log.Count("No instance of AudioManager"));
     }
@@ -56,8 +54,6 @@ public sealed class MasterBootTests : IDisposable
     [Fact]
     public void Initiate_WhileBooting_StartsSecondRoutine_AfterReadyStartsNone()
     {
-        var cameraStarts = 0;
-        Master.StartCamera = () => cameraStarts++;
         var master = new SceneObject("Master").AddComponent<Master>();
         var routinesAfterCreation = _host.Engine.RunningRoutines;
 
@@ -66,7 +62,7 @@ public sealed class MasterBootTests : IDisposable
 
         _host.RunFrames(3);
         Assert.True(master.isMasterReady);
-        Assert.Equal(2, cameraStarts);
+        Assert.Equal(2, _log.Count(CameraSetUp));
         Assert.Equal(0, _host.Engine.RunningRoutines);
 
         App.TargetFrameRate = 30;
@@ -74,6 +70,8 @@ public sealed class MasterBootTests : IDisposable
         Assert.Equal(0, _host.Engine.RunningRoutines);
         Assert.True(master.isMasterReady);
         Assert.Equal(60, App.TargetFrameRate);
-        Assert.Equal(2, cameraStarts);
+        Assert.Equal(2, _log.Count(CameraSetUp));
     }
+
+    private static string CameraManagerObjectName() => Glug.Game.Gameplay.CameraManager.Instance.Object.Name;
 }

@@ -165,9 +165,9 @@ public sealed class UIManagerTests : IDisposable
         var root = new SceneObject("UIManager", ui: true, parent: _ui.Canvas);
         root.SetActive(false);
         var manager = root.AddComponent<UIManager>();
-        manager.arrScreens = Array.ConvertAll(screens, spec =>
+        manager.arrScreens = Array.ConvertAll(screens, entry =>
         {
-            var (obj, kind) = Entry(root, spec);
+            var (obj, kind) = Entry(root, entry);
             var screen = kind switch
             {
                 "GameScreen" => (BackProbeScreen)obj.AddComponent<GameScreen>(),
@@ -177,9 +177,9 @@ public sealed class UIManagerTests : IDisposable
             screen.Journal = _journal;
             return (ScreenBase)screen;
         });
-        manager.arrPopups = Array.ConvertAll(popups, spec =>
+        manager.arrPopups = Array.ConvertAll(popups, entry =>
         {
-            var (obj, kind) = Entry(root, spec);
+            var (obj, kind) = Entry(root, entry);
             var popup = kind switch
             {
                 "FirstPopup" => (BackProbePopup)obj.AddComponent<FirstPopup>(),
@@ -194,9 +194,9 @@ public sealed class UIManagerTests : IDisposable
         return manager;
     }
 
-    private (SceneObject Obj, string Kind) Entry(SceneObject root, string spec)
+    private (SceneObject Obj, string Kind) Entry(SceneObject root, string entry)
     {
-        var parts = spec.Split(':');
+        var parts = entry.Split(':');
         return (_ui.Element(parts[0], 0, 0, 1080, 1920, root), parts[1]);
     }
 }

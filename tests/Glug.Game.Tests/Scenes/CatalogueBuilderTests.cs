@@ -1,5 +1,6 @@
 using Glug.Game.Content;
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Scenes;
@@ -71,6 +72,7 @@ public sealed class CatalogueBuilderTests
             Assert.Equal(ToppingArt.PixelsPerUnit, piece.GetComponent<SpriteRenderer>()!.Sprite!.PixelsPerUnit);
             Assert.Equal(RigidbodyType2D.Dynamic, piece.GetComponent<Rigidbody2D>()!.BodyType);
             Assert.Equal(Layers.ToppingItem.Get, piece.Layer);
+            Assert.NotNull(piece.GetComponent<ToppingItemInGame>());
             var collider = piece.GetComponent<Collider2D>()!;
             Assert.Equal(info.Density, collider.Density);
             Assert.False(collider.IsTrigger);

@@ -1,4 +1,5 @@
 using Glug.Game.Framework;
+using Glug.Game.Gameplay;
 using Glug.Game.Scenes;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
@@ -13,7 +14,8 @@ public sealed class LoadingSceneBuilderTests
         using var log = new LogCapture();
         Log.Enabled = false;
         using var host = new HeadlessHost();
-        GameSetup.Start(host.Engine);
+        GameSetup.RegisterScenes(host.Engine);
+        host.Engine.Scenes.LoadNow(host.Engine.Scenes.StartScene!);
 
         host.RunFrames(300);
         host.Quit();
@@ -60,6 +62,9 @@ public sealed class LoadingSceneBuilderTests
         host.RunFrames(3);
         var data = DataManager.Instance;
         var audio = AudioManager.Instance;
+        var record = GameManager.Instance;
+        var haptics = HapticManager.Instance;
+        var camera = CameraManager.Instance;
 
         SceneLoader.Load("Next");
         host.RunFrames(2);
@@ -67,6 +72,10 @@ public sealed class LoadingSceneBuilderTests
         Assert.Equal("Next", SceneLoader.ActiveSceneName);
         Assert.Same(data, DataManager.Instance);
         Assert.Same(audio, AudioManager.Instance);
+        Assert.Same(record, GameManager.Instance);
+        Assert.Same(haptics, HapticManager.Instance);
+        Assert.Same(camera, CameraManager.Instance);
+        Assert.Same(data.Object.Transform.Root, record.Object.Transform.Root);
         Assert.False(data.IsDestroyed);
         Assert.NotNull(data.GetData<DataUser>()!.DataSave);
     }

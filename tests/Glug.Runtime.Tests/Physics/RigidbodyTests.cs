@@ -34,6 +34,39 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void BodiesUnderAMovingBody_WriteBackThroughItsNewPose()
+    {
+        var holder = new SceneObject("holder");
+        var first = Falling("first", holder, new Vector3(-1f, 0f, 0f));
+        var root = new SceneObject("root");
+        holder.Transform.SetParent(root.Transform);
+        var rootBody = root.AddComponent<Rigidbody2D>();
+        rootBody.GravityScale = 0f;
+        root.AddComponent<CircleCollider2D>().Radius = 0.1f;
+        var second = Falling("second", holder, new Vector3(1f, 0f, 0f));
+        rootBody.Velocity = new Vector2(3f, 0f);
+        for (var i = 0; i < 30; i++)
+        {
+            Steps(1);
+            var shown = second.Transform.Position;
+            Assert.Equal(second.Position.X, shown.X, 1e-4f);
+            Assert.Equal(second.Position.Y, shown.Y, 1e-4f);
+        }
+
+        // Each body falls freely; one written before its parent moved is carried along from the next step.
+        Assert.Equal(-9.81f * 0.02f * 0.02f * 30 * 31 / 2f, second.Position.Y, 1e-3f);
+        Assert.True(first.Position.X > -1f + 1.5f, $"the first body was left behind at {first.Position}");
+
+        static Rigidbody2D Falling(string name, SceneObject parent, Vector3 position)
+        {
+            var obj = new SceneObject(name, parent: parent);
+            obj.Transform.Position = position;
+            obj.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            return obj.AddComponent<Rigidbody2D>();
+        }
+    }
+
+    [Fact]
     public void ChangedGravity_MovesABodyThatFellAsleep()
     {
         Floor();
