@@ -1,4 +1,3 @@
-using Glug.Game.Ads;
 using Glug.Game.Content;
 using Glug.Game.Diy;
 using Glug.Game.Framework;
@@ -43,11 +42,6 @@ public static class ChooseDIYSceneBuilder
         {
             LoadingSceneBuilder.Build();
             Master.Instance.TypeGame = TypeGame.DIY;
-        }
-
-        if (AdsManager.instance is null)
-        {
-            AdsAndServices.Create();
         }
 
         var root = new SceneObject("Choose_DIY", ui: true);

@@ -21,7 +21,7 @@ internal sealed class RecipeListRig : IDisposable
 
     public RecipeListRig(int recipes)
     {
-        _ads = new AdsFixture();
+        _ads = new AdsFixture(build: false);
         Stored = StoredProfile.Encode(Profile(recipes));
         App.Preferences.SetString("DataUser", Stored);
         var engine = _ads.Host.Engine;
