@@ -17,6 +17,9 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(ChooseJuiceSceneBuilder.SceneName, ChooseJuiceSceneBuilder.Build);
+        GamePlaySceneBuilder.Register(engine);
         ChooseDIYSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Glug.Game.Ads;
 using Glug.Game.Diy;
 using Glug.Game.Framework;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Game.Gameplay;
 
@@ -33,7 +35,7 @@ public sealed class GyroscopeMng : Component
     public const float BubbleSeconds = 0.2f;
 
     private const float GravityStrength = 9.8f;
-    private const float RadiansToDegrees = 57.29578f;
+    private static readonly Wait DoneWait = Wait.Seconds(1f);
 
     private readonly Action _onShake;
     private readonly Action _onFilled;
@@ -148,10 +150,20 @@ public sealed class GyroscopeMng : Component
         }
     }
 
-    /// <summary>The done sequence's wait: one second of game time, then the rating prompt check and the "drink_done" opportunity.</summary>
+    /// <summary>
+    /// The end of the done sequence: one second of game time, then the rating prompt's check and,
+    /// when an ads manager lives, the "drink_done" interstitial opportunity and the first-use mark.
+    /// </summary>
     public IEnumerator IE_Done()
     {
-        yield return Wait.Seconds(1f);
+        yield return DoneWait;
+        UIManager.Instance.PanelRating?.CheckShow();
+        var ads = AdsManager.instance;
+        if (ads is not null)
+        {
+            ads.ShowAdUnit(_doNothing, "drink_done", false);
+            ads.SetDoneFirstUse();
+        }
     }
 
     /// <summary>Empties the glass to its empty level and refills it; the DIY flow calls it at its fill-and-drink step.</summary>
@@ -171,7 +183,9 @@ public sealed class GyroscopeMng : Component
 
         Physics2D.Gravity = new Vector2(0f, -GravityStrength);
         isRestart = false;
+        ShakeHint(false);
         ScaleMask(_onFilled);
+        HapticManager.Instance.PlayHaptic(HapticKind.MediumImpact);
     }
 
     /// <summary>Listens for shakes.</summary>
@@ -277,6 +291,19 @@ public sealed class GyroscopeMng : Component
         }
 
         AudioManager.Instance.PlayOnceShot(AudioType.DONE_DRINK);
+        ShakeHint(true);
         isRestart = true;
+    }
+
+    private static void ShakeHint(bool isOn)
+    {
+        var screen = UIManager.Instance.GetScreen<GameScreen>();
+        if (screen is null)
+        {
+            Log.Error("GyroscopeMng: the scene has no gameplay screen for the shake hint.");
+            return;
+        }
+
+        screen.ActiveShake(isOn);
     }
 }

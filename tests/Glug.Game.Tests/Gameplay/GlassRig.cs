@@ -10,20 +10,16 @@ namespace Glug.Game.Tests.Gameplay;
 /// <summary>
 /// A glass wired as a scene builder wires it, small: the drink image with its surface follower and
 /// foam point, a foam strip, a bubble container, a two-kind bubble pool, the boot object for the game
-/// mode and an audio manager with silent clips whose one-shots stay listed (no mixer runs).
+/// mode and an audio manager whose one-shots stay listed (see <see cref="HeldSounds"/>).
 /// </summary>
 public sealed class GlassRig
 {
-    // Silent clips long enough (10 minutes at 1 kHz) that every one-shot started in a test still plays at its end.
-    private const int LongClipFrames = 600_000;
-
-    private static readonly AudioType[] Sounds = [AudioType.BG_MUSIC, AudioType.FILL_DRINK, AudioType.DRINK, AudioType.DONE_DRINK, AudioType.DROP_TOPPING];
 
     public GlassRig(HeadlessHost host, TypeGame mode = TypeGame.Normal, bool start = true)
     {
         Host = host;
         Audio = new AudioFixture(true, true, AudioType.BG_MUSIC).Manager;
-        Audio.audioAsset = new AudioAsset { audioDataSet = [.. Sounds.Select(t => new AudioAsset.AudioData(t, new AudioClip(t.ToString(), new float[LongClipFrames], 1000, 1)))] };
+        HeldSounds.Install(Audio);
         Audio.OnInit();
         Master = new SceneObject("Master").AddComponent<Master>();
         Master.TypeGame = mode;
@@ -99,20 +95,7 @@ public sealed class GlassRig
     }
 
     /// <summary>How many one-shots of <paramref name="type"/> have been started so far.</summary>
-    public int Played(AudioType type)
-    {
-        var source = Audio.soundSource;
-        var count = 0;
-        for (var i = 0; i < (source?.OneShotsPlaying ?? 0); i++)
-        {
-            if (source!.OneShotClip(i).Name == type.ToString())
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    public int Played(AudioType type) => HeldSounds.Played(Audio, type);
 
     /// <summary>Runs until the first fill has completed.</summary>
     public void Fill()

@@ -1,0 +1,8 @@
+using Glug.Runtime;
+
+namespace Glug.Game.Gameplay;
+
+/// <summary>Marks the gameplay scene: present in it, with no fields and no behaviour of its own.</summary>
+public sealed class GamePlay : Component
+{
+}

@@ -1,0 +1,425 @@
+using System.Numerics;
+using Glug.Game.Ads;
+using Glug.Game.Content;
+using Glug.Game.Diy;
+using Glug.Game.Framework;
+using Glug.Game.Gameplay;
+using Glug.Game.Menus;
+using Glug.Runtime;
+using Glug.Sdk;
+
+namespace Glug.Game.Scenes;
+
+/// <summary>
+/// The drinking gameplay scene. The phone's screen is the glass: behind, the backdrop picture or the
+/// camera view; then the drink (a tall filled image that turns about the screen centre) with its
+/// rising bubbles; then, in the world, the foam strip riding on the surface and the topping pieces;
+/// in front, the glass overlay and the interface. The drink's surface carries the "Mask" trigger,
+/// which drains the glass while it covers the drinking point at the top centre, and the buoyancy
+/// that floats the pieces; the screen's sides and floor hold the pieces, and the band above the top
+/// edge ("BoundTop") takes back the ones tipped out.
+/// </summary>
+public static class GamePlaySceneBuilder
+{
+    /// <summary>The name the scene is registered under.</summary>
+    public const string SceneName = Constant.GamePlay_Scene;
+
+    /// <summary>The liquid image's size in canvas units: wider than the screen's diagonal, three screens high.</summary>
+    public static readonly Vector2 LiquidSize = new(2200f, 5760f);
+
+    /// <summary>The drinking point: centre and size in canvas units (it reaches beyond the top edge).</summary>
+    public static readonly (Vector2 Centre, Vector2 Size) DrinkingPoint = (new Vector2(0f, 1000f), new Vector2(160f, 200f));
+
+    /// <summary>The canvas y of the bubble container in the liquid's frame: just under the empty surface.</summary>
+    public const float BubbleSpawnY = -1000f;
+
+    /// <summary>The world y of the middle of the top band.</summary>
+    public const float TopBandY = 5.5f;
+
+    private const float HalfScreenWidth = Screen.LogicalWidth / 2f;
+    private const float HalfScreenHeight = Screen.LogicalHeight / 2f;
+    private const float WorldHalfWidth = HalfScreenWidth / Camera.CanvasUnitsPerWorldUnit;
+    private const float WorldHalfHeight = HalfScreenHeight / Camera.CanvasUnitsPerWorldUnit;
+    private const float FoamPieceWidth = 4.2f;
+    private const float FoamPieceHeight = 0.66f;
+    private const int FoamPieces = 3;
+
+    /// <summary>Registers the scene with the engine's scene loader.</summary>
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
+
+    /// <summary>
+    /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
+    /// builds the loading scene's persistent managers and plays the first drink of the catalogue.
+    /// </summary>
+    public static void Build()
+    {
+        if (SceneLoader.FindFirst<Master>() is null)
+        {
+            LoadingSceneBuilder.Build();
+
+            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
+            AudioManager.Instance.OnInit();
+        }
+
+        if (AdsManager.instance is null)
+        {
+            AdsAndServices.Create();
+        }
+
+        var record = GameManager.Instance;
+        record.data ??= DataManager.Instance.GetAsset<Juice>()?.GetItem(0);
+
+        ConfigureLayers();
+        var root = new SceneObject("GamePlay");
+        root.SetActive(false);
+        root.AddComponent<GamePlay>();
+
+        var cameraObject = new SceneObject("Main Camera", parent: root) { Tag = Tags.MainCamera };
+        cameraObject.AddComponent<Runtime.Camera>().BackgroundColor = Color.Black;
+
+        BuildPool();
+        var shake = new SceneObject("ShakeDetector", parent: root);
+        shake.AddComponent<ShakeDetector>();
+
+        var back = MakeCanvas("Drink canvas", root, sortingOrder: -10);
+        var backdrop = Stretched("Backdrop", back).AddComponent<UIImage>();
+        backdrop.PreserveAspect = false;
+        var cameraUi = BuildCameraView(back);
+        var (glass, foamPoint, bubbles) = BuildLiquid(back);
+
+        var foams = BuildFoam(root);
+        BuildWalls(root);
+
+        var front = MakeCanvas("Interface canvas", root, sortingOrder: 10);
+        var screenObject = Stretched("GameScreen", front);
+        var screen = screenObject.AddComponent<GameScreen>();
+        screen.cvGroup = screenObject.AddComponent<CanvasGroup>();
+        var overlay = Stretched("Glass overlay", screenObject).AddComponent<UIImage>();
+        overlay.Sprite = GameAtlas.Get("gameplay/glass-overlay");
+        overlay.RaycastTarget = false;
+        BuildDrinkingPoint(screenObject, glass);
+        screen.shakeGO = BuildShakeHint(screenObject);
+        screen.uiInGame = BuildInterface(screenObject, screen);
+        screen._notinternet = BuildNotice(screenObject);
+        screen.juiceType = glass._juiceBG;
+        screen.juiceBackgroundUI = backdrop;
+        screen.cameraUI = cameraUi;
+        screen._foams = foams;
+
+        glass.foams = foams;
+        glass.foamTrans = foamPoint;
+        glass._bubbleContains = bubbles;
+
+        var ui = new SceneObject("UIManager", parent: root).AddComponent<UIManager>();
+        ui.arrScreens = [screen];
+        ui._panelRating = RatingPanelBuilder.Build(front);
+
+        root.SetActive(true);
+    }
+
+    // Only the pairs the game needs meet: the surface and the drinking point, bubbles and pieces with
+    // the foam, pieces with the top band, the walls, each other and the drink's buoyancy.
+    private static void ConfigureLayers()
+    {
+        Layer[] game = [Layers.Mask, Layers.InGame, Layers.BoundTop, Layers.Foam, Layers.Bubble, Layers.Bound, Layers.ToppingItem, Layers.Buoyancy, Layers.Water];
+        foreach (var a in game)
+        {
+            foreach (var b in game)
+            {
+                Physics2D.IgnoreLayerCollision(a.Get, b.Get);
+            }
+        }
+
+        (Layer, Layer)[] meet =
+        [
+            (Layers.Mask, Layers.InGame),
+            (Layers.Foam, Layers.Bubble),
+            (Layers.Water, Layers.Bubble),
+            (Layers.Foam, Layers.ToppingItem),
+            (Layers.BoundTop, Layers.ToppingItem),
+            (Layers.Bound, Layers.ToppingItem),
+            (Layers.ToppingItem, Layers.ToppingItem),
+            (Layers.Buoyancy, Layers.ToppingItem),
+        ];
+        foreach (var (a, b) in meet)
+        {
+            Physics2D.IgnoreLayerCollision(a.Get, b.Get, ignore: false);
+        }
+    }
+
+    private static void BuildPool()
+    {
+        var poolObject = new SceneObject("PoolManager");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<PoolManager>();
+        pool.poolDestroy = poolObject.AddComponent<SpawnPool>();
+        foreach (var kind in Enum.GetValues<TypePool>())
+        {
+            var k = (int)kind;
+            var type = kind;
+            pool._poolObjects.Add(new PoolObject
+            {
+                name = kind.ToString(),
+                typePool = kind,
+                objectPool = new ObjectTemplate(kind.ToString(), () => Bubble(k, type)),
+            });
+            pool._typePools.Add(kind);
+        }
+
+        poolObject.SetActive(true);
+    }
+
+    private static SceneObject Bubble(int kind, TypePool type)
+    {
+        var bubble = new SceneObject("Bubble", ui: true) { Layer = Layers.Bubble.Get, Tag = Tags.Bubble };
+        var size = GameplayArt.BubbleDiameter(kind) + 4f;
+        bubble.RectTransform.SizeDelta = new Vector2(size, size);
+        var image = bubble.AddComponent<UIImage>();
+        image.Sprite = GameAtlas.Get($"gameplay/bubble/{kind}");
+        image.RaycastTarget = false;
+        var trigger = bubble.AddComponent<CircleCollider2D>();
+        trigger.Radius = size / 2f;
+        trigger.IsTrigger = true;
+        bubble.AddComponent<ItemBubble>().typePool = type;
+        return bubble;
+    }
+
+    private static CameraUI BuildCameraView(SceneObject canvas)
+    {
+        var view = Stretched("CameraUI", canvas);
+        var cameraUi = view.AddComponent<CameraUI>();
+        cameraUi.cvGroup = view.AddComponent<CanvasGroup>();
+        var raw = Stretched("Camera feed", view);
+        var image = raw.AddComponent<RawImage>();
+        image.Color = Color.Black;
+        image.RaycastTarget = false;
+        raw.SetActive(false);
+        cameraUi.rawImage = image;
+        return cameraUi;
+    }
+
+    private static (GyroscopeMng Glass, Transform FoamPoint, Transform Bubbles) BuildLiquid(SceneObject canvas)
+    {
+        var juiceObject = new SceneObject("_juiceBG", ui: true, parent: canvas);
+        juiceObject.RectTransform.SizeDelta = LiquidSize;
+        var juice = juiceObject.AddComponent<UIImage>();
+        juice.Type = UIImageType.Filled;
+        juice.FillMethod = FillMethod.Vertical;
+        juice.FillOrigin = FillOrigin.Start;
+        juice.FillAmount = GyroscopeMng.EmptyLevel;
+        juice.RaycastTarget = false;
+
+        // The bubbles rise from just under the empty surface, in the liquid's own frame, so a turned
+        // glass still spawns them inside the drink.
+        var bubbles = new SceneObject("Bubbles", ui: true, parent: juiceObject);
+        bubbles.Transform.LocalPosition = new Vector3(0f, BubbleSpawnY, 0f);
+
+        var surface = new SceneObject("Surface", ui: true, parent: juiceObject) { Tag = Tags.Mask, Layer = Layers.Mask.Get };
+        var follower = surface.AddComponent<FollowFillAmount>();
+        follower._image = juice;
+        follower._bot = Anchor(juiceObject, "Bottom", -LiquidSize.Y / 2f);
+        follower._top = Anchor(juiceObject, "Top", LiquidSize.Y / 2f);
+
+        // The liquid body below the surface: wider than the image and reaching past its bottom.
+        var body = new Vector2(LiquidSize.X * 1.4f, LiquidSize.Y * 1.1f);
+        var mask = surface.AddComponent<BoxCollider2D>();
+        mask.Size = body;
+        mask.Offset = new Vector2(0f, -body.Y / 2f);
+        mask.IsTrigger = true;
+
+        var fluid = new SceneObject("Buoyancy", ui: true, parent: surface) { Layer = Layers.Buoyancy.Get };
+        var buoyancy = fluid.AddComponent<BuoyancyArea2D>();
+        buoyancy.Size = body;
+        buoyancy.Offset = new Vector2(0f, -body.Y / 2f);
+        buoyancy.Density = 1.6f;
+        buoyancy.LinearDrag = 6f;
+        buoyancy.AngularDrag = 3f;
+
+        var foamPoint = new SceneObject("FoamPoint", ui: true, parent: surface).Transform;
+
+        var glass = juiceObject.AddComponent<GyroscopeMng>();
+        glass._juiceBG = juice;
+        return (glass, foamPoint, bubbles.Transform);
+    }
+
+    private static Foams BuildFoam(SceneObject root)
+    {
+        var strip = new SceneObject("Foams", parent: root) { Tag = Tags.Foam, Layer = Layers.Foam.Get };
+        var foams = strip.AddComponent<Foams>();
+        var sprite = GameAtlas.Get("gameplay/foam");
+        var renders = new SpriteRenderer[FoamPieces];
+        for (var i = 0; i < FoamPieces; i++)
+        {
+            var piece = new SceneObject("Foam " + (i + 1), parent: strip);
+            piece.Transform.LocalPosition = new Vector3((i - ((FoamPieces - 1) / 2f)) * FoamPieceWidth, 0f, 0f);
+            var renderer = piece.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.Size = new Vector2(FoamPieceWidth, FoamPieceHeight);
+            renderer.SortingOrder = -1;
+            renders[i] = renderer;
+        }
+
+        foams._allRenders = renders;
+
+        // The strip's own band meets bubbles and pieces on the surface; the cap above it takes back
+        // any bubble that is out of the drink (after the done sequence, or on a fast turn).
+        var band = strip.AddComponent<BoxCollider2D>();
+        band.Size = new Vector2(FoamPieceWidth * FoamPieces, 0.3f);
+        band.IsTrigger = true;
+        var cap = new SceneObject("Foam cap", parent: strip) { Tag = Tags.Foam, Layer = Layers.Water.Get };
+        var capBox = cap.AddComponent<BoxCollider2D>();
+        capBox.Size = new Vector2(FoamPieceWidth * FoamPieces, 16f);
+        capBox.Offset = new Vector2(0f, 8f);
+        capBox.IsTrigger = true;
+        return foams;
+    }
+
+    private static void BuildWalls(SceneObject root)
+    {
+        var walls = new SceneObject("Glass walls", parent: root);
+        Wall(walls, "Left", new Vector2(-WorldHalfWidth - 0.5f, 1.5f), new Vector2(1f, (WorldHalfHeight * 2f) + 5f));
+        Wall(walls, "Right", new Vector2(WorldHalfWidth + 0.5f, 1.5f), new Vector2(1f, (WorldHalfHeight * 2f) + 5f));
+        Wall(walls, "Floor", new Vector2(0f, -WorldHalfHeight - 0.5f), new Vector2((WorldHalfWidth * 2f) + 2f, 1f));
+
+        var top = new SceneObject("BoundTop", parent: walls) { Tag = Tags.BoundTop, Layer = Layers.BoundTop.Get };
+        top.Transform.Position = new Vector3(0f, TopBandY, 0f);
+        var band = top.AddComponent<BoxCollider2D>();
+        band.Size = new Vector2((WorldHalfWidth * 2f) + 2f, 1f);
+        band.IsTrigger = true;
+    }
+
+    private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = new SceneObject(name, parent: parent) { Layer = Layers.Bound.Get };
+        wall.Transform.Position = new Vector3(centre, 0f);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Friction = 0.2f;
+    }
+
+    private static void BuildDrinkingPoint(SceneObject parent, GyroscopeMng glass)
+    {
+        var point = new SceneObject("Drinking point", ui: true, parent: parent) { Layer = Layers.InGame.Get };
+        point.RectTransform.SizeDelta = DrinkingPoint.Size;
+        point.RectTransform.AnchoredPosition = DrinkingPoint.Centre;
+        var box = point.AddComponent<BoxCollider2D>();
+        box.Size = DrinkingPoint.Size;
+        box.IsTrigger = true;
+        var control = point.AddComponent<Control>();
+        control._gyroscopeMng = glass;
+    }
+
+    private static SceneObject BuildShakeHint(SceneObject parent)
+    {
+        var hint = Node("Shake hint", parent, new Vector2(0f, -80f), new Vector2(760f, 620f));
+        var card = hint.AddComponent<UIImage>();
+        card.Sprite = GameAtlas.Get("ui/panel");
+        card.Type = UIImageType.Sliced;
+        card.Color = new Color(1f, 1f, 1f, 0.92f);
+        card.RaycastTarget = false;
+        var picture = Node("Phone", hint, new Vector2(0f, 70f), new Vector2(GameplayArt.ShakeHintSize, GameplayArt.ShakeHintSize)).AddComponent<UIImage>();
+        picture.Sprite = GameAtlas.Get("gameplay/shake-hint");
+        picture.RaycastTarget = false;
+        var label = Node("Caption", hint, new Vector2(0f, -215f), new Vector2(700f, 110f)).AddComponent<TextLabel>();
+        label.FontSize = 60f;
+        label.Bold = true;
+        label.Color = Colour(Palette.Text);
+        var cycle = label.Object.AddComponent<TextAnim>();
+        cycle._contents = ["Shake to refill!", "Empty glass? Shake it!"];
+        cycle._timeInterval = 2f;
+        hint.SetActive(false);
+        return hint;
+    }
+
+    private static SceneObject BuildInterface(SceneObject parent, GameScreen screen)
+    {
+        var topLeft = new Vector2(-HalfScreenWidth + 110f, HalfScreenHeight - 120f);
+        var topRight = new Vector2(HalfScreenWidth - 110f, HalfScreenHeight - 120f);
+        var inGame = Stretched("UI in game", parent);
+        var back = IconButton("Back", inGame, "back", topLeft);
+        back.OnClick.AddListener(screen.OnClick_Back);
+
+        var toggle = IconButton("Show or hide", parent, "hide", topRight);
+        var glyph = toggle.Object.GetComponent<UIImage>()!;
+        var show = GameAtlas.Get("ui/icon-button/show");
+        var hide = GameAtlas.Get("ui/icon-button/hide");
+        toggle.OnClick.AddListener(() =>
+        {
+            screen.OnClick_ActiveUI();
+            glyph.Sprite = screen.isOn ? hide : show;
+        });
+        return inGame;
+    }
+
+    private static PopupInternetConnection BuildNotice(SceneObject parent)
+    {
+        var notice = Stretched("No internet", parent);
+        notice.SetActive(false);
+        notice.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var popup = notice.AddComponent<PopupInternetConnection>();
+        var card = Node("Card", notice, Vector2.Zero, new Vector2(900f, 640f));
+        var cardImage = card.AddComponent<UIImage>();
+        cardImage.Sprite = GameAtlas.Get("ui/panel");
+        cardImage.Type = UIImageType.Sliced;
+        var title = Node("Title", card, new Vector2(0f, 200f), new Vector2(820f, 110f)).AddComponent<TextLabel>();
+        title.Text = "No internet connection";
+        title.FontSize = 64f;
+        title.Bold = true;
+        title.Color = Colour(Palette.Text);
+        var body = Node("Message", card, new Vector2(0f, 40f), new Vector2(780f, 180f)).AddComponent<TextLabel>();
+        body.Text = "Keep drinking! Ads and extras come back once you are online again.";
+        body.FontSize = 44f;
+        body.Color = Colour(Palette.MutedText);
+
+        var ok = Node("Settings", card, new Vector2(0f, -190f), new Vector2(620f, 150f));
+        var okImage = ok.AddComponent<UIImage>();
+        okImage.Sprite = GameAtlas.Get("ui/button/warm");
+        okImage.Type = UIImageType.Sliced;
+        popup.btnOk = ok.AddComponent<Button>();
+        var okLabel = Stretched("Label", ok).AddComponent<TextLabel>();
+        okLabel.Text = "Network settings";
+        okLabel.FontSize = 52f;
+        okLabel.Bold = true;
+        okLabel.Color = Colour(Palette.PlumTop);
+        return popup;
+    }
+
+    private static Button IconButton(string name, SceneObject parent, string icon, Vector2 position)
+    {
+        var node = Node(name, parent, position, new Vector2(UiArt.IconButtonSize, UiArt.IconButtonSize));
+        node.AddComponent<UIImage>().Sprite = GameAtlas.Get("ui/icon-button/" + icon);
+        return node.AddComponent<Button>();
+    }
+
+    private static SceneObject MakeCanvas(string name, SceneObject root, int sortingOrder)
+    {
+        var canvas = new SceneObject(name, ui: true, parent: root);
+        canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
+        canvas.RectTransform.SizeDelta = new Vector2(Runtime.Canvas.ReferenceWidth, Runtime.Canvas.ReferenceHeight);
+        return canvas;
+    }
+
+    private static SceneObject Stretched(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, ui: true, parent: parent);
+        obj.RectTransform.Stretch();
+        return obj;
+    }
+
+    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, ui: true, parent: parent);
+        obj.RectTransform.SizeDelta = size;
+        obj.RectTransform.AnchoredPosition = position;
+        return obj;
+    }
+
+    private static Transform Anchor(SceneObject parent, string name, float y)
+    {
+        var anchor = new SceneObject(name, ui: true, parent: parent);
+        anchor.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        return anchor.Transform;
+    }
+
+    private static Color Colour(SkiaSharp.SKColor c) => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha);
+}

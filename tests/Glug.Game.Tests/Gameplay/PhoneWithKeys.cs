@@ -1,0 +1,25 @@
+using Glug.Runtime;
+
+namespace Glug.Game.Tests.Gameplay;
+
+/// <summary>The virtual phone's sensors, plus keys the test holds.</summary>
+internal sealed class PhoneWithKeys : IInputSource
+{
+    private readonly VirtualPhoneInput _phone;
+    private readonly HashSet<Key> _held = new();
+
+    public PhoneWithKeys(VirtualPhone phone) => _phone = new VirtualPhoneInput(phone);
+
+    public void Hold(Key key) => _held.Add(key);
+
+    public void Release(Key key) => _held.Remove(key);
+
+    public void Poll(InputState state, float realDeltaSeconds)
+    {
+        _phone.Poll(state, realDeltaSeconds);
+        for (var key = (Key)0; key < Key.Count; key++)
+        {
+            state.SetKey(key, _held.Contains(key));
+        }
+    }
+}
