@@ -44,17 +44,15 @@ public static class ChooseDIYSceneBuilder
             Master.Instance.TypeGame = TypeGame.DIY;
         }
 
-        var root = new SceneObject("Choose_DIY", ui: true);
+        var root = MenuLayout.Screen("Choose_DIY");
         root.SetActive(false);
-        root.AddComponent<Canvas>();
-        DiyLayout.Image("Background", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, GameAtlas.Get("ui/menu-background"));
         var controller = root.AddComponent<ChooseDIYController>();
 
-        DiyLayout.IconButton("Back", root, -420f, TopBarY, UiIcon.Back).OnClick.AddListener(controller.Back_OnClick);
-        DiyLayout.Label("Title", root, 0f, TopBarY, 560f, 140f, "My cocktails", 84f, DiyLayout.Text, bold: true);
-        var counter = DiyLayout.Sliced("Counter", root, 410f, TopBarY, 200f, 110f, "ui/pill/plum", 110f / UiArt.ButtonHeight);
-        controller._tmpCountMixed = DiyLayout.Label("Count", counter.Object, 0f, 3f, 180f, 100f, "0/8", 56f, DiyLayout.Text, bold: true);
-        DiyLayout.Label("Hint", root, 0f, 665f, 960f, 70f, "Tap a cocktail to drink it again", 44f, DiyLayout.MutedText);
+        MenuLayout.IconButton("Back", root, -420f, TopBarY, UiIcon.Back).OnClick.AddListener(controller.Back_OnClick);
+        MenuLayout.Label("Title", root, 0f, TopBarY, 560f, 140f, "My cocktails", 84f, MenuArt.Text, bold: true);
+        var counter = DiyLayout.Pill("Counter", root, 410f, TopBarY, 200f, 110f, UiAccent.Plum);
+        controller._tmpCountMixed = MenuLayout.Label("Count", counter.Object, 0f, 3f, 180f, 100f, "0/8", 56f, MenuArt.Text, bold: true);
+        MenuLayout.Label("Hint", root, 0f, 665f, 960f, 70f, "Tap a cocktail to drink it again", 44f, MenuArt.MutedText);
 
         var slots = new UIItemChooseDIY[SlotCount];
         for (var i = 0; i < SlotCount; i++)
@@ -67,14 +65,14 @@ public static class ChooseDIYSceneBuilder
 
         controller._uIItemChooseDIYs = slots;
 
-        var warning = DiyLayout.Sliced("Warning", root, 0f, -485f, 960f, 120f, "ui/pill/danger", 120f / UiArt.ButtonHeight);
-        DiyLayout.Label("Text", warning.Object, 0f, 3f, 880f, 110f, "All 8 slots are full: remove one first", 44f, DiyLayout.Text, bold: true);
+        var warning = DiyLayout.Pill("Warning", root, 0f, -485f, 960f, 120f, UiAccent.Danger);
+        MenuLayout.Label("Text", warning.Object, 0f, 3f, 880f, 110f, "All 8 slots are full: remove one first", 44f, MenuArt.Text, bold: true);
         warning.Object.SetActive(false);
         controller._warning = warning.Object;
 
-        var create = DiyLayout.PillButton("New cocktail", root, 0f, -650f, 720f, 170f, UiAccent.Warm, "New cocktail", 64f, UiIcon.Plus);
+        var create = DiyLayout.GlyphPillButton("New cocktail", root, 0f, -650f, 720f, 170f, UiAccent.Warm, "New cocktail", 64f, UiIcon.Plus);
         create.OnClick.AddListener(controller.CreateNew_OnClick);
-        controller._iconAds = DiyLayout.Image("AdBadge", create.Object, 330f, 70f, UiArt.AdBadgeWidth, UiArt.AdBadgeHeight, GameAtlas.Get("ui/ad-badge")).Object;
+        controller._iconAds = MenuLayout.Image("AdBadge", create.Object, 330f, 70f, UiArt.AdBadgeWidth, UiArt.AdBadgeHeight, MenuArt.AdBadge, Color.White).Object;
 
         root.SetActive(true);
     }
@@ -82,26 +80,27 @@ public static class ChooseDIYSceneBuilder
     // The faint frame of a free place, drawn under the slot: a tap on it creates, as the create button does.
     private static void FreeSlot(SceneObject root, int index, float x, float y, ChooseDIYController controller)
     {
-        var frame = DiyLayout.Sliced("Free slot " + (index + 1), root, x, y, CardWidth, CardHeight, "ui/tile", color: new Color(1f, 1f, 1f, 0.35f));
+        var frame = MenuLayout.Sliced("Free slot " + (index + 1), root, x, y, CardWidth, CardHeight, MenuArt.Tile);
+        frame.Color = new Color(1f, 1f, 1f, 0.35f);
         frame.RaycastTarget = true;
         frame.Object.AddComponent<Button>().OnClick.AddListener(controller.CreateNew_OnClick);
-        DiyLayout.Image("Plus", frame.Object, 0f, 0f, 96f, 96f, GameAtlas.Get("ui/glyph/plus"), new Color(1f, 1f, 1f, 0.18f));
+        MenuLayout.Image("Plus", frame.Object, 0f, 0f, 96f, 96f, GameAtlas.Get("ui/glyph/plus"), new Color(1f, 1f, 1f, 0.18f));
     }
 
     // One recipe card: the whole card replays the recipe, the round button at its foot removes it.
     private static UIItemChooseDIY Slot(SceneObject root, int index, float x, float y)
     {
-        var card = DiyLayout.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
+        var card = MenuLayout.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
         var item = card.AddComponent<UIItemChooseDIY>();
-        var tile = DiyLayout.Sliced("Tile", card, 0f, 0f, CardWidth, CardHeight, "ui/panel", 0.75f);
+        var tile = DiyLayout.Panel("Tile", card, 0f, 0f, CardWidth, CardHeight, 0.75f);
         tile.RaycastTarget = true;
         tile.Object.AddComponent<Button>().OnClick.AddListener(item.Select_OnClick);
 
-        var drink = DiyLayout.Image("Drink", card, 0f, 115f, 184f, 230f, null);
+        var drink = MenuLayout.Image("Drink", card, 0f, 115f, 184f, 230f, null, Color.White);
         drink.PreserveAspect = true;
         item._imgMain = drink;
-        item._tmpTitle = DiyLayout.Label("Number", card, 0f, -20f, 220f, 60f, "No. " + (index + 1), 46f, DiyLayout.Text, bold: true);
-        item._tmpDetail = DiyLayout.Label("Toppings", card, 0f, -72f, 220f, 50f, string.Empty, 36f, DiyLayout.MutedText);
+        item._tmpTitle = MenuLayout.Label("Number", card, 0f, -20f, 220f, 60f, "No. " + (index + 1), 46f, MenuArt.Text, bold: true);
+        item._tmpDetail = MenuLayout.Label("Toppings", card, 0f, -72f, 220f, 50f, string.Empty, 36f, MenuArt.MutedText);
 
         var remove = DiyLayout.IconButton("Remove", card, 0f, -165f, UiIcon.Trash, RemoveSize, RemoveHitSize);
         remove.OnClick.AddListener(item.Remove_OnClick);

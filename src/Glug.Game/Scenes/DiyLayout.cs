@@ -5,36 +5,13 @@ using Glug.Runtime;
 namespace Glug.Game.Scenes;
 
 /// <summary>
-/// Building blocks of the DIY scenes' interface, in canvas units (1080 x 1920, origin at the parent's
-/// centre, y up): plain nodes, pictures, sliced panels, labels, pill buttons and round icon buttons
-/// from the game atlas, and the menu colours.
+/// What the DIY scenes' interface needs beyond <see cref="MenuLayout"/>, in the same canvas units
+/// (positions are centres relative to the parent's centre, y up): a node covering its parent, panels
+/// and accent pills drawn sliced at any size, pill buttons with a glyph before the caption, and round
+/// icon buttons of other sizes with a tap area of their own.
 /// </summary>
 internal static class DiyLayout
 {
-    /// <summary>The diameter of a round icon button; its darker bottom edge adds six units.</summary>
-    public const float IconButtonSize = UiArt.IconButtonSize;
-
-    /// <summary>Menu text.</summary>
-    public static Color Text => Hex(0xFFF6E9);
-
-    /// <summary>Quiet text.</summary>
-    public static Color MutedText => Hex(0xCBB8E0);
-
-    /// <summary>The warm accent.</summary>
-    public static Color Warm => Hex(0xFFB84D);
-
-    /// <summary>The deep plum, for text on light and warm faces.</summary>
-    public static Color Ink => Hex(0x2B1B3D);
-
-    /// <summary>An empty UI object <paramref name="w"/> x <paramref name="h"/> centred at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public static SceneObject Node(string name, SceneObject parent, float x, float y, float w, float h)
-    {
-        var node = new SceneObject(name, ui: true, parent: parent);
-        node.RectTransform.SizeDelta = new Vector2(w, h);
-        node.RectTransform.AnchoredPosition = new Vector2(x, y);
-        return node;
-    }
-
     /// <summary>A UI object covering its parent.</summary>
     public static SceneObject Stretched(string name, SceneObject parent)
     {
@@ -43,62 +20,37 @@ internal static class DiyLayout
         return node;
     }
 
-    /// <summary>A picture (a solid rectangle without <paramref name="sprite"/>) that lets the pointer through.</summary>
-    public static UIImage Image(string name, SceneObject parent, float x, float y, float w, float h, Sprite? sprite, Color? color = null)
-    {
-        var image = Node(name, parent, x, y, w, h).AddComponent<UIImage>();
-        image.Sprite = sprite;
-        image.Color = color ?? Color.White;
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>The dark rounded panel, drawn sliced; a player reads text on it.</summary>
+    public static UIImage Panel(string name, SceneObject parent, float x, float y, float w, float h, float borderScale = 1f) =>
+        MenuLayout.Sliced(name, parent, x, y, w, h, GameAtlas.Get("ui/panel"), borderScale);
 
-    /// <summary>An atlas picture drawn sliced, so its corners keep their size times <paramref name="borderScale"/>.</summary>
-    public static UIImage Sliced(string name, SceneObject parent, float x, float y, float w, float h, string sprite, float borderScale = 1f, Color? color = null)
-    {
-        var image = Image(name, parent, x, y, w, h, GameAtlas.Get(sprite), color);
-        image.Type = UIImageType.Sliced;
-        image.BorderScale = borderScale;
-        return image;
-    }
+    /// <summary>A pill face in <paramref name="accent"/> with no button, <paramref name="h"/> tall, drawn sliced.</summary>
+    public static UIImage Pill(string name, SceneObject parent, float x, float y, float w, float h, UiAccent accent) =>
+        MenuLayout.Sliced(name, parent, x, y, w, h, MenuArt.Pill(accent), h / MenuArt.PillHeight);
 
-    /// <summary>A text label.</summary>
-    public static TextLabel Label(string name, SceneObject parent, float x, float y, float w, float h, string text, float size, Color color, bool bold = false)
-    {
-        var label = Node(name, parent, x, y, w, h).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = bold;
-        return label;
-    }
+    /// <summary>The text colour that reads on a face of <paramref name="accent"/>.</summary>
+    public static Color InkOn(UiAccent accent) => accent is UiAccent.Plum or UiAccent.Danger ? MenuArt.Text : MenuArt.Ink;
 
     /// <summary>
-    /// A pill button <paramref name="h"/> tall (its darker edge included) in <paramref name="accent"/>,
-    /// with a bold caption on its face in ink (plum accents take light text) and, when given, a glyph
-    /// before the caption.
+    /// A pill button named <paramref name="name"/>, <paramref name="h"/> tall with its darker edge, in
+    /// <paramref name="accent"/>, with <paramref name="glyph"/> and a bold caption centred together on its face.
     /// </summary>
-    public static Button PillButton(string name, SceneObject parent, float x, float y, float w, float h, UiAccent accent, string caption, float captionSize, UiIcon? glyph = null)
+    public static Button GlyphPillButton(string name, SceneObject parent, float x, float y, float w, float h, UiAccent accent, string caption, float captionSize, UiIcon glyph)
     {
-        var scale = h / UiArt.ButtonHeight;
-        var node = Node(name, parent, x, y, w, h);
-        var face = Sliced("Face", node, 0f, 0f, w, h, "ui/pill/" + Key(accent), scale);
+        var scale = h / MenuArt.PillHeight;
+        var node = MenuLayout.Node(name, parent, x, y, w, h);
+        var face = Pill("Face", node, 0f, 0f, w, h, accent);
         face.RaycastTarget = true;
-        var ink = accent is UiAccent.Plum or UiAccent.Danger ? Text : Ink;
+        var ink = InkOn(accent);
         var lift = 3f * scale;
-        var label = Label("Caption", node, 0f, lift, w - (60f * scale), h, caption, captionSize, ink, bold: true);
-        if (glyph is { } icon)
-        {
-            // The glyph and the caption are centred together, the glyph a little before the text.
-            var glyphSize = h * 0.42f;
-            var gap = glyphSize * 0.35f;
-            var textWidth = Math.Min(label.PreferredWidth, w - (60f * scale) - glyphSize - gap);
-            var shift = (glyphSize + gap) / 2f;
-            label.RectTransform.SizeDelta = new Vector2(textWidth + 8f, h);
-            label.RectTransform.AnchoredPosition = new Vector2(shift, lift);
-            Image("Glyph", node, shift - (textWidth / 2f) - gap - (glyphSize / 2f), lift, glyphSize, glyphSize, GameAtlas.Get("ui/glyph/" + Key(icon)), ink);
-        }
-
+        var glyphSize = h * 0.42f;
+        var gap = glyphSize * 0.35f;
+        var label = MenuLayout.Label("Caption", node, 0f, lift, w - (60f * scale), h, caption, captionSize, ink, bold: true);
+        var textWidth = Math.Min(label.PreferredWidth, w - (60f * scale) - glyphSize - gap);
+        var shift = (glyphSize + gap) / 2f;
+        label.RectTransform.SizeDelta = new Vector2(textWidth + 8f, h);
+        label.RectTransform.AnchoredPosition = new Vector2(shift, lift);
+        MenuLayout.Image("Glyph", node, shift - (textWidth / 2f) - gap - (glyphSize / 2f), lift, glyphSize, glyphSize, GameAtlas.Get("ui/glyph/" + Key(glyph)), ink);
         return node.AddComponent<Button>();
     }
 
@@ -106,15 +58,14 @@ internal static class DiyLayout
     /// A round icon button <paramref name="size"/> across showing <paramref name="icon"/> in its natural
     /// accent; a larger <paramref name="hitSize"/> gives a small button a square tap area of that side.
     /// </summary>
-    public static Button IconButton(string name, SceneObject parent, float x, float y, UiIcon icon, float size = IconButtonSize, float hitSize = 0f)
+    public static Button IconButton(string name, SceneObject parent, float x, float y, UiIcon icon, float size, float hitSize = 0f)
     {
-        var height = size * (IconButtonSize + 6f) / IconButtonSize;
-        var node = Node(name, parent, x, y, Math.Max(size, hitSize), Math.Max(height, hitSize));
-        var face = Image(Key(icon), node, 0f, 0f, size, height, GameAtlas.Get("ui/icon-button/" + Key(icon)));
+        var height = size * (MenuLayout.IconButtonSize + 6f) / MenuLayout.IconButtonSize;
+        var node = MenuLayout.Node(name, parent, x, y, Math.Max(size, hitSize), Math.Max(height, hitSize));
+        var face = MenuLayout.Image(Key(icon), node, 0f, 0f, size, height, MenuArt.IconButton(icon), Color.White);
         if (hitSize > size)
         {
-            var area = node.AddComponent<UIImage>();
-            area.Color = new Color(1f, 1f, 1f, 0f);
+            node.AddComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0f);
         }
         else
         {
@@ -123,9 +74,6 @@ internal static class DiyLayout
 
         return node.AddComponent<Button>();
     }
-
-    /// <summary>An opaque colour from 0xRRGGBB.</summary>
-    public static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     private static string Key<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 }
