@@ -21,6 +21,7 @@ public static class GameSetup
         engine.Scenes.Register(ChooseJuiceSceneBuilder.SceneName, ChooseJuiceSceneBuilder.Build);
         GamePlaySceneBuilder.Register(engine);
         ChooseDIYSceneBuilder.Register(engine);
+        GamePlayDIYSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }
 
