@@ -31,8 +31,9 @@ public static class GamePlayDIYSceneBuilder
     private const float EntryHeight = 225f;
     private const float EntryStepX = 230f;
     private const float EntryStepY = 235f;
-    private const float PromptX = -110f;
-    private const float PromptTop = -330f;
+    private const float PourPromptTop = 740f;
+    private const float ToppingPromptX = -110f;
+    private const float ToppingPromptTop = -330f;
     private const float PromptWidth = 760f;
     private const float PourPromptHeight = 270f;
     private const float ToppingPromptHeight = 450f;
@@ -100,7 +101,7 @@ public static class GamePlayDIYSceneBuilder
         diy._uiBack = back;
 
         diy._uiSelectDrink = SelectDrinkPanel(root).Object;
-        diy._uiAddBeer = Prompt(root, "AddBeer", UiIcon.Glass, "Hold to pour", "Keep the left mouse button down until the glass is full", PourPromptHeight);
+        diy._uiAddBeer = Prompt(root, "AddBeer", 0f, PourPromptTop, UiIcon.Glass, "Hold to pour", "Keep the left mouse button down until the glass is full", PourPromptHeight);
         diy._uiAddTopping = ToppingStep(root, diy);
         diy._uiShake = ShakePanel(root);
         diy._uiCocktailReady = CocktailReadyPanel(root, diy).Object;
@@ -152,24 +153,25 @@ public static class GamePlayDIYSceneBuilder
         return item;
     }
 
-    // A card with a glyph, a one-line instruction and a hint of up to two lines, low on the screen
-    // beside the topping picker, so that the surface of a full glass and the pieces floating on it
-    // stay in view; it lets the pointer through. The card hangs from a fixed top edge and grows down.
-    private static SceneObject Prompt(SceneObject root, string name, UiIcon glyph, string title, string hint, float height)
+    // A card with a glyph, a one-line instruction and a hint of up to two lines, hanging from its top
+    // edge at (x, top); it lets the pointer through.
+    private static SceneObject Prompt(SceneObject root, string name, float x, float top, UiIcon glyph, string title, string hint, float height)
     {
-        var card = DiyLayout.Panel(name, root, PromptX, PromptTop - (height / 2f), PromptWidth, height);
-        var top = height / 2f;
-        MenuLayout.Image("Glyph", card.Object, -290f, top - 130f, 120f, 120f, GameAtlas.Get("ui/glyph/" + glyph.ToString().ToLowerInvariant()), MenuArt.WarmAccent);
-        MenuLayout.Label("Title", card.Object, 70f, top - 70f, 560f, 80f, title, 54f, MenuArt.Text, bold: true);
-        MenuLayout.Label("Hint", card.Object, 70f, top - 185f, 560f, 110f, hint, 38f, MenuArt.MutedText);
+        var card = DiyLayout.Panel(name, root, x, top - (height / 2f), PromptWidth, height);
+        var edge = height / 2f;
+        MenuLayout.Image("Glyph", card.Object, -290f, edge - 130f, 120f, 120f, GameAtlas.Get("ui/glyph/" + glyph.ToString().ToLowerInvariant()), MenuArt.WarmAccent);
+        MenuLayout.Label("Title", card.Object, 70f, edge - 70f, 560f, 80f, title, 54f, MenuArt.Text, bold: true);
+        MenuLayout.Label("Hint", card.Object, 70f, edge - 185f, 560f, 110f, hint, 38f, MenuArt.MutedText);
         card.Object.SetActive(false);
         return card.Object;
     }
 
-    // The topping step: its prompt, with the button that ends the step at its foot.
+    // The topping step: its prompt, with the button that ends the step at its foot, low on the screen
+    // beside the topping picker, so that the surface of the full glass and the pieces floating on it
+    // stay in view.
     private static SceneObject ToppingStep(SceneObject root, DIYController diy)
     {
-        var step = Prompt(root, "AddTopping", UiIcon.Toppings, "Add your toppings", "Tap one to drop it in.\nThe glass holds 15.", ToppingPromptHeight);
+        var step = Prompt(root, "AddTopping", ToppingPromptX, ToppingPromptTop, UiIcon.Toppings, "Add your toppings", "Tap one to drop it in.\nThe glass holds 15.", ToppingPromptHeight);
         var done = DiyLayout.GlyphPillButton("Shake it", step, 0f, 100f - (ToppingPromptHeight / 2f), 560f, 150f, UiAccent.Warm, "Shake it", 56f, UiIcon.Shaker);
         done.OnClick.AddListener(() => diy.NextStep_OnClick((int)TypeStepDIY.Shake));
         return step;
