@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Glug.Desktop;
 using Glug.Game;
-using Glug.Game.Ads;
 using Glug.Game.Framework;
 using Glug.Game.Scenes;
 using Glug.Runtime;
@@ -104,19 +103,6 @@ internal sealed class StartupBenchmark : IFrameSystem
             settings.Ads.FillRate = 0;
             using var sdk = SdkServices.Start(engine, new SdkOptions { Settings = settings });
             GameSetup.RegisterScenes(engine);
-            engine.Scenes.Register(LoadingSceneBuilder.SceneName, static () =>
-            {
-                LoadingSceneBuilder.Build();
-                if (AdsManager.instance is null)
-                {
-                    AdsAndServices.Create();
-                }
-
-                if (SceneLoader.FindFirst<LoadingControl>() is null)
-                {
-                    LoadingScreenBuilder.Build();
-                }
-            });
 
             var probe = new StartupBenchmark(engine, processStart);
             LoadingControl? control = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glug.Game.Scenes;
 using Glug.Runtime;
 
 namespace Glug.Desktop;
@@ -101,6 +102,7 @@ internal static class DemoScene
 
         Label(canvas, "Footer", "F1 help   ·   F11 full screen   ·   F12 screenshot", 0f, -900f, 1000f, 60f, 38f, Muted);
         controller.ShowDrink();
+        DiagnosticsBuilder.Create();
     }
 
     /// <summary>

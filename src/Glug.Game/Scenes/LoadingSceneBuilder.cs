@@ -55,6 +55,8 @@ public static class LoadingSceneBuilder
         // The ads manager and the services persist from here; the loading screen reads the remote
         // configuration on its first frame.
         AdsAndServices.Create();
+        NotificationBuilder.Create();
+        DiagnosticsBuilder.Create();
     }
 
     private static AudioAsset.AudioData[] RenderSounds() =>

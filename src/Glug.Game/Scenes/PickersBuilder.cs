@@ -43,10 +43,12 @@ public static class PickersBuilder
     /// Builds both pickers under <paramref name="uiParent"/> (a full-screen UI object, such as the
     /// gameplay screen's in-game interface) and both popups under <paramref name="popupParent"/> (a
     /// full-screen UI object drawn above it). Dropped toppings are attached to
-    /// <paramref name="toppingParent"/>, the drop point above the glass. Call it while the scene is
-    /// being built, before its objects become active, then list the popups with the popup manager.
+    /// <paramref name="toppingParent"/>, the drop point above the glass; its local position is taken
+    /// as the world position pieces appear at (x spread by up to 1.5 units), so its parent sits at the
+    /// world origin. Call it while the scene is being built, before its objects become active, then
+    /// list the popups with the popup manager.
     /// </summary>
-    public static PickerParts Build(Transform uiParent, Transform popupParent, Transform toppingParent)
+    public static PickerSet Build(Transform uiParent, Transform popupParent, Transform toppingParent)
     {
         var backdrops = Picker<BackgroundUI, BackgroundItem>("BackdropPicker", "BackdropToggle", uiParent.Object, left: true, "ui/icon-button/backdrop", out var backgroundUI);
         backdrops.toggle.OnClick.AddListener(backgroundUI.OnClick_Bg);
@@ -57,7 +59,7 @@ public static class PickersBuilder
 
         var unlock = UnlockPopup(popupParent.Object);
         var notice = NoticePopup(popupParent.Object);
-        return new PickerParts(backdrops.root, toppings.root, backgroundUI, toppingUI, unlock, notice);
+        return new PickerSet(backdrops.root, toppings.root, backgroundUI, toppingUI, unlock, notice);
     }
 
     private static (SceneObject root, Button toggle) Picker<TPanel, TItem>(string name, string toggleName, SceneObject parent, bool left, string toggleArt, out TPanel panel)
@@ -160,7 +162,8 @@ public static class PickersBuilder
         panel.RaycastTarget = true;
         popup.tfContent = box.RectTransform;
 
-        var title = Label("Title", box, new Vector2(0f, 390f), new Vector2(760f, 200f), string.Empty, 64f);
+        // Narrow enough to keep clear of the close button on the corner.
+        var title = Label("Title", box, new Vector2(0f, 370f), new Vector2(640f, 200f), string.Empty, 64f);
         title.Bold = true;
         popup.tmpTtile = title;
 
@@ -179,7 +182,7 @@ public static class PickersBuilder
         caption.Bold = true;
         caption.Color = PickersInk;
 
-        var close = Image("Close", box, new Vector2(400f, 500f), new Vector2(ToggleSize, ToggleSize + ToggleEdge), GameAtlas.Get("ui/icon-button/close"));
+        var close = Image("Close", box, new Vector2(410f, 510f), new Vector2(ToggleSize, ToggleSize + ToggleEdge), GameAtlas.Get("ui/icon-button/close"));
         close.RaycastTarget = true;
         close.Object.AddComponent<Button>().OnClick.AddListener(popup.OnBtnCloseClick);
         return popup;

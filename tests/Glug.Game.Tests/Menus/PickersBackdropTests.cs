@@ -39,7 +39,7 @@ public sealed class PickersBackdropTests
     public void TapOnAnOpenPanel_AfterAScroll_ChoosesTheEntryUnderTheFinger()
     {
         using var rig = new PickersRig();
-        rig.Tap(PickersRig.Toggle(rig.Parts.BackdropPicker));
+        rig.Tap(PickersRig.Toggle(rig.Set.BackdropPicker));
         rig.Run(0.3f);
         var scroll = rig.Backdrops.Object.GetComponent<DragScroll>()!;
         scroll.ScrollTo(scroll.MaxOffset);

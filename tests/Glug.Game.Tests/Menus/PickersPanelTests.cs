@@ -131,14 +131,57 @@ public sealed class PickersPanelTests
         ads.CloseAd();
         ads.Until(() => ads.InterstitialReady, what: "the next interstitial");
 
-        rig.Tap(PickersRig.Toggle(rig.Parts.BackdropPicker));
+        rig.Tap(PickersRig.Toggle(rig.Set.BackdropPicker));
         Assert.False(rig.Sdk.IsShowingFullScreen);
         rig.Run(0.25f);
 
         Assert.True(rig.Backdrops.isOn);
     }
 
+    [Fact]
+    public void OpenPanels_FitThePortraitScreen_BetweenTheTopButtonsAndTheBanner_WithLargeTapTargets()
+    {
+        using var rig = new PickersRig();
+        rig.Backdrops.Expand(null);
+        rig.Toppings.ShowList();
+        rig.Run(0.3f);
+
+        var left = ScreenRect(rig.Backdrops.rtf!);
+        var right = ScreenRect(rig.Toppings.rtf!);
+        foreach (var (name, rect) in new[] { ("backdrops", left), ("toppings", right) })
+        {
+            // The top buttons reach 200 down from the top edge; the banner strip takes the bottom 150.
+            Assert.True(rect.X >= 0f && rect.Z <= 1080f && rect.Y >= 200f && rect.W <= 1770f, $"{name} panel at {rect}");
+        }
+
+        Assert.True(left.Z < right.X, $"the panels overlap: {left} and {right}");
+        var buttons = new List<Button>();
+        rig.Set.BackdropPicker.GetComponentsInChildren(buttons, includeInactive: true);
+        var more = new List<Button>();
+        rig.Set.ToppingPicker.GetComponentsInChildren(more, includeInactive: true);
+        buttons.AddRange(more);
+        rig.Set.PopupUnlockItem.Object.GetComponentsInChildren(more, includeInactive: true);
+        buttons.AddRange(more);
+        Assert.All(buttons, b =>
+        {
+            var size = b.RectTransform.Size;
+            Assert.True(size.X >= 140f && size.Y >= 140f, $"{b.Name} is {size}");
+            // Entries are clipped to their panel, checked above.
+            var rect = ScreenRect(b.RectTransform);
+            var clipped = b.Transform.Parent?.Parent == rig.Backdrops.content || b.Transform.Parent?.Parent == rig.Toppings.content;
+            Assert.True(clipped || rect.W <= 1770f, $"{b.Name} reaches into the banner strip: {rect}");
+        });
+    }
+
+    // Left, top, right, bottom on the screen (canvas units, y down).
+    private static Vector4 ScreenRect(RectTransform rect)
+    {
+        var centre = UIGeometry.ScreenCenter(rect);
+        var half = rect.Size / 2f;
+        return new Vector4(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
+    }
+
     private static (PickerPanel Panel, Button Toggle) Picker(PickersRig rig, string picker) => picker == "toppings"
-        ? (rig.Toppings, PickersRig.Toggle(rig.Parts.ToppingPicker))
-        : (rig.Backdrops, PickersRig.Toggle(rig.Parts.BackdropPicker));
+        ? (rig.Toppings, PickersRig.Toggle(rig.Set.ToppingPicker))
+        : (rig.Backdrops, PickersRig.Toggle(rig.Set.BackdropPicker));
 }

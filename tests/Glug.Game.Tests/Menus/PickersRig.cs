@@ -70,15 +70,15 @@ internal sealed class PickersRig : IDisposable
     /// <summary>Every haptic played, in order.</summary>
     public List<HapticKind> Haptics { get; } = new();
 
-    public PickerParts Parts { get; private set; } = null!;
+    public PickerSet Set { get; private set; } = null!;
 
     public GameScreen Screen { get; private set; } = null!;
 
     public Transform Drop { get; private set; } = null!;
 
-    public BackgroundUI Backdrops => Parts.BackgroundUI;
+    public BackgroundUI Backdrops => Set.BackgroundUI;
 
-    public ToppingUI Toppings => Parts.ToppingUI;
+    public ToppingUI Toppings => Set.ToppingUI;
 
     public DataSaveUser Profile => DataManager.Instance.GetData<DataUser>()!.DataSave!;
 
@@ -188,10 +188,10 @@ internal sealed class PickersRig : IDisposable
         Screen.uiInGame = Stretched("UI in game", screenObject);
         var popups = Stretched("Popups", canvas);
 
-        Parts = PickersBuilder.Build(Screen.uiInGame.Transform, popups.Transform, Drop);
+        Set = PickersBuilder.Build(Screen.uiInGame.Transform, popups.Transform, Drop);
         var ui = new SceneObject("UIManager", parent: root).AddComponent<UIManager>();
         ui.arrScreens = [Screen];
-        ui.arrPopups = [Parts.PopupUnlockItem, Parts.PopupNoti];
+        ui.arrPopups = [Set.PopupUnlockItem, Set.PopupNoti];
         _beforeActivation?.Invoke(this);
         root.SetActive(true);
     }

@@ -109,7 +109,7 @@ public sealed class PickersToppingTests
     public void TapOnAnOpenPanel_DropsTheEntrysTopping()
     {
         using var rig = new PickersRig();
-        rig.Tap(PickersRig.Toggle(rig.Parts.ToppingPicker));
+        rig.Tap(PickersRig.Toggle(rig.Set.ToppingPicker));
         rig.Run(0.3f);
         var cherry = PickersRig.Entries<ToppingItemUI>(rig.Toppings)[4];
         rig.Toppings.Object.GetComponent<DragScroll>()!.ScrollTo(700f);

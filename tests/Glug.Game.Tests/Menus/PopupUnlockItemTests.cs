@@ -21,7 +21,7 @@ public sealed class PopupUnlockItemTests
     {
         using var rig = new PickersRig();
         var entry = Locked(rig, picker, id);
-        var popup = rig.Parts.PopupUnlockItem;
+        var popup = rig.Set.PopupUnlockItem;
         Assert.Equal(0f, popup.canvasGroup!.Alpha);
 
         rig.Tap(entry.lockGO!.GetComponent<UIImage>()!);
@@ -44,7 +44,7 @@ public sealed class PopupUnlockItemTests
     public void Show_SquashesAndStretchesTheBoxOpen_AndClose_SquashesItShutUnlockingNothing()
     {
         using var rig = new PickersRig();
-        var popup = rig.Parts.PopupUnlockItem;
+        var popup = rig.Set.PopupUnlockItem;
         var box = popup.tfContent!;
         var entry = Locked(rig, "toppings", 6);
         var stored = StoredProfile.OnDisk(rig.Host.DataDirectory);
@@ -92,7 +92,7 @@ public sealed class PopupUnlockItemTests
         using var rig = new PickersRig(ads: true);
         var ads = rig.Ads!.Ready();
         var entry = Locked(rig, picker, id);
-        var popup = rig.Parts.PopupUnlockItem;
+        var popup = rig.Set.PopupUnlockItem;
         entry.OnClick_Lock();
         rig.Run(1f);
 
@@ -141,7 +141,7 @@ public sealed class PopupUnlockItemTests
         }
 
         var entry = Locked(rig, "toppings", 3);
-        var popup = rig.Parts.PopupUnlockItem;
+        var popup = rig.Set.PopupUnlockItem;
         entry.OnClick_Lock();
         rig.Run(1f);
         var stored = StoredProfile.OnDisk(rig.Host.DataDirectory);

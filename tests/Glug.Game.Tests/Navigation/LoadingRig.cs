@@ -1,5 +1,4 @@
 using System.Globalization;
-using Glug.Game.Ads;
 using Glug.Game.Framework;
 using Glug.Game.Scenes;
 using Glug.Game.Services;
@@ -22,19 +21,6 @@ internal sealed class LoadingRig : IDisposable
         App.Preferences.SetInt("appOpenAds", appOpenAds);
         App.Preferences.SetInt("time_load_startapp", loadSeconds);
         GameSetup.RegisterScenes(Host.Engine);
-        Host.Engine.Scenes.Register(LoadingSceneBuilder.SceneName, static () =>
-        {
-            LoadingSceneBuilder.Build();
-            if (AdsManager.instance is null)
-            {
-                AdsAndServices.Create();
-            }
-
-            if (SceneLoader.FindFirst<LoadingControl>() is null)
-            {
-                LoadingScreenBuilder.Build();
-            }
-        });
         Host.Engine.Scenes.LoadNow(LoadingSceneBuilder.SceneName);
         RemoteConfigControl.instance!.appOpenAds = appOpenAds;
         RemoteConfigControl.instance.time_load_startapp = loadSeconds;

@@ -10,7 +10,7 @@ namespace Glug.Game.Scenes;
 /// <param name="ToppingUI">The topping panel.</param>
 /// <param name="PopupUnlockItem">The unlock popup, for the popup manager's list.</param>
 /// <param name="PopupNoti">The notice popup, for the popup manager's list.</param>
-public sealed record PickerParts(
+public sealed record PickerSet(
     SceneObject BackdropPicker,
     SceneObject ToppingPicker,
     BackgroundUI BackgroundUI,
