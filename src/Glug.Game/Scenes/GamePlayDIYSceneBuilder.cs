@@ -69,16 +69,8 @@ public static class GamePlayDIYSceneBuilder
         var drop = new SceneObject("DIY topping drop point");
         drop.Transform.LocalPosition = new Vector3(0f, DropPointY, 0f);
 
-        var toppings = SceneLoader.FindFirst<ToppingUI>();
-        var backdrops = SceneLoader.FindFirst<BackgroundUI>();
-        if (toppings is null || backdrops is null)
-        {
-            var parts = PickersBuilder.Build(inGame.Transform, screen.Object.Transform.Parent!, drop.Transform);
-            toppings = parts.ToppingUI;
-            backdrops = parts.BackgroundUI;
-            Require(SceneLoader.FindFirst<UIManager>()).arrPopups = [parts.PopupUnlockItem, parts.PopupNoti];
-        }
-
+        var toppings = Require(SceneLoader.FindFirst<ToppingUI>());
+        var backdrops = Require(SceneLoader.FindFirst<BackgroundUI>());
         toppings.toppingParent = drop.Transform;
 
         var root = DiyLayout.Stretched("DIY", screen.Object);
