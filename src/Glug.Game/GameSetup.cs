@@ -20,6 +20,8 @@ public static class GameSetup
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         engine.Scenes.Register(ChooseJuiceSceneBuilder.SceneName, ChooseJuiceSceneBuilder.Build);
         GamePlaySceneBuilder.Register(engine);
+        ChooseDIYSceneBuilder.Register(engine);
+        GamePlayDIYSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }
 
