@@ -7,8 +7,8 @@ namespace Glug.Desktop;
 /// <summary>
 /// Runs the demo screen: a looping tween fills and empties the glass, the foam rides on the surface
 /// and narrows with the glass, the level bar follows, the button pours the next drink (its name pops
-/// with a short scale tween), and the card shows the live readings of the virtual phone ten times a
-/// second.
+/// with a short scale tween), and the card shows the live readings of the virtual phone, looked at
+/// ten times a second and written again only when they changed.
 /// </summary>
 internal sealed class DemoController : Component
 {
@@ -16,6 +16,7 @@ internal sealed class DemoController : Component
     private const float HighLevel = 0.92f;
     private const float SecondsPerPour = 3.5f;
     private float _sinceReadings = float.MaxValue;
+    private Readout _shown = new(float.NaN, 0f, Vector3.Zero, Vector3.Zero);
     private int _drink;
     private int _changes;
 
@@ -97,20 +98,28 @@ internal sealed class DemoController : Component
         if (_sinceReadings >= 0.1f)
         {
             _sinceReadings = 0f;
-            Readings.Text = FormatReadings(Input.Acceleration, Input.Gyro.RotationRate);
+            var readout = Readout.Of(Input.Acceleration, Input.Gyro.RotationRate);
+            if (readout != _shown)
+            {
+                _shown = readout;
+                Readings.Text = readout.Format();
+            }
         }
     }
 
-    private static string FormatReadings(Vector3 a, Vector3 rate)
+    /// <summary>The phone's readings as the card shows them, rounded; the first one shown starts as no reading (NaN), so any real one differs.</summary>
+    private readonly record struct Readout(float Roll, float Tip, Vector3 Acceleration, Vector3 Rate)
     {
-        var roll = Tidy(MathF.Atan2(a.X, -a.Y) * 180f / MathF.PI, 1);
-        var tip = Tidy(MathF.Asin(Math.Clamp(-a.Z / MathF.Max(a.Length(), 1e-3f), -1f, 1f)) * 180f / MathF.PI, 1);
-        a = new Vector3(Tidy(a.X, 2), Tidy(a.Y, 2), Tidy(a.Z, 2));
-        rate = new Vector3(Tidy(rate.X, 2), Tidy(rate.Y, 2), Tidy(rate.Z, 2));
-        return string.Create(CultureInfo.InvariantCulture,
-            $"<color=#5ED3C6>Roll</color> {roll,6:0.0}°     <color=#5ED3C6>Tip</color> {tip,6:0.0}°\n<color=#CBB8E0>Acceleration</color>  {a.X:0.00}  {a.Y:0.00}  {a.Z:0.00} g\n<color=#CBB8E0>Gyro rate</color>  {rate.X:0.00}  {rate.Y:0.00}  {rate.Z:0.00} rad/s");
-    }
+        public static Readout Of(Vector3 a, Vector3 rate) => new(
+            Tidy(MathF.Atan2(a.X, -a.Y) * 180f / MathF.PI, 1),
+            Tidy(MathF.Asin(Math.Clamp(-a.Z / MathF.Max(a.Length(), 1e-3f), -1f, 1f)) * 180f / MathF.PI, 1),
+            new Vector3(Tidy(a.X, 2), Tidy(a.Y, 2), Tidy(a.Z, 2)),
+            new Vector3(Tidy(rate.X, 2), Tidy(rate.Y, 2), Tidy(rate.Z, 2)));
 
-    /// <summary>Rounds to <paramref name="digits"/> decimals without a minus sign on zero.</summary>
-    private static float Tidy(float value, int digits) => MathF.Round(value, digits) + 0f;
+        public string Format() => string.Create(CultureInfo.InvariantCulture,
+            $"<color=#5ED3C6>Roll</color> {Roll,6:0.0}°     <color=#5ED3C6>Tip</color> {Tip,6:0.0}°\n<color=#CBB8E0>Acceleration</color>  {Acceleration.X:0.00}  {Acceleration.Y:0.00}  {Acceleration.Z:0.00} g\n<color=#CBB8E0>Gyro rate</color>  {Rate.X:0.00}  {Rate.Y:0.00}  {Rate.Z:0.00} rad/s");
+
+        /// <summary>Rounds to <paramref name="digits"/> decimals without a minus sign on zero.</summary>
+        private static float Tidy(float value, int digits) => MathF.Round(value, digits) + 0f;
+    }
 }

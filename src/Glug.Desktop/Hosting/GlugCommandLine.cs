@@ -15,7 +15,7 @@ internal static class GlugCommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s clock." };
         var frames = new Option<int?>("--frames") { Description = "Stop normally after N frames.", HelpName = "N" };
         var script = new Option<string?>("--script") { Description = "Play timed input from FILE (see the README, \"Scripted runs\").", HelpName = "FILE" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs a window).", HelpName = "PATH" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH, a .png file (needs a window).", HelpName = "PATH" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene NAME.", HelpName = "NAME" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network." };
         var remote = new Option<string?>("--remote-config") { Description = "Read remote configuration from a file PATH or a URL.", HelpName = "PATH|URL" };
@@ -29,6 +29,13 @@ internal static class GlugCommandLine
             if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= 0)
             {
                 result.AddError("--frames must be 1 or more.");
+            }
+        });
+        screenshot.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !InputScript.IsScreenshotPath(result.Tokens[0].Value))
+            {
+                result.AddError($"--screenshot expects a .png file, not '{result.Tokens[0].Value}'.");
             }
         });
         window.Validators.Add(result =>

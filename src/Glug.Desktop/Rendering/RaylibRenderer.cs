@@ -105,6 +105,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Writes the last frame to <paramref name="path"/> as a 1080 x 1920 PNG; false (and a logged error) when it fails.</summary>
     public bool SaveScreenshot(string path)
     {
+        if (!InputScript.IsScreenshotPath(path))
+        {
+            Log.Error($"A screenshot is written only to a .png file, not to '{path}'.");
+            return false;
+        }
+
         try
         {
             var full = Path.GetFullPath(path);

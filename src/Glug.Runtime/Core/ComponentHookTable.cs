@@ -8,14 +8,15 @@ internal static class ComponentHookTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
-    private static readonly (string Method, ComponentHooks Hook)[] Hooks =
+    // Each hook with its parameters, so a component's own methods of the same name are told apart.
+    private static readonly (string Method, Type[] Parameters, ComponentHooks Hook)[] Hooks =
     [
-        (nameof(Component.OnFixedUpdate), ComponentHooks.FixedUpdate),
-        (nameof(Component.OnUpdate), ComponentHooks.Update),
-        (nameof(Component.OnLateUpdate), ComponentHooks.LateUpdate),
-        (nameof(Component.OnGui), ComponentHooks.Gui),
-        (nameof(Component.OnPause), ComponentHooks.Pause),
-        (nameof(Component.OnQuit), ComponentHooks.Quit),
+        (nameof(Component.OnFixedUpdate), Type.EmptyTypes, ComponentHooks.FixedUpdate),
+        (nameof(Component.OnUpdate), Type.EmptyTypes, ComponentHooks.Update),
+        (nameof(Component.OnLateUpdate), Type.EmptyTypes, ComponentHooks.LateUpdate),
+        (nameof(Component.OnGui), [typeof(IGui)], ComponentHooks.Gui),
+        (nameof(Component.OnPause), [typeof(bool)], ComponentHooks.Pause),
+        (nameof(Component.OnQuit), Type.EmptyTypes, ComponentHooks.Quit),
     ];
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, Compute);
@@ -23,9 +24,9 @@ internal static class ComponentHookTable
     private static ComponentHooks Compute(Type type)
     {
         var hooks = ComponentHooks.None;
-        foreach (var (method, hook) in Hooks)
+        foreach (var (method, parameters, hook) in Hooks)
         {
-            if (Overrides(type, method))
+            if (Overrides(type, method, parameters))
             {
                 hooks |= hook;
             }
@@ -34,9 +35,9 @@ internal static class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component)
             && method.DeclaringType != typeof(Component);
     }

@@ -133,6 +133,7 @@ internal sealed class WebcamSource : ICameraSource
         });
     }
 
+    /// <summary>Nothing to do on the frame clock: the camera driver delivers frames on its own thread.</summary>
     public void Tick(double realSeconds)
     {
     }

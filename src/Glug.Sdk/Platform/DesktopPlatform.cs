@@ -4,13 +4,16 @@ using Glug.Runtime;
 namespace Glug.Sdk;
 
 /// <summary>
-/// The desktop's platform services for the engine: URLs open with <c>xdg-open</c> (the URL passed as
-/// one argument, no shell), and reachability comes from the machine's network interfaces, checked
+/// The desktop's platform services for the engine: web, mail and store URLs open with
+/// <c>xdg-open</c> (the URL passed as one argument, no shell; other schemes, such as <c>file:</c>,
+/// are refused so a URL cannot open a local file or program), and reachability comes from the machine's network interfaces, checked
 /// at most every two seconds of real time, unless <see cref="Offline"/> forces it off.
 /// </summary>
 public sealed class DesktopPlatform : IPlatformServices
 {
     private const double RecheckSeconds = 2.0;
+
+    private static readonly string[] OpenableSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto, "market"];
 
     private readonly IProcessLauncher _launcher;
     private readonly Func<bool> _networkAvailable;
@@ -55,9 +58,15 @@ public sealed class DesktopPlatform : IPlatformServices
     /// <inheritdoc />
     public bool OpenUrl(string url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out _))
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             Log.Error($"Not a URL that can be opened: '{url}'.");
+            return false;
+        }
+
+        if (Array.IndexOf(OpenableSchemes, uri.Scheme) < 0)
+        {
+            Log.Error($"Not a URL that can be opened: '{url}' (only {string.Join(", ", OpenableSchemes)} links are).");
             return false;
         }
 

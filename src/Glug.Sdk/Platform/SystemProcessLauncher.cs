@@ -3,20 +3,30 @@ using Glug.Runtime;
 
 namespace Glug.Sdk;
 
-/// <summary>Starts real processes: PATH lookup, an argument list, no shell.</summary>
+/// <summary>
+/// Starts real processes: PATH lookup, an argument list, no shell. Only absolute PATH entries are
+/// searched, so a program of the same name in the working folder is never picked up.
+/// </summary>
 public sealed class SystemProcessLauncher : IProcessLauncher
 {
     /// <inheritdoc />
-    public string? FindOnPath(string program)
+    public string? FindOnPath(string program) => FindOnPath(program, Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>The full path of <paramref name="program"/> in the absolute folders of <paramref name="path"/> (a PATH value), else none.</summary>
+    internal static string? FindOnPath(string program, string? path)
     {
-        var path = Environment.GetEnvironmentVariable("PATH");
-        if (string.IsNullOrEmpty(path) || program.Contains('/', StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(path) || program.Length == 0 || program.Contains('/', StringComparison.Ordinal))
         {
             return null;
         }
 
         foreach (var directory in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
+            if (!Path.IsPathRooted(directory))
+            {
+                continue;
+            }
+
             var candidate = Path.Combine(directory, program);
             if (File.Exists(candidate) && IsExecutable(candidate))
             {

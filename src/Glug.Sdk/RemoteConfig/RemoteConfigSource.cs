@@ -38,8 +38,13 @@ internal sealed record RemoteConfigSource
     /// <summary>How long an HTTP fetch may take.</summary>
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>For log lines: the file name or the URL.</summary>
-    public string Description => _url?.ToString() ?? (_path is null ? "?" : Path.GetFileName(_path));
+    /// <summary>
+    /// For log lines: the file name, or the URL without its user name, password, query and fragment,
+    /// where a token would travel.
+    /// </summary>
+    public string Description => _url is { } url
+        ? url.Scheme + "://" + url.Authority + url.AbsolutePath
+        : _path is null ? "?" : Path.GetFileName(_path);
 
     /// <summary>The source named by the host (a path or an http/https URL), or the data directory's file when none was named.</summary>
     public static RemoteConfigSource From(string? named, string dataDirectory)

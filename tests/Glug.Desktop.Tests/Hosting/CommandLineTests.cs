@@ -29,6 +29,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--window", "20x30"], "--window expects WxH" },
         { ["--seed"], "--seed" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window and cannot be used with --headless" },
+        { ["--screenshot", "notes.txt"], "--screenshot expects a .png file, not 'notes.txt'" },
         { ["--headless", "--frames", "2", "--scene", "Nowhere"], "there is no scene named 'Nowhere'" },
     };
 

@@ -108,6 +108,17 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Hooks_AreFound_WhenTheComponentHasMethodsOfTheSameName()
+    {
+        var probe = new SceneObject("o").AddComponent<OverloadedHooks>();
+        _host.RunFrames(2);
+        _host.Pause();
+
+        Assert.Equal(2, probe.Updates);
+        Assert.Equal(1, probe.Pauses);
+    }
+
+    [Fact]
     public void FrameLoop_RunsPhasesInOrder()
     {
         var phases = new List<FramePhase>();

@@ -20,6 +20,52 @@ public sealed class DesktopPlatformTests
         Assert.Equal([url], started.Arguments);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ssh://host/")]
+    public void OpenUrl_OfAnotherScheme_IsRefusedWithoutStartingAnything(string url)
+    {
+        using var log = new LogCapture();
+        var launcher = new RecordingLauncher("xdg-open");
+        var platform = new DesktopPlatform(launcher: launcher, networkAvailable: () => true);
+
+        Assert.False(platform.OpenUrl(url));
+
+        Assert.Empty(launcher.Started);
+        Assert.True(log.Contains("Not a URL that can be opened", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("absolute", true)]
+    [InlineData("relative", false)]
+    [InlineData("absolute, name with a slash", false)]
+    public void FindOnPath_SearchesOnlyAbsoluteFolders(string how, bool found)
+    {
+        var folder = Directory.CreateTempSubdirectory("glug-path-").FullName;
+        try
+        {
+            var program = Path.Combine(folder, "glug-helper");
+            File.WriteAllText(program, "#!/bin/sh\n");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+
+            var entry = how.StartsWith("relative", StringComparison.Ordinal) ? Path.GetRelativePath(Environment.CurrentDirectory, folder) : folder;
+            var name = how.EndsWith("slash", StringComparison.Ordinal) ? "./glug-helper" : "glug-helper";
+
+            var result = SystemProcessLauncher.FindOnPath(name, "/nonexistent" + Path.PathSeparator + entry);
+
+            Assert.Equal(found ? program : null, result);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void OpenUrl_ThatNothingCanOpen_IsLogged()
     {

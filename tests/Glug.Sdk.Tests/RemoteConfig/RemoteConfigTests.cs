@@ -158,6 +158,15 @@ public sealed class RemoteConfigTests
         Assert.StartsWith("GET /remote-config.json ", server.RequestLine);
     }
 
+    [Theory]
+    [InlineData("https://user:secret@config.example.org/glug.json?token=abc#x", "https://config.example.org/glug.json")]
+    [InlineData("http://127.0.0.1:8080/remote-config.json", "http://127.0.0.1:8080/remote-config.json")]
+    [InlineData("/tmp/glug/remote.json", "remote.json")]
+    public void SourceDescription_ForLogLines_KeepsNoCredentialsOrQuery(string named, string expected)
+    {
+        Assert.Equal(expected, RemoteConfigSource.From(named, "/tmp").Description);
+    }
+
     [Fact]
     public void DependencyCheck_CompletesOnTheFrameThreadAndContinuesThere()
     {

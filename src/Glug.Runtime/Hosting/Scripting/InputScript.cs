@@ -27,6 +27,13 @@ public sealed class InputScript
     /// <summary>The commands in the order they run.</summary>
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
+    /// <summary>
+    /// True when <paramref name="path"/> names a PNG file (ends in ".png", any case): screenshots, from
+    /// a script or the command line, are written only to such paths.
+    /// </summary>
+    public static bool IsScreenshotPath(string path) =>
+        Path.GetExtension(path.AsSpan()).Equals(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path.AsSpan()).Length > 4;
+
     /// <summary>Reads a script file; false with the problems (a missing file is line 0) when it is not valid.</summary>
     public static bool TryLoad(string path, out InputScript script, out IReadOnlyList<ScriptError> errors)
     {
@@ -137,7 +144,14 @@ public sealed class InputScript
                 command = new ScriptCommand(number, time, ScriptCommandKind.Click, Text: RestOfLine(line, 3));
                 return true;
             case "screenshot" when args.Length > 0:
-                command = new ScriptCommand(number, time, ScriptCommandKind.Screenshot, Text: RestOfLine(line, 3));
+                var shot = RestOfLine(line, 3);
+                if (!IsScreenshotPath(shot))
+                {
+                    problem = $"'{shot}' is not a .png file";
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.Screenshot, Text: shot);
                 return true;
             case "key" when args.Length == 1:
                 if (!TryKey(args[0], out var key))

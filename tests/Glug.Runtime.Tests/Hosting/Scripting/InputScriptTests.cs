@@ -56,6 +56,7 @@ public sealed class InputScriptTests
             at 7 click
             at 8 quit now
             at 9
+            at 10 screenshot notes.txt
             """;
 
         Assert.False(InputScript.TryParse(text, out _, out var errors));
@@ -77,6 +78,7 @@ public sealed class InputScriptTests
             (16, "expected 'click <name or label>'"),
             (17, "expected 'quit'"),
             (18, "expected 'at <seconds> <command>'"),
+            (19, "'notes.txt' is not a .png file"),
         };
         Assert.Equal(expected.Select(e => e.Line), errors.Select(e => e.Line));
         foreach (var ((_, fragment), error) in expected.Zip(errors))
