@@ -20,6 +20,7 @@ public sealed class ScriptRunner : IInputSource
     private bool _pointerHeld;
     private bool _releasePending;
     private bool _pressSeen;
+    private bool _tapInProgress;
     private double _releaseAt;
     private Vector2 _pointer;
     private Key _keyDown;
@@ -57,6 +58,13 @@ public sealed class ScriptRunner : IInputSource
         var commands = _script.Commands;
         while (_next < commands.Count && commands[_next].Time <= Seconds + 1e-6)
         {
+            // A slow frame can bring several lines due at once: a tap's effect (on release) and a
+            // screenshot each get frames of their own, so what follows sees what came before.
+            if (_tapInProgress)
+            {
+                break;
+            }
+
             var kind = commands[_next].Kind;
             if (kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click && (_pointerHeld || _releasePending))
             {
@@ -76,6 +84,10 @@ public sealed class ScriptRunner : IInputSource
             }
 
             Run(commands[_next++]);
+            if (kind == ScriptCommandKind.Screenshot)
+            {
+                break;
+            }
         }
     }
 
@@ -87,6 +99,7 @@ public sealed class ScriptRunner : IInputSource
         {
             state.PointerPosition = _pointer;
             state.SetPointerHeld(_pointerHeld);
+            _tapInProgress &= _pointerHeld || !_releasePending;
             _releasePending = false;
             _pressSeen = _pointerHeld;
         }
@@ -159,5 +172,6 @@ public sealed class ScriptRunner : IInputSource
         _releasePending = false;
         _pressSeen = false;
         _releaseAt = Seconds + seconds;
+        _tapInProgress = seconds <= 0f;
     }
 }

@@ -36,6 +36,24 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void SlowFrame_BringingSeveralLinesDue_GivesTheClickAndEachScreenshotTheirOwnFrames()
+    {
+        var runner = Start("at 0.8 screenshot before.png\nat 0.9 click Play\nat 1.2 screenshot after.png");
+        var shotFrames = new List<int>();
+        _scriptHost.ScreenshotTaken = () => shotFrames.Add(Time.FrameCount + 1);
+        runner.Advance(1.5f);
+        _ui.Host.Step();
+        for (var i = 0; i < 5; i++)
+        {
+            Frame(runner);
+        }
+
+        Assert.Equal(["before.png", "after.png"], _scriptHost.Screenshots);
+        Assert.Equal(["Play@3"], _clicks);
+        Assert.Equal([1, 4], shotFrames);
+    }
+
+    [Fact]
     public void Click_OnNothingVisible_FailsTheRunWithTheLine()
     {
         Run("at 0.1 click Nowhere\nat 0.2 click Hidden", 30);
@@ -138,7 +156,13 @@ public sealed class ScriptRunnerTests : IDisposable
 
         public List<string> Failures { get; } = new();
 
-        public void RequestScreenshot(string path) => Screenshots.Add(path);
+        public Action? ScreenshotTaken { get; set; }
+
+        public void RequestScreenshot(string path)
+        {
+            Screenshots.Add(path);
+            ScreenshotTaken?.Invoke();
+        }
 
         public void Fail(string message) => Failures.Add(message);
     }
