@@ -44,6 +44,10 @@ public static class GamePlaySceneBuilder
     private const float FoamPieceHeight = 0.66f;
     private const int FoamPieces = 3;
 
+    // About twenty bubbles are in flight at once, of seven kinds drawn at random: eight of each
+    // covers a long run of one kind, so the pool rarely has to make more.
+    private const int BubblesPerKind = 8;
+
     /// <summary>Registers the scene with the engine's scene loader.</summary>
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
 
@@ -167,6 +171,7 @@ public static class GamePlaySceneBuilder
             {
                 name = kind.ToString(),
                 typePool = kind,
+                initCreate = BubblesPerKind,
                 objectPool = new ObjectTemplate(kind.ToString(), () => Bubble(k, type)),
             });
             pool._typePools.Add(kind);

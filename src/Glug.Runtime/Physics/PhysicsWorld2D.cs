@@ -243,7 +243,12 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
     internal void RemoveCollider(Collider2D collider)
     {
+        // A trigger on a body of its own (a pooled bubble, say) keeps that body and its fixtures out
+        // of the world, so joining again costs no allocation.
+        var park = collider.OwnBody is not null && collider.Attached is null && !collider.Dirty && !collider.IsDestroying && !collider.Object.IsDestroying;
+        var own = collider.OwnBody;
         Detach(collider);
+        collider.ParkedBody = park ? own : null;
         _colliders.Remove(collider);
         collider.World = null;
     }
@@ -434,6 +439,14 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             var rotation = t.Rotation;
             var angle = PhysicsMath.ZAngle(rotation);
             var origin = PhysicsMath.ToPhysics(position);
+            if (c.ParkedBody is { } parked && c.IsTrigger && t.LossyScale == c.BuiltScale)
+            {
+                c.ParkedBody = null;
+                Rejoin(c, parked, origin, angle, position, rotation);
+                return;
+            }
+
+            c.ParkedBody = null;
             var body = _world.CreateBody(origin, angle, c.IsTrigger ? BodyType.Dynamic : BodyType.Static);
             body.Tag = c;
             if (c.IsTrigger)
@@ -454,6 +467,26 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
         ApplyFilter(c);
         c.BuiltScale = t.LossyScale;
+    }
+
+    private void Rejoin(Collider2D c, Body body, AVector2 origin, float angle, Vector3 position, Quaternion rotation)
+    {
+        _world.Add(body);
+        body.SetTransform(origin, angle);
+        body.LinearVelocity = AVector2.Zero;
+        body.AngularVelocity = 0f;
+        body.Awake = true;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            c.Fixtures.Add(fixtures[i]);
+        }
+
+        c.OwnBody = body;
+        c.SyncedPosition = position;
+        c.SyncedRotation = rotation;
+        _freeColliders.Add(c);
+        ApplyFilter(c);
     }
 
     private void Detach(Collider2D c)
@@ -532,12 +565,11 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             rb.SyncedRotation = rotation;
             rb.SyncedAngle = angle;
             rb.HasMovePosition = false;
-            rb.HasMoveRotation = false;
         }
-        else if (rb.HasMovePosition || rb.HasMoveRotation)
+        else if (rb.HasMovePosition)
         {
-            var target = rb.HasMovePosition ? PhysicsMath.ToPhysics(rb.MoveTargetPosition) : body.Position;
-            var angle = rb.HasMoveRotation ? rb.MoveTargetAngle : body.Rotation;
+            var target = PhysicsMath.ToPhysics(rb.MoveTargetPosition);
+            var angle = body.Rotation;
             if (rb.BodyType == RigidbodyType2D.Kinematic)
             {
                 Sweep(body, target, angle, dt);
@@ -549,7 +581,6 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             }
 
             rb.HasMovePosition = false;
-            rb.HasMoveRotation = false;
         }
 
         if (body.BodyType == BodyType.Dynamic)

@@ -3,7 +3,7 @@ namespace Glug.Runtime;
 /// <summary>
 /// The listeners of a control's event (a button's click, a toggle's new state): they run in the
 /// order they were added, on the frame thread; one that throws is logged and the others still run.
-/// Adding or removing during a run affects the next run.
+/// Adding during a run, or removing all, affects the next run.
 /// </summary>
 /// <typeparam name="TListener">The delegate a listener is.</typeparam>
 public abstract class ListenerList<TListener>
@@ -17,9 +17,6 @@ public abstract class ListenerList<TListener>
     {
     }
 
-    /// <summary>The number of listeners.</summary>
-    public int ListenerCount => _count;
-
     /// <summary>Adds <paramref name="listener"/> at the end.</summary>
     public void AddListener(TListener listener)
     {
@@ -30,19 +27,6 @@ public abstract class ListenerList<TListener>
         }
 
         _listeners[_count++] = listener;
-    }
-
-    /// <summary>Removes the first registration of <paramref name="listener"/>.</summary>
-    public void RemoveListener(TListener listener)
-    {
-        var index = Array.IndexOf(_listeners, listener, 0, _count);
-        if (index < 0)
-        {
-            return;
-        }
-
-        Array.Copy(_listeners, index + 1, _listeners, index, _count - index - 1);
-        _listeners[--_count] = null!;
     }
 
     /// <summary>Removes every listener.</summary>

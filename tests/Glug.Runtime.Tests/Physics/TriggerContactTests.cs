@@ -199,6 +199,31 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(["2:foam:enter:Bubble", "2:bubble:enter:Foam", "3:foam:exit:Bubble"], _journal);
     }
 
+    [Theory]
+    [InlineData(false, 0.2f, "4:foam:enter:Bubble")]
+    [InlineData(true, 0.2f, "none")]
+    [InlineData(true, 3f, "5:foam:enter:Bubble")]
+    public void TriggerReactivatedElsewhere_MeetsWhatIsThereNow_WithTheSizeItHasNow(bool moveWhileInactive, float sizeWhileInactive, string reentry)
+    {
+        // A pooled trigger (a bubble given back and handed out again) joins where and as big as it is.
+        Trigger("foam", "Foam", Vector3.Zero, new Vector2(4f, 0.5f));
+        var bubble = Trigger("bubble", "Bubble", new Vector3(0f, -2f, 0f), new Vector2(0.2f, 0.2f));
+        bubble.AddComponent<DeactivateOnEnter>();
+        Steps(1);
+        bubble.Transform.Position = Vector3.Zero;
+        Steps(2);
+        bubble.Transform.Position = moveWhileInactive ? new Vector3(0f, -2f, 0f) : Vector3.Zero;
+        bubble.GetComponent<BoxCollider2D>()!.Size = new Vector2(sizeWhileInactive, sizeWhileInactive);
+        _journal.Clear();
+
+        bubble.SetActive(true);
+        Steps(1);
+        bubble.Transform.Position = new Vector3(0f, moveWhileInactive ? -1.6f : 0f, 0f);
+        Steps(1);
+
+        Assert.Equal(reentry, _journal.FirstOrDefault(e => e.Contains(":foam:enter:", StringComparison.Ordinal)) ?? "none");
+    }
+
     [Fact]
     public void HookThatThrows_IsLogged_AndEveryoneElseStillHears()
     {

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Numerics;
+using Glug.Desktop;
+using Glug.Game;
+using Glug.Game.Framework;
+using Glug.Game.Gameplay;
+using Glug.Game.Scenes;
+using Glug.Runtime;
+using Raylib_cs;
+using Transform = Glug.Runtime.Transform;
+
+namespace Glug.Bench.Gameplay;
+
+/// <summary>
+/// The drinking game's frame in the real window. Steady play: the gameplay scene filled, bubbles
+/// rising, the foam on the surface and 15 toppings floating, through the engine (update, physics,
+/// routines, tweens), the draw list and the Raylib renderer; against the same frame's quads drawn by
+/// a bare Raylib loop (<see cref="CapturedFrame"/>). The glug frame must allocate nothing and cost at
+/// most 1.5 times the bare loop. Then 500 pieces in the glass: the frame must stay within the 60 Hz
+/// budget (16.7 ms). Rounds of each path alternate; medians are reported. Needs an X display.
+/// </summary>
+internal static class GameplayBenchmark
+{
+    private const int FramesPerRound = 120;
+    private const int Rounds = 7;
+    private const double RatioLimit = 1.5;
+    private const double BudgetMilliseconds = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("gameplay: needs an X display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Glug gameplay benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return Measure(args.Length > 0 ? args[0] : null);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Measure(string? saveDirectory)
+    {
+        Log.Enabled = false;
+        using var host = new HeadlessHost();
+        var graphics = Graphics.Current;
+        FontLoader.Install(graphics.Fonts);
+        GameSetup.RegisterScenes(host.Engine);
+        host.Engine.Scenes.LoadNow(GamePlaySceneBuilder.SceneName);
+        using var renderer = new RaylibRenderer();
+        var glass = SceneLoader.FindFirst<GyroscopeMng>()!;
+        var toppings = DataManager.Instance.GetAsset<Topping>()!;
+
+        // Fill the glass, drop 15 toppings in and let them settle on the drink.
+        RunFrames(host, graphics, renderer, 11 * 60);
+        if (glass.isRestarting)
+        {
+            Console.WriteLine("FAIL: the glass did not fill");
+            return 1;
+        }
+
+        var pieces = Drop(toppings, 15, 0.5f);
+        RunFrames(host, graphics, renderer, 8 * 60);
+        var bare = new CapturedFrame(graphics.Build());
+
+        var glugTimes = new List<double>(Rounds * FramesPerRound);
+        var bareTimes = new List<double>(Rounds * FramesPerRound);
+        long allocated = 0;
+        var clock = new Stopwatch();
+        for (var round = -1; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                clock.Restart();
+                Frame(host, graphics, renderer);
+                clock.Stop();
+                if (round >= 0)
+                {
+                    glugTimes.Add(clock.Elapsed.TotalMilliseconds);
+                }
+            }
+
+            if (round >= 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                clock.Restart();
+                bare.Draw();
+                Present(bare.Target);
+                clock.Stop();
+                if (round >= 0)
+                {
+                    bareTimes.Add(clock.Elapsed.TotalMilliseconds);
+                }
+            }
+        }
+
+        var stats = graphics.Statistics;
+        var floating = pieces.Count(p => p.Object.ActiveSelf);
+        var bubbles = PoolManager.Instance!._poolObjects.Sum(p => p.lstObjectWasPool.Count(o => !o.IsDestroyed && o.ActiveSelf));
+        var glug = Median(glugTimes);
+        var raw = Median(bareTimes);
+        var ratio = glug / raw;
+        var perFrame = (double)allocated / (Rounds * FramesPerRound);
+        if (saveDirectory is not null)
+        {
+            renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-steady.png"));
+        }
+
+        // 500 small pieces of every kind on top of the 15.
+        var crowd = Drop(toppings, 500, 0.3f);
+        RunFrames(host, graphics, renderer, 6 * 60);
+        var crowdTimes = new List<double>(Rounds * FramesPerRound);
+        for (var i = 0; i < Rounds * FramesPerRound; i++)
+        {
+            clock.Restart();
+            Frame(host, graphics, renderer);
+            clock.Stop();
+            crowdTimes.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        var crowdStats = graphics.Statistics;
+        var crowdAlive = crowd.Count(p => p.Object.ActiveSelf) + pieces.Count(p => p.Object.ActiveSelf);
+        var crowded = Median(crowdTimes);
+        var crowdedSlow = Percentile(crowdTimes, 0.95);
+        if (saveDirectory is not null)
+        {
+            renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-crowd.png"));
+        }
+
+        bare.Unload();
+        Console.WriteLine("gameplay: the GamePlay scene in a 540x960 window, 1080x1920 target");
+        Line("steady: toppings floating, bubbles in flight", $"{floating}, {bubbles}");
+        Line("steady: quads per frame", $"{stats.Quads} in {stats.DrawCalls} draw calls, {stats.TextureSwitches} texture switches");
+        Line($"steady glug frame (median of {Rounds} x {FramesPerRound})", $"{glug:0.00} ms");
+        Line("bare Raylib loop, same quads", $"{raw:0.00} ms ({bare.QuadCount} quads)");
+        Line("ratio glug / bare", $"{ratio:0.00} (limit {RatioLimit:0.0})");
+        Line("allocated bytes per steady frame", $"{perFrame:0.##}");
+        Line("crowd: pieces in the glass", $"{crowdAlive} ({crowdStats.Quads} quads)");
+        Line("crowd frame median / 95th percentile", $"{crowded:0.00} / {crowdedSlow:0.00} ms (budget {BudgetMilliseconds:0.0})");
+
+        var failed = false;
+        if (allocated > 0)
+        {
+            Console.WriteLine("FAIL: the steady gameplay frame allocates");
+            failed = true;
+        }
+
+        if (ratio > RatioLimit)
+        {
+            Console.WriteLine("FAIL: the steady gameplay frame costs more than the limit");
+            failed = true;
+        }
+
+        if (crowded > BudgetMilliseconds)
+        {
+            Console.WriteLine("FAIL: the frame with 500 pieces is over the 60 Hz budget");
+            failed = true;
+        }
+
+        return failed ? 1 : 0;
+    }
+
+    private static List<Transform> Drop(Topping toppings, int count, float scale)
+    {
+        var pool = PoolManager.Instance!;
+        var list = new List<Transform>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var template = toppings.GetItem(i % toppings.GetCount())!.pieceTemplate;
+            var piece = pool.SpawnObject(template)!;
+            var column = i % 9;
+            var row = i / 9;
+            piece.Position = new Vector3(-2.2f + (column * 0.55f), 6f + (row * 0.35f), 0f);
+            piece.LocalScale = new Vector3(scale);
+            list.Add(piece);
+        }
+
+        return list;
+    }
+
+    private static void RunFrames(HeadlessHost host, Graphics graphics, RaylibRenderer renderer, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame(host, graphics, renderer);
+        }
+    }
+
+    private static void Frame(HeadlessHost host, Graphics graphics, RaylibRenderer renderer)
+    {
+        host.Step();
+        renderer.Render(graphics.Build());
+        Present(renderer.Target);
+    }
+
+    private static void Present(RenderTexture2D target)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.LogicalWidth, -Screen.LogicalHeight),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private static double Median(List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double share)
+    {
+        values.Sort();
+        return values[Math.Min(values.Count - 1, (int)(values.Count * share))];
+    }
+
+    private static void Line(string label, string value) => Console.WriteLine($"{label,-46} {value}");
+}
