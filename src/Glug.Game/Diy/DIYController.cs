@@ -120,9 +120,14 @@ public sealed class DIYController : SceneSingleton<DIYController>, IDiyFlow
     }
 
     /// <summary>
-    /// Enters <paramref name="typeStepDIY"/>: stores it, then shows and hides the step's panels and
-    /// runs its actions (see the class). Steps from <see cref="TypeStepDIY.ShakeReFill"/> on only change
-    /// the stored step.
+    /// Enters <paramref name="typeStepDIY"/>, stored first. The drink choice shows its panel; pouring
+    /// shows the glass, the foam and its prompt and dresses the glass with the chosen drink; the
+    /// topping step shows its prompt and the picker, opened, and hides the pour prompt; shaking closes
+    /// the picker and shows its panel with the glass, foam, pieces and picker hidden; the ready step
+    /// swaps the shake panel for the cocktail and offers a "cocktail_ready" interstitial; fill-and-drink
+    /// adds a new recipe to the profile, shows the glass, foam, pieces, pickers, back button and
+    /// interface toggle, hides the cocktail, lays the toppings out and refills the glass. Steps from
+    /// <see cref="TypeStepDIY.ShakeReFill"/> on only change the stored step.
     /// </summary>
     public void NextStep(TypeStepDIY typeStepDIY)
     {

@@ -52,7 +52,7 @@ public static class ChooseDIYSceneBuilder
         MenuLayout.Label("Title", root, 0f, TopBarY, 560f, 140f, "My cocktails", 84f, MenuArt.Text, bold: true);
         var counter = DiyLayout.Pill("Counter", root, 410f, TopBarY, 200f, 110f, UiAccent.Plum);
         controller._tmpCountMixed = MenuLayout.Label("Count", counter.Object, 0f, 3f, 180f, 100f, "0/8", 56f, MenuArt.Text, bold: true);
-        MenuLayout.Label("Hint", root, 0f, 665f, 960f, 70f, "Tap a cocktail to drink it again", 44f, MenuArt.MutedText);
+        MenuLayout.Label("Hint", root, 0f, 684f, 960f, 110f, "Tap + to mix a new cocktail,\nor one of yours to drink it again", 40f, MenuArt.MutedText);
 
         var slots = new UIItemChooseDIY[SlotCount];
         for (var i = 0; i < SlotCount; i++)

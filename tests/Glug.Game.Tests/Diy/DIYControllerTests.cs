@@ -201,7 +201,6 @@ public sealed class DIYControllerTests
     public void Replay_GoesStraightToFillAndDrink_WithItsDrinkAndItsToppingsAtHalfScale_AndChangesNoRecipe()
     {
         using var rig = new DiyRig(TwoRecipes, replay: 1);
-        var drop = rig.Diy._toppingParent!.Transform.Position;
         var catalogue = DataManager.Instance.GetAsset<Topping>()!;
 
         Assert.Equal(TypeStepDIY.FillAndDrink, rig.Diy.TypeStepDIY);
@@ -219,7 +218,39 @@ public sealed class DIYControllerTests
         Assert.Equal([1], rig.Recipes[0].ItemToppings);
         Assert.Equal([2, 2, 5], rig.Recipes[1].ItemToppings);
         Assert.Equal([4, 5], rig.Recipes.Select(r => r.IDJuice));
-        Assert.True(drop.Y > 5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReSpawnToping_LaysThePiecesOutInTheBandBelowTheDropPoint(bool replay)
+    {
+        using var rig = new DiyRig(TwoRecipes, replay: replay ? 1 : null);
+        if (!replay)
+        {
+            rig.Diy.NextStep(TypeStepDIY.AddTopping);
+            rig.Step();
+            for (var i = 0; i < 6; i++)
+            {
+                rig.DropTopping(i);
+            }
+
+            rig.Seconds(1f);
+        }
+
+        var before = rig.Pieces.Count;
+        rig.Diy.ReSpawnToping();
+
+        var drop = rig.Diy._toppingParent!.Transform.Position;
+        var laidOut = rig.Pieces.Skip(replay ? before : 0).ToList();
+        Assert.Equal(replay ? 3 : 6, laidOut.Count);
+        Assert.All(laidOut, p =>
+        {
+            Assert.InRange(p.Position.X, drop.X - DIYController.SpreadX, drop.X + DIYController.SpreadX);
+            Assert.InRange(p.Position.Y, drop.Y - DIYController.DropMax, drop.Y - DIYController.DropMin);
+            Assert.Equal(drop.Z, p.Position.Z);
+        });
+        Assert.True(laidOut.Select(p => p.Position.X).Distinct().Count() == laidOut.Count, "every piece gets its own place");
     }
 
     [Theory]

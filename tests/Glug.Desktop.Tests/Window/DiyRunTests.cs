@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Glug.Desktop.Tests.Support;
+using SkiaSharp;
+
+namespace Glug.Desktop.Tests.Window;
+
+/// <summary>
+/// A whole DIY run of a new player in the real window, driven by a script: home, the empty recipe
+/// list, a new cocktail (the blue lagoon, poured by holding the mouse button, three toppings,
+/// shaken until ready), drunk empty, back to the list through an interstitial; then the app is
+/// started again on the same data directory and the recipe, still in the list, replays. Ads load and
+/// close at once. A step is a screenshot, checked at a pixel that tells the step apart.
+/// </summary>
+public sealed class DiyRunTests : IDisposable
+{
+    private const string Recipe = "[{\"IDJuice\":16,\"ItemToppings\":[0,1,2]}]";
+
+    // Canvas points (1080 x 1920, origin top left): the first recipe slot's drink, the middle of
+    // the glass, its bottom, and the two ends of the shake bar.
+    private static readonly (int X, int Y) FirstSlotDrink = (150, 495);
+    private static readonly (int X, int Y) GlassMiddle = (540, 960);
+    private static readonly (int X, int Y) GlassBottom = (540, 1800);
+    private static readonly (int X, int Y) BarStart = (260, 1190);
+    private static readonly (int X, int Y) BarEnd = (880, 1190);
+
+    // The app-open ad shows at the end of the six-second loading bar; Escape closes it (and, pressed
+    // once more, does nothing on the home screen). More shakes than five are sent, as a slow window
+    // frame can miss the peak of one; those after the fifth fall in the ready step and do nothing.
+    private static readonly (double At, string Command)[] FirstRun =
+    [
+        (10, "key Escape"),
+        (11.5, "key Escape"),
+        (12, "screenshot home"),
+        (12.5, "click DIY"),
+        (13.5, "screenshot list-empty"),
+        (14, "click New cocktail"),
+        (15, "screenshot choose"),
+        (15.5, "click Drink 17"),
+        (16, "screenshot chosen"),
+        (16.5, "click Pour it"),
+        (17, "hold 540 1200 for 12"),
+        (22, "screenshot pouring"),
+        (30, "screenshot poured"),
+        (30.5, "tap 960 410"),
+        (31, "tap 960 607"),
+        (31.5, "tap 960 802"),
+        (33, "screenshot toppings"),
+        (33.5, "click Shake it"),
+        (34, "screenshot shake"),
+        (34.5, "shake"),
+        (35.2, "shake"),
+        (35.9, "shake"),
+        (36.6, "screenshot shaking"),
+        (36.6, "shake"),
+        (37.3, "shake"),
+        (38, "shake"),
+        (38.7, "shake"),
+        (39.4, "shake"),
+        (40.5, "screenshot ready"),
+        (41, "click Drink it"),
+        (53, "screenshot full"),
+        (53.5, "tip 170 for 4"),
+        (59, "screenshot rating"),
+        (59.5, "click Later"),
+        (60, "screenshot empty"),
+        (60.5, "click Back"),
+        (61.5, "screenshot interstitial"),
+        (62, "key Escape"),
+        (63, "screenshot list-one"),
+        (63.5, "quit"),
+    ];
+
+    // Entering DIY mode is the first opportunity of the run and ignores the pacing: an interstitial.
+    private static readonly (double At, string Command)[] SecondRun =
+    [
+        (10, "key Escape"),
+        (11.5, "key Escape"),
+        (12.5, "click DIY"),
+        (13.5, "screenshot again-interstitial"),
+        (14, "key Escape"),
+        (15, "screenshot again-list"),
+        (15.5, "click Recipe 1"),
+        (17, "screenshot replay-filling"),
+        (28, "screenshot replay-full"),
+        (28.5, "quit"),
+    ];
+
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [WindowFact]
+    public void NewPlayer_MakesACocktail_DrinksIt_AndReplaysItAfterARestart()
+    {
+        var data = _temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
+            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
+
+        Run(data, remote, "first", FirstRun);
+
+        Assert.True(IsWarm(Pixel("home", 300, 1270)), "no Play button on the home screen");
+        Assert.False(IsBlue(Pixel("list-empty", FirstSlotDrink)), "the first slot of a new player's list shows a drink");
+        Assert.True(IsPanel(Pixel("choose", 60, 960)), "no drink choice after New cocktail");
+        Assert.True(IsBlue(Pixel("pouring", GlassBottom)), "the blue lagoon is not pouring in");
+        Assert.False(IsBlue(Pixel("pouring", GlassMiddle)), "the glass filled before the pour was held long enough");
+        Assert.True(IsBlue(Pixel("poured", GlassMiddle)), "the held pour did not fill the glass");
+        Assert.True(IsWarm(Pixel("toppings", 440, 1630)), "no Shake it button in the topping step");
+        Assert.False(IsTeal(Pixel("shake", BarStart)), "the shake bar is not empty at the start");
+        Assert.True(IsTeal(Pixel("shaking", BarStart)), "the shakes do not fill the bar");
+        Assert.False(IsTeal(Pixel("shaking", BarEnd)), "the bar is full before the fifth shake");
+        Assert.True(IsBlue(Pixel("ready", 540, 900)), "the ready cocktail is not the blue lagoon");
+        Assert.True(IsBlue(Pixel("full", GlassMiddle)), "the glass did not fill again to drink it");
+        Assert.True(IsPanel(Pixel("rating", 110, 1300)), "no rating prompt after the glass was emptied");
+        Assert.False(IsBlue(Pixel("empty", GlassMiddle)), "the cocktail was not drunk");
+        Assert.True(IsWarm(Pixel("interstitial", 92, 75)), "no interstitial on the way back to the list");
+        Assert.True(IsBlue(Pixel("list-one", FirstSlotDrink)), "the new recipe is not in the list");
+        Assert.Equal(Recipe, StoredRecipes(data));
+        Assert.Equal(["back_choose"], ClosedInterstitials(data));
+
+        Run(data, remote, "second", SecondRun);
+
+        Assert.True(IsWarm(Pixel("again-interstitial", 92, 75)), "no interstitial on entering DIY mode");
+        Assert.True(IsBlue(Pixel("again-list", FirstSlotDrink)), "the recipe is gone after the restart");
+        Assert.True(IsBlue(Pixel("replay-filling", GlassBottom)), "the replay does not fill the glass with its drink");
+        Assert.True(IsBlue(Pixel("replay-full", GlassMiddle)), "the replayed glass is not full of its drink");
+        Assert.Equal(Recipe, StoredRecipes(data));
+    }
+
+    private void Run(string data, string remote, string name, (double At, string Command)[] steps)
+    {
+        var script = new StringBuilder();
+        foreach (var (at, command) in steps)
+        {
+            var line = command.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + Shot(command[11..]) : command;
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"at {at} {line}\n"));
+        }
+
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", _temp.Write(name + ".txt", script.ToString())], display: true);
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+    }
+
+    private string Shot(string name) => _temp.File(name + ".png");
+
+    private SKColor Pixel(string shot, (int X, int Y) point) => Pixel(shot, point.X, point.Y);
+
+    private SKColor Pixel(string shot, int x, int y)
+    {
+        using var image = SKBitmap.Decode(Shot(shot));
+        Assert.True(image is { Width: 1080, Height: 1920 }, $"{shot}.png is missing or not 1080 x 1920");
+        return image.GetPixel(x, y);
+    }
+
+    // The recipes of the stored profile, as JSON text.
+    private static string StoredRecipes(string data)
+    {
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
+        var profile = Encoding.UTF8.GetString(Convert.FromBase64String(preferences.RootElement.GetProperty("DataUser").GetString()!));
+        using var record = JsonDocument.Parse(profile);
+        return record.RootElement.GetProperty("DataDIYs").GetRawText();
+    }
+
+    // The placements of the interstitials closed in the runs so far, in order.
+    private static string[] ClosedInterstitials(string data)
+    {
+        const string Closed = "InterstitialAdClosedEvent_";
+        return [.. File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("name").GetString() == "inter_ad")
+            .Select(e => e.GetProperty("parameters").GetProperty("placement").GetString()!)
+            .Where(p => p.StartsWith(Closed, StringComparison.Ordinal))
+            .Select(p => p[Closed.Length..])];
+    }
+
+    private static bool IsTeal(SKColor c) => c.Green > c.Red + 60 && c.Blue > c.Red + 40;
+
+    private static bool IsWarm(SKColor c) => c.Red > 200 && c.Green > 130 && c.Blue < 140;
+
+    private static bool IsBlue(SKColor c) => c.Blue > c.Red + 80;
+
+    private static bool IsPanel(SKColor c) => c.Blue > c.Green + 15 && c.Red < 120;
+}
