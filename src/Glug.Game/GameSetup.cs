@@ -16,9 +16,20 @@ public static class GameSetup
     /// <summary>Registers the builder of every scene with <paramref name="engine"/> and names the start scene; call once, before the first frame.</summary>
     public static void RegisterScenes(Engine engine)
     {
-        engine.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        engine.Scenes.Register(LoadingSceneBuilder.SceneName, BuildLoadingScene);
+        engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(ChooseJuiceSceneBuilder.SceneName, ChooseJuiceSceneBuilder.Build);
         GamePlaySceneBuilder.Register(engine);
+        ChooseDIYSceneBuilder.Register(engine);
+        GamePlayDIYSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
+    }
+
+    /// <summary>The loading scene as the application opens it: the persistent managers, then the loading screen that hands over to the home scene.</summary>
+    private static void BuildLoadingScene()
+    {
+        LoadingSceneBuilder.Build();
+        LoadingScreenBuilder.Build();
     }
 
     /// <summary>Registers every scene and builds <paramref name="sceneName"/> (the start scene by default) at once; for tests and tools.</summary>

@@ -31,6 +31,16 @@ internal sealed class DemoController : Component
 
     public TextLabel Readings { get; set; } = null!;
 
+    public SpriteMask Mask { get; set; } = null!;
+
+    /// <summary>The bottom of the liquid in world units.</summary>
+    public float LiquidBottom { get; set; }
+
+    /// <summary>Half the width of the mask in world units.</summary>
+    public float MaskHalfWidth { get; set; }
+
+    public List<DemoGlassBubble> Bubbles { get; } = new();
+
     /// <summary>Pours the next drink of the list; the button's click.</summary>
     public void NextDrink()
     {
@@ -72,6 +82,16 @@ internal sealed class DemoController : Component
         foam.AnchoredPosition = new Vector2(centre.X, centre.Y - (size.Y / 2f) + (size.Y * level) - 6f);
         var width = 1f - (DemoArt.Taper * (1f - level));
         foam.LocalScale = new Vector3(width, 1f, 1f);
+
+        // The mask covers the liquid up to just under the foam; the bubbles start again there.
+        var surface = LiquidBottom + (((size.Y * level) - 20f) / Camera.CanvasUnitsPerWorldUnit);
+        var height = MathF.Max(0f, surface - LiquidBottom);
+        Mask.Size = new Vector2(MaskHalfWidth * 2f, height);
+        Mask.Transform.Position = new Vector3(0f, LiquidBottom + (height / 2f), 0f);
+        foreach (var bubble in Bubbles)
+        {
+            bubble.Surface = surface;
+        }
 
         _sinceReadings += Time.RealDeltaTime;
         if (_sinceReadings >= 0.1f)

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Glug.Game.Scenes;
 using Glug.Runtime;
 
 namespace Glug.Desktop;
 
 /// <summary>
 /// The demo scene the window opens while the game registers no scenes of its own: world sprites
-/// (a backdrop and rising bubbles), a glass with a filled drink image and foam, text with colour
-/// tags, a level bar, a button that pours the next drink, and the live virtual-phone readings.
+/// (a backdrop and rising bubbles, and bubbles in the drink shown through a sprite mask), a glass
+/// with a filled drink image and foam, text with colour tags, a level bar, a button that pours the
+/// next drink, and the live virtual-phone readings.
 /// </summary>
 internal static class DemoScene
 {
@@ -69,6 +71,7 @@ internal static class DemoScene
 
         controller.Drink = drink;
         controller.Foam = foam;
+        AddGlassBubbles(atlas, controller, liquidCentre);
         controller.DrinkName = Label(canvas, "Drink name", string.Empty, 0f, -262f, 1000f, 80f, 58f, Text);
 
         var track = Image(canvas, "Level", atlas["pill"], new Vector2(0f, -345f), new Vector2(DemoArt.BarSize.X + 16f, DemoArt.BarSize.Y + 16f));
@@ -99,6 +102,41 @@ internal static class DemoScene
 
         Label(canvas, "Footer", "F1 help   ·   F11 full screen   ·   F12 screenshot", 0f, -900f, 1000f, 60f, 38f, Muted);
         controller.ShowDrink();
+        DiagnosticsBuilder.Create();
+    }
+
+    /// <summary>
+    /// Bubbles rising in the drink: world sprites drawn above the canvas (a higher sorting order),
+    /// shown only inside a rectangular sprite mask that the controller keeps on the liquid.
+    /// </summary>
+    private static void AddGlassBubbles(TextureAtlas atlas, DemoController controller, Vector2 liquidCentre)
+    {
+        const float UnitsPerCanvasUnit = 1f / Camera.CanvasUnitsPerWorldUnit;
+        var mask = new SceneObject("Drink mask").AddComponent<SpriteMask>();
+        mask.Sprite = atlas.White;
+        controller.Mask = mask;
+        controller.LiquidBottom = (liquidCentre.Y - (DemoArt.LiquidSize.Y / 2f)) * UnitsPerCanvasUnit;
+        var halfWidth = DemoArt.LiquidSize.X * (1f - DemoArt.Taper) / 2f * UnitsPerCanvasUnit;
+        controller.MaskHalfWidth = halfWidth;
+        var random = new Random(11);
+        for (var i = 0; i < 14; i++)
+        {
+            var obj = new SceneObject("Drink bubble " + i);
+            obj.Transform.Position = new Vector3((((float)random.NextDouble() * 2f) - 1f) * (halfWidth - 0.1f), controller.LiquidBottom + ((float)random.NextDouble() * 3f), 0f);
+            var size = 0.05f + ((float)random.NextDouble() * 0.07f);
+            var renderer = obj.AddComponent<SpriteRenderer>();
+            renderer.Sprite = atlas["bubble"];
+            renderer.Size = new Vector2(size, size);
+            renderer.SortingOrder = 1;
+            renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            renderer.Color = new Color(1f, 1f, 1f, 0.75f);
+            var bubble = obj.AddComponent<DemoGlassBubble>();
+            bubble.Speed = 0.35f + ((float)random.NextDouble() * 0.5f);
+            bubble.Bottom = controller.LiquidBottom;
+            bubble.HalfWidth = halfWidth - 0.1f;
+            bubble.Seed = i;
+            controller.Bubbles.Add(bubble);
+        }
     }
 
     private static UIImage Image(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)

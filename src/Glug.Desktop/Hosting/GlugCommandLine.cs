@@ -8,9 +8,9 @@ namespace Glug.Desktop;
 internal static class GlugCommandLine
 {
     /// <summary>Parses <paramref name="args"/>; prints help (exit 0) or the problems (exit 2), or runs <paramref name="run"/> with the options.</summary>
-    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    public static int Run(string[] args, Func<HostOptions, int> run)
     {
-        error ??= Console.Error;
+        var error = Console.Error;
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, the log and screenshots in DIR (default: $XDG_DATA_HOME/glug or ~/.local/share/glug).", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s clock." };
         var frames = new Option<int?>("--frames") { Description = "Stop normally after N frames.", HelpName = "N" };
@@ -81,14 +81,7 @@ internal static class GlugCommandLine
             return ExitCodes.Usage;
         }
 
-        var configuration = new InvocationConfiguration();
-        if (output is not null)
-        {
-            configuration.Output = output;
-        }
-
-        configuration.Error = error;
-        return parsed.Invoke(configuration);
+        return parsed.Invoke();
     }
 
     /// <summary>"WxH" as two sides of 100 to 10000, or none.</summary>

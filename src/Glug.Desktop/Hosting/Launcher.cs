@@ -1,4 +1,4 @@
-using Glug.Game.Scenes;
+using Glug.Game;
 using Glug.Runtime;
 using Glug.Sdk;
 
@@ -6,8 +6,11 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// Sets a run up from its options: checks the script and the display before anything opens,
-/// creates the engine with its data directory and log, installs the fonts, registers the scenes,
-/// picks the first scene and hands over to the headless or the window loop.
+/// creates the engine with its data directory, log and platform (<c>--offline</c>), installs the
+/// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>), registers the game's
+/// scenes and the demo, picks the first scene (the command line's, else the one the game names as
+/// <see cref="SceneManager.StartScene"/>, else the demo) and hands over to the headless or the
+/// window loop.
 /// </summary>
 internal static class Launcher
 {
@@ -67,11 +70,20 @@ internal static class Launcher
                 DataDirectory = dataDirectory,
                 Seed = options.Seed,
                 Host = options,
-                Platform = new DesktopPlatform(options.Offline),
+                Platform = options.Headless
+                    ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
+                    : new DesktopPlatform(options.Offline),
             });
             FontLoader.Install(Graphics.For(engine).Fonts);
-            using var sdk = SdkServices.Start(engine, new SdkOptions { FakeCamera = options.FakeCamera, RemoteConfigSource = options.RemoteConfig });
-            RegisterScenes(engine);
+            using var sdk = SdkServices.Start(engine, new SdkOptions
+            {
+                RemoteConfigSource = options.RemoteConfig,
+                FakeCamera = options.FakeCamera,
+                FakeCameraOnFrameThread = options.Headless,
+                Seed = options.Seed,
+            });
+            GameSetup.RegisterScenes(engine);
+            DemoScene.Register();
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(start))
             {
@@ -88,12 +100,5 @@ internal static class Launcher
         {
             Log.RemoveSink(console);
         }
-    }
-
-    /// <summary>Registers every scene the run can open: the demo (the default start) and the gameplay scene.</summary>
-    private static void RegisterScenes(Engine engine)
-    {
-        DemoScene.Register();
-        GamePlaySceneBuilder.Register(engine);
     }
 }

@@ -10,37 +10,29 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window quits normally. F1 help, F3 statistics, F11 full screen, F12 screenshot.
+/// closing the window quits normally. F1 help, F11 full screen, F12 screenshot; the statistics
+/// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
-internal sealed class WindowLoop : IScriptHost
+internal sealed class WindowLoop : HostLoop
 {
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
     private static readonly Raylib_cs.Color Bars = new(0x14, 0x0B, 0x1F, 0xFF);
-    private readonly Engine _engine;
-    private readonly HostOptions _options;
-    private readonly InputScript? _script;
-    private readonly VirtualPhone _phone;
     private readonly List<string> _screenshots = new();
     private readonly HelpOverlay _help = new();
-    private readonly StatsOverlay _stats = new();
-    private bool _failed;
     private bool _minimised;
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
+        : base(engine, options, script, phone)
     {
-        _engine = engine;
-        _options = options;
-        _script = script;
-        _phone = phone;
     }
 
     /// <summary>Opens the window, runs from scene <paramref name="start"/> until the end, and returns the exit code.</summary>
-    public int Run(string start)
+    public override int Run(string start)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        var (width, height) = _options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var (width, height) = Options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
         if (!Raylib.IsWindowReady())
         {
@@ -59,18 +51,11 @@ internal sealed class WindowLoop : IScriptHost
     }
 
     /// <inheritdoc />
-    public void RequestScreenshot(string path) => _screenshots.Add(path);
-
-    /// <inheritdoc />
-    public void Fail(string message)
-    {
-        Console.Error.WriteLine($"glug: {_options.ScriptPath}: {message}");
-        _failed = true;
-    }
+    public override void RequestScreenshot(string path) => _screenshots.Add(path);
 
     private int Loop(string start)
     {
-        if (_options.WindowSize is null)
+        if (Options.WindowSize is null)
         {
             FitToMonitor();
         }
@@ -78,32 +63,30 @@ internal sealed class WindowLoop : IScriptHost
         Raylib.SetWindowMinSize(180, 320);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(1, _engine.TargetFrameRate));
+        Raylib.SetTargetFPS(Math.Max(1, Engine.TargetFrameRate));
 
-        var graphics = Graphics.For(_engine);
+        var graphics = Graphics.For(Engine);
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
-        using var audio = DesktopAudio.Start(_engine);
+        using var audio = DesktopAudio.Start(Engine);
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
-        var input = new DesktopInput(_phone);
-        var runner = _script is null ? null : new ScriptRunner(_script, _engine, this, _phone, input);
-        _engine.InputSource = runner is null ? input : runner;
-        _engine.Scenes.LoadNow(start);
-        if (_options.Fullscreen)
+        var input = new DesktopInput(Phone);
+        var runner = Start(start, input);
+        if (Options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         if (runner is null)
         {
-            _help.ShowOnFirstStart(_engine.Preferences);
+            _help.ShowOnFirstStart(Engine.Preferences);
         }
 
         var frames = 0;
         var drawn = false;
-        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_failed)
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !Failed)
         {
-            if (_options.Frames is { } max && frames >= max)
+            if (Options.Frames is { } max && frames >= max)
             {
                 break;
             }
@@ -114,15 +97,13 @@ internal sealed class WindowLoop : IScriptHost
             input.Letterbox = letterbox;
             input.Suppressed = _help.IsOpen;
             runner?.Advance(dt);
-            if (!_engine.IsPaused && !_failed)
+            if (!Engine.IsPaused && !Failed)
             {
-                _engine.Frame(dt);
+                Engine.Frame(dt);
                 HandleHostKeys();
                 graphics.Render(renderer);
-                _stats.Update(dt, graphics.Statistics);
                 gui.Begin();
-                _engine.DrawGui(gui);
-                _stats.Draw(gui);
+                Engine.DrawGui(gui);
                 _help.Draw(gui);
                 gui.End();
                 drawn = true;
@@ -138,12 +119,11 @@ internal sealed class WindowLoop : IScriptHost
             frames++;
         }
 
-        _engine.Quit();
-        var result = _failed ? ExitCodes.Usage : ExitCodes.Success;
-        if (_options.ScreenshotPath is { } shot && (!drawn || !renderer.SaveScreenshot(shot)))
+        var result = Finish();
+        if (Options.ScreenshotPath is { } shot && (!drawn || !renderer.SaveScreenshot(shot)))
         {
             Console.Error.WriteLine($"glug: the screenshot '{shot}' could not be written.");
-            result = _failed ? result : ExitCodes.Failure;
+            result = Failed ? result : ExitCodes.Failure;
         }
 
         return result;
@@ -165,7 +145,7 @@ internal sealed class WindowLoop : IScriptHost
         if (minimised != _minimised)
         {
             _minimised = minimised;
-            _engine.Pause(minimised);
+            Engine.Pause(minimised);
         }
     }
 
@@ -180,11 +160,6 @@ internal sealed class WindowLoop : IScriptHost
             _help.IsOpen = !_help.IsOpen;
         }
 
-        if (Pressed(Key.F3, KeyboardKey.F3))
-        {
-            _stats.IsOpen = !_stats.IsOpen;
-        }
-
         if (Pressed(Key.F11, KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -193,11 +168,11 @@ internal sealed class WindowLoop : IScriptHost
         if (Pressed(Key.F12, KeyboardKey.F12))
         {
             var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            _screenshots.Add(Path.Combine(_options.DataDirectory, "screenshots", name));
+            _screenshots.Add(Path.Combine(Options.DataDirectory, "screenshots", name));
         }
     }
 
-    private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || _engine.Input.GetKeyDown(key);
+    private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || Engine.Input.GetKeyDown(key);
 
     private static void FitToMonitor()
     {

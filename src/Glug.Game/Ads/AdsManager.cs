@@ -44,8 +44,7 @@ public sealed class AdsManager : Component
 
     private static readonly Action Nothing = static () => { };
 
-    private static AdsManager? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<AdsManager> Registered = new();
     private static Action? actionFullAds;
     private static Action? actionRewarded;
     private static string forceAdsPosition = "";
@@ -67,8 +66,7 @@ public sealed class AdsManager : Component
     public AdsManager() => _loopAdDone = OnLoopAdDone;
 
     /// <summary>The registered manager of the running engine, or none.</summary>
-    public static AdsManager? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static AdsManager? instance => Registered.Value;
 
     /// <summary>The interstitial ad unit, from the SDK settings of the build; never logged.</summary>
     public static string InterstitialAdUnitId => Settings?.AdUnits.Interstitial ?? "";
@@ -363,19 +361,15 @@ public sealed class AdsManager : Component
     /// <summary>Registers the manager (or destroys this duplicate's object) and starts the SDK 0.01 s of real time later.</summary>
     protected override void OnCreated()
     {
-        if (instance is { } registered && !ReferenceEquals(registered, this))
+        if (!Registered.RegisterPersistent(this))
         {
-            SceneObject.Destroy(Object);
             return;
         }
 
-        _instance = this;
-        _instanceEngine = Engine.Current;
         actionFullAds = null;
         actionRewarded = null;
         forceAdsPosition = "";
         rewardAdsPosition = "";
-        Object.MarkPersistent();
 
         AppOpenAdManager.Instance.LoadAd();
         var mediation = Mediation;

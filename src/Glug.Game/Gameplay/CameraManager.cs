@@ -80,6 +80,8 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
             yield break;
         }
 
+        // The view is black until the first frame; the feed itself shows untinted.
         image.Texture = firstFrame.Result;
+        image.Color = Color.White;
     }
 }

@@ -118,6 +118,12 @@ public static class GamePlaySceneBuilder
         ui.arrScreens = [screen];
         ui._panelRating = RatingPanelBuilder.Build(front);
 
+        // Pieces drop from above the top band; the drop point's parent sits at the origin.
+        var drop = new SceneObject("Topping drop point", parent: root);
+        drop.Transform.LocalPosition = new Vector3(0f, 6.6f, 0f);
+        var pickers = PickersBuilder.Build(screen.uiInGame!.Transform, front.Transform, drop.Transform);
+        ui.arrPopups = [pickers.PopupUnlockItem, pickers.PopupNoti];
+
         root.SetActive(true);
     }
 

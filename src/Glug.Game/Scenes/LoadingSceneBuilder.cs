@@ -1,3 +1,4 @@
+using Glug.Game.Ads;
 using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Game.Gameplay;
@@ -50,6 +51,12 @@ public static class LoadingSceneBuilder
         new SceneObject("CameraManager", parent: root).AddComponent<CameraManager>();
 
         root.SetActive(true);
+
+        // The ads manager and the services persist from here; the loading screen reads the remote
+        // configuration on its first frame.
+        AdsAndServices.Create();
+        NotificationBuilder.Create();
+        DiagnosticsBuilder.Create();
     }
 
     private static AudioAsset.AudioData[] RenderSounds() =>

@@ -16,15 +16,13 @@ public sealed class AnalyticsManager : Component
     /// <summary>The preference key of the first-run stamp (local time, round-trip text).</summary>
     public const string FIRSTTIME = "FIRSTTIME";
 
-    private static AnalyticsManager? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<AnalyticsManager> Registered = new();
 
     private DateTime firstTimeOnTheGame;
     private DateTime timeStart;
 
     /// <summary>The registered manager of the running engine, or none.</summary>
-    public static AnalyticsManager? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static AnalyticsManager? instance => Registered.Value;
 
     /// <summary>The local moment of the first pause of the first run; a year before 2021 means unset.</summary>
     public DateTime FirstTimeOnTheGame => firstTimeOnTheGame;
@@ -96,15 +94,11 @@ public sealed class AnalyticsManager : Component
     /// <summary>Registers the manager (or destroys this duplicate's object), loads the first-run stamp and notes the start.</summary>
     protected override void OnCreated()
     {
-        if (instance is { } registered && !ReferenceEquals(registered, this))
+        if (!Registered.RegisterPersistent(this))
         {
-            SceneObject.Destroy(Object);
             return;
         }
 
-        _instance = this;
-        _instanceEngine = Engine.Current;
-        Object.MarkPersistent();
         var store = App.Preferences;
         if (store.HasKey(FIRSTTIME))
         {

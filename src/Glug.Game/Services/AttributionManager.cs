@@ -11,12 +11,10 @@ namespace Glug.Game.Services;
 /// </summary>
 public sealed class AttributionManager : Component
 {
-    private static AttributionManager? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<AttributionManager> Registered = new();
 
     /// <summary>The registered manager of the running engine, or none.</summary>
-    public static AttributionManager? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static AttributionManager? instance => Registered.Value;
 
     /// <summary>Tracks the attribution event of <paramref name="token"/>; a failure is logged without the token.</summary>
     public void TrackAdEvent(string token) => Track(token);
@@ -29,8 +27,7 @@ public sealed class AttributionManager : Component
     {
         if (instance is null)
         {
-            _instance = this;
-            _instanceEngine = Engine.Current;
+            Registered.Set(this);
         }
         else if (!ReferenceEquals(instance, this))
         {

@@ -22,16 +22,14 @@ public sealed class ServicesBootstrap : Component
     /// <summary>True once a check has reported the dependencies available.</summary>
     public bool isInitialized;
 
-    private static ServicesBootstrap? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<ServicesBootstrap> Registered = new();
 
     private DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     private float time;
     private ServicesApp? app;
 
     /// <summary>The registered bootstrap of the running engine, or none.</summary>
-    public static ServicesBootstrap? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static ServicesBootstrap? instance => Registered.Value;
 
     /// <summary>The result of the last completed check.</summary>
     public DependencyStatus DependencyStatus => dependencyStatus;
@@ -43,18 +41,7 @@ public sealed class ServicesBootstrap : Component
     public float ChecksStarted => time;
 
     /// <summary>Registers the bootstrap, or destroys this duplicate's object.</summary>
-    protected override void OnCreated()
-    {
-        if (instance is { } registered && !ReferenceEquals(registered, this))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-
-        _instance = this;
-        _instanceEngine = Engine.Current;
-        Object.MarkPersistent();
-    }
+    protected override void OnCreated() => Registered.RegisterPersistent(this);
 
     /// <summary>Starts the checking routine.</summary>
     protected override void OnFirstActive()

@@ -114,13 +114,6 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>True and the component when one assignable to <typeparamref name="T"/> is attached.</summary>
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>The first component assignable to <typeparamref name="T"/> on this object or below it, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

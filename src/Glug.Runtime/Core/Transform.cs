@@ -131,9 +131,6 @@ public class Transform
     /// <summary>The world direction of local +x.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    /// <summary>The index among the parent's children.</summary>
-    public int SiblingIndex => _parent is null ? 0 : _parent.ChildList.IndexOf(this);
-
     /// <summary>Moves this transform under <paramref name="parent"/>; with <paramref name="keepWorld"/> its world pose stays.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
@@ -221,10 +218,6 @@ public class Transform
 
     /// <summary>Moves by <paramref name="delta"/> in world space.</summary>
     public void Translate(Vector3 delta) => Position += delta;
-
-    /// <summary>Turns by <paramref name="degrees"/> about the world z axis.</summary>
-    public void RotateZ(float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f) * Rotation;
 
     /// <summary>A world point expressed in this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)

@@ -15,7 +15,7 @@ public sealed class EngineOptions
     /// <summary>URL opening and reachability; a headless platform by default.</summary>
     public IPlatformServices Platform { get; init; } = new HeadlessPlatform();
 
-    /// <summary>The application identifier.</summary>
+    /// <summary>The reverse-domain name the application is published under, as <see cref="App.Identifier"/> reads it (store links use it).</summary>
     public string ApplicationIdentifier { get; init; } = "com.glug.drinkgame";
 
     /// <summary>What the host's command line asked for (defaults for tests and tools).</summary>

@@ -34,7 +34,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The platform services (a <see cref="HeadlessPlatform"/> unless one was given).</summary>
     public IPlatformServices Platform { get; }
 
-    /// <summary>The data directory.</summary>
+    /// <summary>Where the engine keeps its files: the folder given, else a temporary one that <see cref="Dispose"/> removes.</summary>
     public string DataDirectory => Engine.Options.DataDirectory;
 
     /// <summary>Runs one frame of 1/60 s.</summary>

@@ -25,14 +25,7 @@ public sealed class BoxCollider2D : Collider2D
     internal override void BuildShapes(FixtureBuilder builder)
     {
         var h = _size * 0.5f;
-        var o = Offset;
-        ReadOnlySpan<Vector2> corners =
-        [
-            new(o.X - h.X, o.Y - h.Y),
-            new(o.X + h.X, o.Y - h.Y),
-            new(o.X + h.X, o.Y + h.Y),
-            new(o.X - h.X, o.Y + h.Y),
-        ];
-        builder.AddPolygon(corners);
+        ReadOnlySpan<Vector2> corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+        builder.AddPolygon(corners, Offset);
     }
 }

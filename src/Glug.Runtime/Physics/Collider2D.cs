@@ -21,7 +21,6 @@ public abstract class Collider2D : Component
     private bool _isTrigger;
     private float _density = 1f;
     private float _friction = 0.4f;
-    private float _bounciness;
     private Vector2 _offset;
 
     /// <summary>Creates a collider with the next creation number (contact callbacks are ordered by it).</summary>
@@ -70,20 +69,6 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>The restitution, 0 (no bounce) to 1 (elastic).</summary>
-    public float Bounciness
-    {
-        get => _bounciness;
-        set
-        {
-            _bounciness = Math.Clamp(value, 0f, 1f);
-            foreach (var f in Fixtures)
-            {
-                f.Restitution = _bounciness;
-            }
-        }
-    }
-
     /// <summary>The shape's offset from the object's pivot, in the object's local units.</summary>
     public Vector2 Offset
     {
@@ -100,9 +85,6 @@ public abstract class Collider2D : Component
 
     /// <summary>The tag of the collider's object.</summary>
     public string Tag => Object.Tag;
-
-    /// <summary>The rigidbody this collider rides on, or none when it follows its own transform.</summary>
-    public Rigidbody2D? AttachedRigidbody => Attached;
 
     internal int Id { get; }
 
@@ -157,7 +139,6 @@ public abstract class Collider2D : Component
     {
         fixture.IsSensor = _isTrigger;
         fixture.Friction = _friction;
-        fixture.Restitution = _bounciness;
         fixture.Tag = this;
     }
 

@@ -18,14 +18,5 @@ public sealed class EdgeCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(FixtureBuilder builder)
-    {
-        Span<Vector2> shifted = _points.Length <= 64 ? stackalloc Vector2[_points.Length] : new Vector2[_points.Length];
-        for (var i = 0; i < _points.Length; i++)
-        {
-            shifted[i] = _points[i] + Offset;
-        }
-
-        builder.AddLine(shifted);
-    }
+    internal override void BuildShapes(FixtureBuilder builder) => builder.AddLine(_points, Offset);
 }

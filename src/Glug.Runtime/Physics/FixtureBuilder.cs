@@ -35,15 +35,15 @@ internal sealed class FixtureBuilder
         new Vector2(_toBody.M11, _toBody.M12).Length(),
         new Vector2(_toBody.M21, _toBody.M22).Length());
 
-    /// <summary>Adds a convex or concave polygon of local points; one with no area adds nothing.</summary>
-    public void AddPolygon(ReadOnlySpan<Vector2> localPoints)
+    /// <summary>Adds a convex or concave polygon of local points shifted by <paramref name="offset"/>; one with no area adds nothing.</summary>
+    public void AddPolygon(ReadOnlySpan<Vector2> localPoints, Vector2 offset)
     {
         if (localPoints.Length < 3)
         {
             return;
         }
 
-        var vertices = Map(localPoints);
+        var vertices = Map(localPoints, offset);
         if (vertices.GetArea() < MinimumArea)
         {
             return;
@@ -85,15 +85,15 @@ internal sealed class FixtureBuilder
         Add(new CircleShape(radius, _collider.Density) { Position = new AVector2(center.X, center.Y) });
     }
 
-    /// <summary>Adds an open line through local points: one segment for two points, a chain for more.</summary>
-    public void AddLine(ReadOnlySpan<Vector2> localPoints)
+    /// <summary>Adds an open line through local points shifted by <paramref name="offset"/>: one segment for two points, a chain for more.</summary>
+    public void AddLine(ReadOnlySpan<Vector2> localPoints, Vector2 offset)
     {
         if (localPoints.Length < 2)
         {
             return;
         }
 
-        var vertices = Map(localPoints);
+        var vertices = Map(localPoints, offset);
         for (var i = vertices.Count - 1; i > 0; i--)
         {
             if ((vertices[i] - vertices[i - 1]).LengthSquared() < MinimumRadius * MinimumRadius)
@@ -112,12 +112,12 @@ internal sealed class FixtureBuilder
         }
     }
 
-    private Vertices Map(ReadOnlySpan<Vector2> localPoints)
+    private Vertices Map(ReadOnlySpan<Vector2> localPoints, Vector2 offset)
     {
         var vertices = new Vertices(localPoints.Length);
         foreach (var p in localPoints)
         {
-            var q = Vector2.Transform(p, _toBody);
+            var q = Vector2.Transform(p + offset, _toBody);
             vertices.Add(new AVector2(q.X, q.Y));
         }
 

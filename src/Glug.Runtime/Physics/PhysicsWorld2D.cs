@@ -565,12 +565,11 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             rb.SyncedRotation = rotation;
             rb.SyncedAngle = angle;
             rb.HasMovePosition = false;
-            rb.HasMoveRotation = false;
         }
-        else if (rb.HasMovePosition || rb.HasMoveRotation)
+        else if (rb.HasMovePosition)
         {
-            var target = rb.HasMovePosition ? PhysicsMath.ToPhysics(rb.MoveTargetPosition) : body.Position;
-            var angle = rb.HasMoveRotation ? rb.MoveTargetAngle : body.Rotation;
+            var target = PhysicsMath.ToPhysics(rb.MoveTargetPosition);
+            var angle = body.Rotation;
             if (rb.BodyType == RigidbodyType2D.Kinematic)
             {
                 Sweep(body, target, angle, dt);
@@ -582,7 +581,6 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             }
 
             rb.HasMovePosition = false;
-            rb.HasMoveRotation = false;
         }
 
         if (body.BodyType == BodyType.Dynamic)

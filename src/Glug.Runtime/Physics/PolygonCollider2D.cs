@@ -21,14 +21,5 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(FixtureBuilder builder)
-    {
-        Span<Vector2> shifted = _points.Length <= 64 ? stackalloc Vector2[_points.Length] : new Vector2[_points.Length];
-        for (var i = 0; i < _points.Length; i++)
-        {
-            shifted[i] = _points[i] + Offset;
-        }
-
-        builder.AddPolygon(shifted);
-    }
+    internal override void BuildShapes(FixtureBuilder builder) => builder.AddPolygon(_points, Offset);
 }

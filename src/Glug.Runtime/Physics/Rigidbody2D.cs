@@ -20,9 +20,7 @@ public sealed class Rigidbody2D : Component
     private float _gravityScale = 1f;
     private float _mass = 1f;
     private bool _useAutoMass = true;
-    private float _linearDamping;
     private float _angularDamping = 0.05f;
-    private bool _freezeRotation;
 
     /// <summary>Dynamic, kinematic or static; changing it keeps the body where it is.</summary>
     public RigidbodyType2D BodyType
@@ -89,8 +87,8 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>
-    /// The mass in kilograms. While <see cref="UseAutoMass"/> holds it is the colliders' density times
-    /// their area (read-only in effect); setting it switches to this fixed mass.
+    /// The mass in kilograms: the colliders' density times their area until it is set, then the
+    /// fixed mass it was set to.
     /// </summary>
     public float Mass
     {
@@ -100,35 +98,6 @@ public sealed class Rigidbody2D : Component
             _mass = Math.Max(1e-6f, value);
             _useAutoMass = false;
             ApplyMass();
-        }
-    }
-
-    /// <summary>True (the default) when the mass comes from the colliders' densities.</summary>
-    public bool UseAutoMass
-    {
-        get => _useAutoMass;
-        set
-        {
-            _useAutoMass = value;
-            if (Body is not null)
-            {
-                Body.ResetMassData();
-                ApplyMass();
-            }
-        }
-    }
-
-    /// <summary>The per-second loss of linear velocity (0 keeps it).</summary>
-    public float LinearDamping
-    {
-        get => _linearDamping;
-        set
-        {
-            _linearDamping = Math.Max(0f, value);
-            if (Body is not null)
-            {
-                Body.LinearDamping = _linearDamping;
-            }
         }
     }
 
@@ -142,20 +111,6 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.AngularDamping = _angularDamping;
-            }
-        }
-    }
-
-    /// <summary>True keeps the body from turning.</summary>
-    public bool FreezeRotation
-    {
-        get => _freezeRotation;
-        set
-        {
-            _freezeRotation = value;
-            if (Body is not null)
-            {
-                Body.FixedRotation = value;
             }
         }
     }
@@ -206,10 +161,6 @@ public sealed class Rigidbody2D : Component
 
     internal Vector2 MoveTargetPosition { get; set; }
 
-    internal bool HasMoveRotation { get; set; }
-
-    internal float MoveTargetAngle { get; set; }
-
     /// <summary>Wakes the body so the solver moves it again.</summary>
     public void WakeUp()
     {
@@ -228,19 +179,6 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Pushes with <paramref name="force"/> newtons at the centre of mass during the next physics step.</summary>
-    public void AddForce(Vector2 force) => Body?.ApplyForce(PhysicsMath.ToPhysics(force));
-
-    /// <summary>Pushes with <paramref name="force"/> newtons at a world point during the next physics step (turns the body too).</summary>
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) =>
-        Body?.ApplyForce(PhysicsMath.ToPhysics(force), PhysicsMath.ToPhysics(worldPoint));
-
-    /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass (kilogram world units per second).</summary>
-    public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(PhysicsMath.ToPhysics(impulse));
-
-    /// <summary>Turns with <paramref name="torque"/> newton world units during the next physics step.</summary>
-    public void AddTorque(float torque) => Body?.ApplyTorque(torque);
-
     /// <summary>
     /// Moves the body to a world position over the next physics step: a kinematic body sweeps there
     /// (pushing dynamic bodies on its way), a dynamic or static one is placed there.
@@ -251,22 +189,13 @@ public sealed class Rigidbody2D : Component
         MoveTargetPosition = position;
     }
 
-    /// <summary>Turns the body to <paramref name="degrees"/> about z over the next physics step, as <see cref="MovePosition"/> moves it.</summary>
-    public void MoveRotation(float degrees)
-    {
-        HasMoveRotation = true;
-        MoveTargetAngle = degrees * PhysicsMath.DegreesToRadians;
-    }
-
     /// <summary>Copies the settings kept on this component onto a newly created body.</summary>
     internal void Configure(Body body)
     {
         body.Tag = this;
         body.LinearVelocity = PhysicsMath.ToPhysics(_velocity);
         body.AngularVelocity = _angularVelocity * PhysicsMath.DegreesToRadians;
-        body.LinearDamping = _linearDamping;
         body.AngularDamping = _angularDamping;
-        body.FixedRotation = _freezeRotation;
         body.IgnoreGravity = _gravityScale != 1f;
         body.SleepingAllowed = true;
     }
@@ -283,7 +212,7 @@ public sealed class Rigidbody2D : Component
         var autoMass = body.Mass;
         var autoInertia = body.Inertia;
         body.Mass = _mass;
-        if (autoMass > 0f && !_freezeRotation)
+        if (autoMass > 0f)
         {
             body.Inertia = autoInertia * _mass / autoMass;
         }
@@ -295,7 +224,6 @@ public sealed class Rigidbody2D : Component
         _velocity = Vector2.Zero;
         _angularVelocity = 0f;
         HasMovePosition = false;
-        HasMoveRotation = false;
         Driven = false;
     }
 

@@ -31,9 +31,6 @@ public sealed class Camera : Component
     /// <summary>The colour the screen is cleared to.</summary>
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    /// <summary>Logical screen pixels per world unit.</summary>
-    public float PixelsPerWorldUnit => Screen.LogicalHeight / (2f * _orthographicSize);
-
     /// <summary>The matrix (row vectors) from world space to logical screen pixels, origin top-left, y down.</summary>
     public Matrix4x4 WorldToScreenMatrix => WorldToScreen(Transform.Position, Transform.Rotation, _orthographicSize);
 

@@ -21,12 +21,6 @@ public sealed class DrawList
     private int _maskBatchCount;
     private int _scissorCount;
 
-    /// <summary>The logical screen width the positions refer to.</summary>
-    public int Width => Screen.LogicalWidth;
-
-    /// <summary>The logical screen height the positions refer to.</summary>
-    public int Height => Screen.LogicalHeight;
-
     /// <summary>The colour the screen is cleared to (the main camera's background).</summary>
     public Color Background { get; internal set; } = Color.Black;
 
@@ -51,15 +45,23 @@ public sealed class DrawList
         get
         {
             var switches = 0;
-            for (var i = 1; i < _batchCount; i++)
+            var passes = (_batchCount > 0 ? 1 : 0) + (_maskBatchCount > 0 ? 1 : 0);
+            var mode = SpriteMaskInteraction.None;
+            for (var i = 0; i < _batchCount; i++)
             {
-                if (!ReferenceEquals(_batches[i].Texture, _batches[i - 1].Texture))
+                if (i > 0 && !ReferenceEquals(_batches[i].Texture, _batches[i - 1].Texture))
                 {
                     switches++;
                 }
+
+                if (_batches[i].Mask != mode)
+                {
+                    passes++;
+                    mode = _batches[i].Mask;
+                }
             }
 
-            return new RenderStatistics(_batchCount, _quadCount, switches, _maskQuadCount, _maskBatchCount, _scissorCount);
+            return new RenderStatistics(_batchCount, _quadCount, switches, _maskQuadCount, _maskBatchCount, _scissorCount, passes);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class Graphics
         }
 
         var masked = _list.MaskQuads.Length > 0;
-        SortSprites();
+        SortByDrawOrder(_sprites);
         SortCanvases();
         var s = 0;
         var c = 0;
@@ -170,41 +170,29 @@ public sealed class Graphics
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Sorts the canvases by sorting order, then creation; insertion sort, as the order rarely changes.</summary>
-    internal void SortCanvases()
+    /// <summary>Sorts the canvases by sorting order, then creation.</summary>
+    internal void SortCanvases() => SortByDrawOrder(_canvases);
+
+    /// <summary>Insertion sort, as the order rarely changes between frames.</summary>
+    private static void SortByDrawOrder<T>(List<T> items)
+        where T : class, IDrawOrdered
     {
-        for (var i = 1; i < _canvases.Count; i++)
+        for (var i = 1; i < items.Count; i++)
         {
-            var item = _canvases[i];
+            var item = items[i];
             var j = i - 1;
-            while (j >= 0 && Compare(_canvases[j].SortingOrder, _canvases[j].Serial, item.SortingOrder, item.Serial) > 0)
+            while (j >= 0 && Compare(items[j], item) > 0)
             {
-                _canvases[j + 1] = _canvases[j];
+                items[j + 1] = items[j];
                 j--;
             }
 
-            _canvases[j + 1] = item;
+            items[j + 1] = item;
         }
     }
 
-    private void SortSprites()
-    {
-        for (var i = 1; i < _sprites.Count; i++)
-        {
-            var item = _sprites[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(_sprites[j].SortingOrder, _sprites[j].Serial, item.SortingOrder, item.Serial) > 0)
-            {
-                _sprites[j + 1] = _sprites[j];
-                j--;
-            }
-
-            _sprites[j + 1] = item;
-        }
-    }
-
-    private static int Compare(int orderA, long serialA, int orderB, long serialB) =>
-        orderA != orderB ? orderA.CompareTo(orderB) : serialA.CompareTo(serialB);
+    private static int Compare(IDrawOrdered a, IDrawOrdered b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
     private static Sprite CreateWhite()
     {

@@ -1,7 +1,12 @@
 namespace Glug.Runtime;
 
-/// <summary>What the last built frame asks of the renderer, for a diagnostics overlay.</summary>
-public readonly record struct RenderStatistics(int Batches, int Quads, int TextureSwitches, int MaskQuads, int MaskBatches, int Scissors)
+/// <summary>
+/// What the last built frame asks of the renderer, for a diagnostics overlay: batches (one draw call
+/// each), quads, how often consecutive batches change texture, the sprite-mask quads and batches,
+/// the clip rectangles, and the shader passes (the plain one, the mask-writing one when there are
+/// masks, and one more each time consecutive batches change mask mode).
+/// </summary>
+public readonly record struct RenderStatistics(int Batches, int Quads, int TextureSwitches, int MaskQuads, int MaskBatches, int Scissors, int SetPassCalls)
 {
     /// <summary>Draw calls: the scene's batches plus the mask batches.</summary>
     public int DrawCalls => Batches + MaskBatches;

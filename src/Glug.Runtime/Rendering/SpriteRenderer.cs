@@ -7,8 +7,10 @@ namespace Glug.Runtime;
 /// <see cref="SortingOrder"/> (lower first), ties in the order the renderers were created; a canvas
 /// of the same order is drawn after them (see <see cref="Graphics"/>).
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IDrawOrdered
 {
+    private readonly long _serial = Graphics.NextSerial();
+
     /// <summary>The picture, or none to draw nothing.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -33,7 +35,7 @@ public sealed class SpriteRenderer : Component
     /// <summary>Whether the sprite shows only inside, only outside, or regardless of the sprite masks.</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
-    internal long Serial { get; } = Graphics.NextSerial();
+    long IDrawOrdered.Serial => _serial;
 
     /// <summary>Appends this sprite's quads; called by the render pass with the world-to-screen matrix.</summary>
     internal void Emit(DrawList list, in Matrix4x4 worldToScreen, SpriteMaskInteraction mask)

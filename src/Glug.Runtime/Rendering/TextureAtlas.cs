@@ -25,7 +25,4 @@ public sealed class TextureAtlas
     public Sprite this[string name] => _sprites.TryGetValue(name, out var sprite)
         ? sprite
         : throw new KeyNotFoundException($"The atlas has no sprite named '{name}'.");
-
-    /// <summary>True and the sprite when one was added as <paramref name="name"/>.</summary>
-    public bool TryGetSprite(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
 }

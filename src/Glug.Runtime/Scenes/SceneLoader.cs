@@ -3,7 +3,7 @@ namespace Glug.Runtime;
 /// <summary>The scene calls the game makes, on the current engine.</summary>
 public static class SceneLoader
 {
-    /// <summary>The name of the active scene.</summary>
+    /// <summary>The name the active scene was registered under; it changes at the end of the frame in which a load activates another.</summary>
     public static string ActiveSceneName => Engine.Current.Scenes.Active.Name;
 
     /// <summary>Registers the builder of a scene.</summary>

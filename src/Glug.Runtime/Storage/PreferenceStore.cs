@@ -44,13 +44,6 @@ public sealed class PreferenceStore
     /// <summary>Removes <paramref name="key"/>.</summary>
     public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
-    /// <summary>Removes every key.</summary>
-    public void DeleteAll()
-    {
-        _dirty |= _values.Count > 0;
-        _values.Clear();
-    }
-
     /// <summary>The int under <paramref name="key"/>, or <paramref name="fallback"/> when absent or of another type.</summary>
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
 

@@ -42,9 +42,6 @@ public sealed class Sequence : Tween
     /// <summary>Runs <paramref name="callback"/> when the playhead reaches the current end of the timeline.</summary>
     public Sequence AppendCallback(Action callback) => PlaceCallback(DurationSeconds, callback);
 
-    /// <summary>Runs <paramref name="callback"/> when the playhead reaches <paramref name="atSeconds"/>.</summary>
-    public Sequence InsertCallback(float atSeconds, Action callback) => PlaceCallback(ValidSeconds(atSeconds), callback);
-
     internal override bool TargetsAlive()
     {
         if (!IsAlive(Target))

@@ -10,7 +10,7 @@ namespace Glug.Runtime;
 /// the same or lower <see cref="SortingOrder"/> and before those of a higher one; several canvases
 /// are drawn by sorting order, ties in creation order.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IDrawOrdered
 {
     /// <summary>The reference width in canvas units.</summary>
     public const float ReferenceWidth = Screen.LogicalWidth;
@@ -18,10 +18,12 @@ public sealed class Canvas : Component
     /// <summary>The reference height in canvas units.</summary>
     public const float ReferenceHeight = Screen.LogicalHeight;
 
+    private readonly long _serial = Graphics.NextSerial();
+
     /// <summary>The drawing order among canvases and world sprites: lower is drawn first.</summary>
     public int SortingOrder { get; set; }
 
-    internal long Serial { get; } = Graphics.NextSerial();
+    long IDrawOrdered.Serial => _serial;
 
     /// <summary>Places the canvas in front of <paramref name="camera"/> (or of a default camera at the origin); the render pass and the pointer call it every frame.</summary>
     public void AlignToCamera(Camera? camera)

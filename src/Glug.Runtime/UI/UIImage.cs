@@ -36,12 +36,6 @@ public sealed class UIImage : Graphic
     /// <summary>Canvas units per texture pixel of the border of a sliced image (1 by default).</summary>
     public float BorderScale { get; set; } = 1f;
 
-    /// <summary>
-    /// The rectangle the image covers in its rect's local space (left, bottom, right, top), after
-    /// preserving the aspect and filling; empty (zero width or height) when nothing shows.
-    /// </summary>
-    public Vector4 DrawnRect => Geometry(out _);
-
     internal override void Populate(DrawList list, in Matrix3x2 toScreen, Color tint, int scissor, Graphics graphics)
     {
         var color = Color * tint;

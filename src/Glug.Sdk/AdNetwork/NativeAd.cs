@@ -29,7 +29,7 @@ public sealed class NativeAd
     /// <summary>The loader that loaded it.</summary>
     public NativeAdLoader Loader { get; }
 
-    /// <summary>The headline.</summary>
+    /// <summary>The big line of the ad (the creative's title).</summary>
     public string Headline { get; }
 
     /// <summary>The line of body text.</summary>

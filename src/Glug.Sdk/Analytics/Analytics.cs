@@ -40,7 +40,7 @@ public sealed class Analytics
         Write(name, list);
     }
 
-    /// <summary>Sets the user property <paramref name="name"/> to <paramref name="value"/>.</summary>
+    /// <summary>Keeps <paramref name="value"/> (none reads as empty) under <paramref name="name"/> in <see cref="UserProperties"/> and writes a "set_user_property" line to the event file.</summary>
     public void SetUserProperty(string name, string value)
     {
         _userProperties[name] = value ?? "";

@@ -11,24 +11,18 @@ public static class FrameThreadTasks
     /// queue phase: of the same frame when the task ended earlier in that frame on the frame-loop
     /// thread (as SDK tasks do), else of the next frame.
     /// </summary>
-    public static void ContinueOnFrameThread(this Task task, Action<Task> continuation)
-    {
-        ArgumentNullException.ThrowIfNull(task);
-        ArgumentNullException.ThrowIfNull(continuation);
-        task.ContinueWith(
-            t => MainThread.Enqueue(() => continuation(t)),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
-    }
+    public static void ContinueOnFrameThread(this Task task, Action<Task> continuation) => Continue(task, continuation);
 
     /// <summary>As <see cref="ContinueOnFrameThread(Task, Action{Task})"/>, for a task with a result.</summary>
-    public static void ContinueOnFrameThread<T>(this Task<T> task, Action<Task<T>> continuation)
+    public static void ContinueOnFrameThread<T>(this Task<T> task, Action<Task<T>> continuation) => Continue(task, continuation);
+
+    private static void Continue<TTask>(TTask task, Action<TTask> continuation)
+        where TTask : Task
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
         task.ContinueWith(
-            t => MainThread.Enqueue(() => continuation(t)),
+            _ => MainThread.Enqueue(() => continuation(task)),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);

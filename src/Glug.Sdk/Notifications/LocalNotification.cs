@@ -30,7 +30,7 @@ public sealed class LocalNotification
     /// <summary>The badge number shown with it, or none.</summary>
     public int? BadgeNumber { get; set; }
 
-    /// <summary>The delivery time in UTC.</summary>
+    /// <summary><see cref="DeliveryTime"/> as UTC; a time of unspecified kind is taken as local.</summary>
     public DateTime DeliveryTimeUtc => DeliveryTime.Kind == DateTimeKind.Utc ? DeliveryTime : DateTime.SpecifyKind(DeliveryTime, DateTimeKind.Local).ToUniversalTime();
 
     internal LocalNotification Copy() => (LocalNotification)MemberwiseClone();

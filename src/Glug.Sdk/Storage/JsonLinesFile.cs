@@ -11,6 +11,8 @@ namespace Glug.Sdk;
 /// </summary>
 internal sealed class JsonLinesFile
 {
+    // Plain UTF-8: a byte-order mark would make the first line of the file unreadable as JSON.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public JsonLinesFile(string path) => FilePath = path;
 
@@ -23,7 +25,7 @@ internal sealed class JsonLinesFile
         try
         {
             var line = Format(utc, name, parameters);
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, Utf8);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

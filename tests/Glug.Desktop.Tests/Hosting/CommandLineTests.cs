@@ -67,7 +67,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = _temp.Write("bad.txt", text);
 
-        var result = GlugProcess.Run(["--headless", "--script", script, "--data-dir", _temp.Path]);
+        var result = GlugProcess.Run(["--headless", "--scene", "Demo", "--script", script, "--data-dir", _temp.Path]);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(message, result.Error, StringComparison.Ordinal);
@@ -78,7 +78,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = _temp.Write("run.txt", "at 0.3 click Pour another\nat 0.5 roll 30 for 1\nat 0.6 pause\nat 0.7 resume\nat 1 quit\n");
 
-        var result = GlugProcess.Run(["--headless", "--script", script, "--data-dir", _temp.Path]);
+        var result = GlugProcess.Run(["--headless", "--scene", "Demo", "--script", script, "--data-dir", _temp.Path]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.True(File.Exists(_temp.File("glug.log")));

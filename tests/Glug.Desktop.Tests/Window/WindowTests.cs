@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = _temp.File("shots/last.png");
 
-        var result = GlugProcess.Run(["--frames", "20", "--window", "360x640", "--screenshot", shot, "--data-dir", _temp.Path], display: true);
+        var result = GlugProcess.Run(["--scene", "Demo", "--frames", "20", "--window", "360x640", "--screenshot", shot, "--data-dir", _temp.Path], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var image = SKBitmap.Decode(shot);
@@ -48,19 +48,32 @@ public sealed class WindowTests : IDisposable
         var after = _temp.File("after.png");
         var script = _temp.Write("press.txt", $"at 0.8 screenshot {before}\nat 0.9 {press}\nat 1.2 screenshot {after}\nat 1.3 quit\n");
 
-        var result = GlugProcess.Run(["--script", script, "--data-dir", _temp.Path], display: true);
+        var result = GlugProcess.Run(["--scene", "Demo", "--script", script, "--data-dir", _temp.Path], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error);
         // Deep in the glass, below the lowest level the drink falls to: lager first, then blue lagoon.
-        var lager = Sample(before, 540, 1040);
-        var lagoon = Sample(after, 540, 1040);
-        Assert.True(lager.Red > lager.Blue + 80, $"expected an amber drink, got {lager}");
-        Assert.True(lagoon.Blue > lagoon.Red + 80, $"expected a blue drink, got {lagoon}");
+        var (lagerRed, lagerBlue) = Average(before);
+        var (lagoonRed, lagoonBlue) = Average(after);
+        Assert.True(lagerRed > lagerBlue + 80, $"expected an amber drink, got red {lagerRed}, blue {lagerBlue}");
+        Assert.True(lagoonBlue > lagoonRed + 80, $"expected a blue drink, got red {lagoonRed}, blue {lagoonBlue}");
     }
 
-    private static SKColor Sample(string path, int x, int y)
+    /// <summary>The mean red and blue of a patch of the drink (small bubbles rise through it).</summary>
+    private static (double Red, double Blue) Average(string path)
     {
         using var image = SKBitmap.Decode(path);
-        return image.GetPixel(x, y);
+        double red = 0, blue = 0, n = 0;
+        for (var y = 1000; y < 1080; y += 4)
+        {
+            for (var x = 470; x < 610; x += 4)
+            {
+                var c = image.GetPixel(x, y);
+                red += c.Red;
+                blue += c.Blue;
+                n++;
+            }
+        }
+
+        return (red / n, blue / n);
     }
 }

@@ -174,6 +174,7 @@ public sealed class GamePlaySceneTests
         var raw = rig.Screen.cameraUI!.rawImage!;
         rig.Until(() => raw.Texture is not null, 1f, "the first camera frame");
         Assert.True(raw.Object.ActiveInHierarchy);
+        Assert.Equal(Color.White, raw.Color);
         Assert.False(rig.Screen.juiceBackgroundUI!.Enabled);
 
         rig.Screen.ActiveCamera(false);

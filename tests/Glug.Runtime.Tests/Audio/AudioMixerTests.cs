@@ -4,7 +4,6 @@ namespace Glug.Runtime.Tests.Audio;
 
 public sealed class AudioMixerTests : IDisposable
 {
-    private const float FrameSeconds = 1f / 60f;
     private const int FramesPerStep = AudioMixer.SampleRate / 60;
     private readonly HeadlessHost _host = new();
     private readonly AudioMixer _mixer;

@@ -24,7 +24,7 @@ public sealed class DrawListTests : IDisposable
         var list = Graphics.Current.Build();
 
         Assert.Equal([2, 1, 1], list.Batches.ToArray().Select(batch => batch.Count));
-        Assert.Equal(new RenderStatistics(3, 4, 2, 0, 0, 0), Graphics.Current.Statistics);
+        Assert.Equal(new RenderStatistics(3, 4, 2, 0, 0, 0, 1), Graphics.Current.Statistics);
         Assert.Equal(16, Graphics.Current.Statistics.Vertices);
     }
 

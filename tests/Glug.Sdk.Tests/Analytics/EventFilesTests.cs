@@ -19,7 +19,9 @@ public sealed class EventFilesTests
         analytics.LogEvent("banner_ad", new AnalyticsParameter("placement", "banner_load_fail"), new AnalyticsParameter("error", "No fill \"204\"\nretry"));
         analytics.SetUserProperty("level", "3");
 
-        var lines = ReadLines(Path.Combine(f.Host.DataDirectory, "analytics.jsonl"));
+        var path = Path.Combine(f.Host.DataDirectory, "analytics.jsonl");
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        var lines = ReadLines(path);
         Assert.Equal(
             [
                 ("2026-12-01T12:00:00.000Z", "complete_level_3", ""),

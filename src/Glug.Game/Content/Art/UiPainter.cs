@@ -197,7 +197,7 @@ internal static class UiPainter
         IconPainter.Glyph(canvas, UiIcon.Lock, Palette.WarmAccent);
     }
 
-    /// <summary>The "AD" badge.</summary>
+    /// <summary>Draws the "AD" badge that marks an ad, <see cref="UiArt.AdBadgeWidth"/> x <see cref="UiArt.AdBadgeHeight"/> pixels.</summary>
     public static void AdBadge(SKCanvas canvas)
     {
         var rect = new SKRect(2, 2, UiArt.AdBadgeWidth - 2, UiArt.AdBadgeHeight - 2);

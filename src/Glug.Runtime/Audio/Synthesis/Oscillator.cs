@@ -62,25 +62,6 @@ public struct Oscillator
         return value;
     }
 
-    /// <summary>
-    /// Adds a tone to <paramref name="target"/>: <paramref name="amplitude"/> times the wave at a frequency
-    /// gliding exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/> over the span.
-    /// </summary>
-    public void AddSweep(Span<float> target, double fromHz, double toHz, float amplitude)
-    {
-        if (target.IsEmpty)
-        {
-            return;
-        }
-
-        var ratio = Math.Pow(toHz / fromHz, 1.0 / Math.Max(1, target.Length - 1));
-        var f = fromHz;
-        for (var i = 0; i < target.Length; i++)
-        {
-            target[i] += Next(f) * amplitude;
-            f *= ratio;
-        }
-    }
 
     private static double PolyBlep(double t, double dt)
     {

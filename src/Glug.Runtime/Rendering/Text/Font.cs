@@ -84,28 +84,6 @@ public sealed class Font
     /// <summary>The glyph of <paramref name="codepoint"/>, or the stand-in for a missing character.</summary>
     public Glyph GetGlyph(int codepoint) => TryGetGlyph(codepoint, out var glyph) ? glyph : _missing;
 
-    /// <summary>The advance of a space, in em.</summary>
-    public float SpaceAdvance => GetGlyph(' ').Advance;
-
-    /// <summary>The width of one line of plain text (no tags, no wrapping) at <paramref name="size"/> canvas units.</summary>
-    public float MeasureLine(ReadOnlySpan<char> text, float size)
-    {
-        var width = 0f;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var codepoint = (int)text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
-
-            width += GetGlyph(codepoint).Advance;
-        }
-
-        return width * size;
-    }
-
     /// <summary>Points the glyphs at a copy of the font's picture placed at (x, y) of <paramref name="texture"/>.</summary>
     internal void MoveInto(Texture texture, int x, int y)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Glug.Runtime;
 using Glug.Runtime.Tests.UI;
 
-namespace Glug.Runtime.Tests.Scripting;
+namespace Glug.Runtime.Tests.Hosting.Scripting;
 
 public sealed class ScriptRunnerTests : IDisposable
 {

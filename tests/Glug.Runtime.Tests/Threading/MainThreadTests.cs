@@ -1,4 +1,4 @@
-namespace Glug.Runtime.Tests.Hosting;
+namespace Glug.Runtime.Tests.Threading;
 
 using Glug.Runtime;
 

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Runtime.Tests.Scripting;
+namespace Glug.Runtime.Tests.Hosting.Scripting;
 
 public sealed class InputScriptTests
 {

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using Glug.Sdk.Tests.Support;
 
-namespace Glug.Sdk.Tests.Network;
+namespace Glug.Sdk.Tests.Platform;
 
 public sealed class DesktopPlatformTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glug.Desktop.Tests.Window;
+namespace Glug.Desktop.Tests.Rendering;
 
 public sealed class LetterboxTests
 {

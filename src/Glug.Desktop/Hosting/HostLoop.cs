@@ -1,0 +1,66 @@
+using Glug.Runtime;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// What the headless and the window loops share: the engine and options of the run, the script
+/// laid over the loop's own input, and the end of the run, when a failed script command makes it
+/// exit with the usage code.
+/// </summary>
+internal abstract class HostLoop : IScriptHost
+{
+    private readonly InputScript? _script;
+
+    protected HostLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
+    {
+        Engine = engine;
+        Options = options;
+        _script = script;
+        Phone = phone;
+    }
+
+    /// <summary>The engine the loop runs.</summary>
+    protected Engine Engine { get; }
+
+    /// <summary>The command line of the run.</summary>
+    protected HostOptions Options { get; }
+
+    /// <summary>The virtual phone the loop's input and the script turn and shake.</summary>
+    protected VirtualPhone Phone { get; }
+
+    /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
+    protected bool Failed { get; private set; }
+
+    /// <summary>Runs from scene <paramref name="start"/> until the end and returns the exit code.</summary>
+    public abstract int Run(string start);
+
+    /// <inheritdoc />
+    public abstract void RequestScreenshot(string path);
+
+    /// <inheritdoc />
+    public void Fail(string message)
+    {
+        Console.Error.WriteLine($"glug: {Options.ScriptPath}: {message}");
+        Failed = true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="input"/> the engine's input, under the script's runner when the run has
+    /// a script, and loads scene <paramref name="start"/>; returns the runner, if any, for the loop
+    /// to advance every iteration.
+    /// </summary>
+    protected ScriptRunner? Start(string start, IInputSource input)
+    {
+        var runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
+        Engine.InputSource = runner is null ? input : runner;
+        Engine.Scenes.LoadNow(start);
+        return runner;
+    }
+
+    /// <summary>Quits the engine and returns the exit code of a run that ended without other failure.</summary>
+    protected int Finish()
+    {
+        Engine.Quit();
+        return Failed ? ExitCodes.Usage : ExitCodes.Success;
+    }
+}

@@ -1,0 +1,135 @@
+using Glug.Game.Ads;
+using Glug.Runtime;
+
+namespace Glug.Game.Diagnostics;
+
+/// <summary>
+/// A development overlay: red text in the top-left corner with the smoothed frame time and frame
+/// rate, and, as its flags ask, the render counters of the last built frame, the process's and the
+/// managed heap's memory and whether the ads manager would show an app-open ad. The flags are read
+/// when the component is enabled, which starts one recorder per flag set; disabling disposes them.
+/// The text is written every frame into a reused buffer and becomes a new string only when it
+/// reads differently from the frame before, so a steady picture allocates nothing.
+/// </summary>
+public sealed class RenderStatsScript : Component
+{
+    /// <summary>Shows the shader passes set.</summary>
+    public bool setPassCall;
+
+    /// <summary>Shows the draw calls.</summary>
+    public bool drawCall;
+
+    /// <summary>Shows the vertices submitted.</summary>
+    public bool vertices;
+
+    /// <summary>Shows the triangles submitted.</summary>
+    public bool triangles;
+
+    /// <summary>Shows the process's resident memory.</summary>
+    public bool memory;
+
+    /// <summary>Shows the managed heap.</summary>
+    public bool GC;
+
+    /// <summary>Records the real duration of the last 15 frames (<see cref="MainThreadMilliseconds"/>); not shown.</summary>
+    public bool mainThread;
+
+    /// <summary>Shows whether the ads manager would show an app-open ad (the line is left out while there is no ads manager).</summary>
+    public bool isShowAOA;
+
+    /// <summary>The smoothed frame time in seconds of real time: each frame moves it a tenth of the way to the frame's real duration.</summary>
+    public float deltaTime;
+
+    /// <summary>The text written in the last frame.</summary>
+    public string statsText = "";
+
+    private const int MainThreadSamples = 15;
+    private static readonly GuiRect Area = new(10f, 10f, 300f, 360f);
+
+    private readonly char[] buffer = new char[1024];
+    private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = new Color(1f, 0f, 0f, 1f), WordWrap = false };
+    private StatsRecorder? setPassCallsRecorder;
+    private StatsRecorder? drawCallsRecorder;
+    private StatsRecorder? verticesRecorder;
+    private StatsRecorder? trianglesRecorder;
+    private StatsRecorder? systemMemoryRecorder;
+    private StatsRecorder? gcMemoryRecorder;
+    private StatsRecorder? mainThreadTimeRecorder;
+
+    /// <summary>The mean real duration of the last frames recorded while <see cref="mainThread"/> was set, in milliseconds; 0 when none.</summary>
+    public double MainThreadMilliseconds => (mainThreadTimeRecorder?.Average ?? 0d) / 1e6;
+
+    /// <summary>Starts a recorder for each flag set.</summary>
+    protected override void OnEnabled()
+    {
+        setPassCallsRecorder = StartIf(setPassCall, StatsCounter.SetPassCalls);
+        drawCallsRecorder = StartIf(drawCall, StatsCounter.DrawCalls);
+        verticesRecorder = StartIf(vertices, StatsCounter.Vertices);
+        trianglesRecorder = StartIf(triangles, StatsCounter.Triangles);
+        systemMemoryRecorder = StartIf(memory, StatsCounter.SystemUsedMemory);
+        gcMemoryRecorder = StartIf(GC, StatsCounter.GcReservedMemory);
+        mainThreadTimeRecorder = StartIf(mainThread, StatsCounter.MainThreadTime, MainThreadSamples);
+    }
+
+    /// <summary>Disposes the recorders.</summary>
+    protected override void OnDisabled()
+    {
+        Stop(ref setPassCallsRecorder);
+        Stop(ref drawCallsRecorder);
+        Stop(ref verticesRecorder);
+        Stop(ref trianglesRecorder);
+        Stop(ref systemMemoryRecorder);
+        Stop(ref gcMemoryRecorder);
+        Stop(ref mainThreadTimeRecorder);
+    }
+
+    /// <summary>Smooths the frame time, samples the recorders and rewrites the text; once per frame.</summary>
+    protected override void OnUpdate()
+    {
+        deltaTime += (Time.RealDeltaTime - deltaTime) * 0.1f;
+        var figures = new RenderStatsFigures(deltaTime)
+        {
+            SetPassCalls = Read(setPassCall, setPassCallsRecorder),
+            DrawCalls = Read(drawCall, drawCallsRecorder),
+            Vertices = Read(vertices, verticesRecorder),
+            Triangles = Read(triangles, trianglesRecorder),
+            SystemMemoryBytes = Read(memory, systemMemoryRecorder),
+            GcMemoryBytes = Read(GC, gcMemoryRecorder),
+            CanShowAppOpenAds = isShowAOA && AdsManager.instance is { } ads ? ads.canShowAppOpenAds : null,
+        };
+        mainThreadTimeRecorder?.Sample();
+
+        var length = RenderStatsText.Write(buffer, figures);
+        if (!buffer.AsSpan(0, length).SequenceEqual(statsText))
+        {
+            statsText = new string(buffer, 0, length);
+        }
+    }
+
+    /// <summary>Draws the text in the top-left corner, at a size that follows the screen height; once per drawn frame.</summary>
+    protected override void OnGui(IGui gui)
+    {
+        style.FontSize = Screen.Height * 2 / 120;
+        gui.Label(Area, statsText, style);
+    }
+
+    private static StatsRecorder? StartIf(bool flag, StatsCounter counter, int capacity = 1) =>
+        flag ? StatsRecorder.Start(counter, capacity) : null;
+
+    private static void Stop(ref StatsRecorder? recorder)
+    {
+        recorder?.Dispose();
+        recorder = null;
+    }
+
+    private static long? Read(bool flag, StatsRecorder? recorder)
+    {
+        if (!flag || recorder is null)
+        {
+            return null;
+        }
+
+        recorder.Sample();
+        return recorder.Valid ? recorder.LastValue : null;
+    }
+}

@@ -1,0 +1,109 @@
+using Glug.Game.Content;
+using Glug.Game.Diy;
+using Glug.Game.Framework;
+using Glug.Runtime;
+
+namespace Glug.Game.Scenes;
+
+/// <summary>
+/// The DIY recipe list: back, the title and the counter across the top; the eight recipe slots in
+/// two rows of four, each a card with the drink, its number, its topping count and a remove button,
+/// over faint frames that show the free places (a tap on one creates); the limit warning and the create button at
+/// the bottom, above the banner strip.
+/// </summary>
+public static class ChooseDIYSceneBuilder
+{
+    /// <summary>The name the scene is registered under.</summary>
+    public const string SceneName = Constant.Choose_DIY_Scene;
+
+    /// <summary>The number of recipe slots: one for each recipe the profile can keep.</summary>
+    public const int SlotCount = ChooseDIYController._maxMixed;
+
+    private const int Columns = 4;
+    private const float CardWidth = 240f;
+    private const float CardHeight = 480f;
+    private const float ColumnGap = 20f;
+    private const float FirstRowY = 350f;
+    private const float RowStep = 520f;
+    private const float TopBarY = 820f;
+    private const float RemoveSize = 112f;
+    private const float RemoveHitSize = 140f;
+
+    /// <summary>Registers the scene with the engine's scene loader.</summary>
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
+
+    /// <summary>
+    /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
+    /// builds the loading scene's persistent managers and puts the run in DIY mode.
+    /// </summary>
+    public static void Build()
+    {
+        if (SceneLoader.FindFirst<Master>() is null)
+        {
+            LoadingSceneBuilder.Build();
+            Master.Instance.TypeGame = TypeGame.DIY;
+        }
+
+        var root = MenuLayout.Screen("Choose_DIY");
+        root.SetActive(false);
+        var controller = root.AddComponent<ChooseDIYController>();
+
+        MenuLayout.IconButton("Back", root, -420f, TopBarY, UiIcon.Back).OnClick.AddListener(controller.Back_OnClick);
+        MenuLayout.Label("Title", root, 0f, TopBarY, 560f, 140f, "My cocktails", 84f, MenuArt.Text, bold: true);
+        var counter = DiyLayout.Pill("Counter", root, 410f, TopBarY, 200f, 110f, UiAccent.Plum);
+        controller._tmpCountMixed = MenuLayout.Label("Count", counter.Object, 0f, 3f, 180f, 100f, "0/8", 56f, MenuArt.Text, bold: true);
+        MenuLayout.Label("Hint", root, 0f, 665f, 960f, 70f, "Tap a cocktail to drink it again", 44f, MenuArt.MutedText);
+
+        var slots = new UIItemChooseDIY[SlotCount];
+        for (var i = 0; i < SlotCount; i++)
+        {
+            var x = ((i % Columns) - ((Columns - 1) / 2f)) * (CardWidth + ColumnGap);
+            var y = FirstRowY - ((i / Columns) * RowStep);
+            FreeSlot(root, i, x, y, controller);
+            slots[i] = Slot(root, i, x, y);
+        }
+
+        controller._uIItemChooseDIYs = slots;
+
+        var warning = DiyLayout.Pill("Warning", root, 0f, -485f, 960f, 120f, UiAccent.Danger);
+        MenuLayout.Label("Text", warning.Object, 0f, 3f, 880f, 110f, "All 8 slots are full: remove one first", 44f, MenuArt.Text, bold: true);
+        warning.Object.SetActive(false);
+        controller._warning = warning.Object;
+
+        var create = DiyLayout.GlyphPillButton("New cocktail", root, 0f, -650f, 720f, 170f, UiAccent.Warm, "New cocktail", 64f, UiIcon.Plus);
+        create.OnClick.AddListener(controller.CreateNew_OnClick);
+        controller._iconAds = MenuLayout.Image("AdBadge", create.Object, 330f, 70f, UiArt.AdBadgeWidth, UiArt.AdBadgeHeight, MenuArt.AdBadge, Color.White).Object;
+
+        root.SetActive(true);
+    }
+
+    // The faint frame of a free place, drawn under the slot: a tap on it creates, as the create button does.
+    private static void FreeSlot(SceneObject root, int index, float x, float y, ChooseDIYController controller)
+    {
+        var frame = MenuLayout.Sliced("Free slot " + (index + 1), root, x, y, CardWidth, CardHeight, MenuArt.Tile);
+        frame.Color = new Color(1f, 1f, 1f, 0.35f);
+        frame.RaycastTarget = true;
+        frame.Object.AddComponent<Button>().OnClick.AddListener(controller.CreateNew_OnClick);
+        MenuLayout.Image("Plus", frame.Object, 0f, 0f, 96f, 96f, GameAtlas.Get("ui/glyph/plus"), new Color(1f, 1f, 1f, 0.18f));
+    }
+
+    // One recipe card: the whole card replays the recipe, the round button at its foot removes it.
+    private static UIItemChooseDIY Slot(SceneObject root, int index, float x, float y)
+    {
+        var card = MenuLayout.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
+        var item = card.AddComponent<UIItemChooseDIY>();
+        var tile = DiyLayout.Panel("Tile", card, 0f, 0f, CardWidth, CardHeight, 0.75f);
+        tile.RaycastTarget = true;
+        tile.Object.AddComponent<Button>().OnClick.AddListener(item.Select_OnClick);
+
+        var drink = MenuLayout.Image("Drink", card, 0f, 115f, 184f, 230f, null, Color.White);
+        drink.PreserveAspect = true;
+        item._imgMain = drink;
+        item._tmpTitle = MenuLayout.Label("Number", card, 0f, -20f, 220f, 60f, "No. " + (index + 1), 46f, MenuArt.Text, bold: true);
+        item._tmpDetail = MenuLayout.Label("Toppings", card, 0f, -72f, 220f, 50f, string.Empty, 36f, MenuArt.MutedText);
+
+        var remove = DiyLayout.IconButton("Remove", card, 0f, -165f, UiIcon.Trash, RemoveSize, RemoveHitSize);
+        remove.OnClick.AddListener(item.Remove_OnClick);
+        return item;
+    }
+}

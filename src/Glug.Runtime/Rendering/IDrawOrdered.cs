@@ -1,0 +1,11 @@
+namespace Glug.Runtime;
+
+/// <summary>Something drawn in sorting order (world sprites, canvases): lower order first, then lower creation number.</summary>
+internal interface IDrawOrdered
+{
+    /// <summary>The sorting order; lower is drawn first.</summary>
+    int SortingOrder { get; }
+
+    /// <summary>The creation number (<see cref="Graphics.NextSerial"/>), which breaks ties.</summary>
+    long Serial { get; }
+}

@@ -1,0 +1,133 @@
+using System.Text;
+using System.Text.Json;
+using Glug.Desktop.Tests.Support;
+using SkiaSharp;
+
+namespace Glug.Desktop.Tests.Window;
+
+/// <summary>
+/// A whole first run of a new player in the real window, driven by a script: the loading bar, the
+/// app-open ad closed, Play, browsing the carousel backwards round to the blue lagoon, the drink button, the glass filling,
+/// drinking it empty, the rating prompt put off, a shake to refill, back to the selection (through
+/// an interstitial, now that the first drink is done), back home, and the window closed. Ads always
+/// load at once and close at once; the loop ad and every other timing are the game's own.
+/// </summary>
+public sealed class NormalRunTests : IDisposable
+{
+    private const string FreshProfile =
+        "{\"isNoAd\":false,\"bgID\":1,\"listToppingUnlock\":[0],\"listBgUnlock\":[1],"
+        + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
+
+    // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
+    // however long the start took; on the home screen the key does nothing.
+    private static readonly (double At, string Command)[] Steps =
+    [
+        (0.5, "screenshot loading"),
+        (4, "screenshot loading-fill"),
+        (10, "key Escape"),
+        (11.5, "key Escape"),
+        (12, "screenshot home"),
+        (12.5, "click Play"),
+        (13.5, "screenshot choose"),
+        (14, "click Prev"),
+        (14.6, "click Prev"),
+        (15.2, "click Prev"),
+        (15.8, "click Prev"),
+        (16.8, "screenshot choose-lagoon"),
+        (17, "click DrinkButton"),
+        (28, "screenshot full"),
+        (28.5, "tip 170 for 4"),
+        (34.5, "screenshot rating"),
+        (35, "click Later"),
+        (35.5, "shake"),
+        (36.5, "screenshot refilling"),
+        (37, "click Back"),
+        (37.8, "screenshot interstitial"),
+        (38, "key Escape"),
+        (39, "screenshot choose-again"),
+        (39.5, "click Back"),
+        (40.5, "screenshot home-again"),
+        (41, "quit"),
+    ];
+
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [WindowFact]
+    public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents()
+    {
+        var data = _temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
+            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
+        var script = new StringBuilder();
+        foreach (var (at, command) in Steps)
+        {
+            var line = command.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + Shot(command[11..]) : command;
+            script.Append(System.FormattableString.Invariant($"at {at} {line}\n"));
+        }
+
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", _temp.Write("run.txt", script.ToString())], display: true);
+
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+
+        // The bar fills from the left once the home scene has loaded in the background.
+        Assert.True(IsTeal(Pixel("loading-fill", 200, 1490)), "the progress bar has not started filling");
+        Assert.False(IsTeal(Pixel("loading-fill", 880, 1490)), "the progress bar is already full");
+        Assert.False(IsTeal(Pixel("loading", 880, 1490)));
+
+        // Home, with its Play button; the drink selection on the lager, then on the cola.
+        Assert.True(IsWarm(Pixel("home", 300, 1270)), "no Play button on the home screen");
+        Assert.True(IsWarm(Pixel("home-again", 300, 1270)), "no Play button when back home");
+        Assert.True(IsAmber(Pixel("choose", 540, 860)), "the carousel does not open on the lager");
+        Assert.True(IsAmber(Pixel("choose-again", 540, 860)), "the carousel does not open again on the lager");
+        Assert.True(IsBlue(Pixel("choose-lagoon", 540, 860)), "the carousel did not go round to the blue lagoon");
+
+        // The glass filled with the blue lagoon, then the empty glass brought the rating prompt, then
+        // the shake started a refill from the bottom.
+        Assert.True(IsBlue(Pixel("full", 540, 960)), "the glass is not full of the blue lagoon");
+        Assert.True(IsPanel(Pixel("rating", 110, 1300)), "no rating prompt after the glass was emptied");
+        Assert.False(IsBlue(Pixel("refilling", 540, 960)), "the glass is full again at once");
+        Assert.True(IsBlue(Pixel("refilling", 540, 1800)), "the shake did not start a refill");
+        Assert.True(IsWarm(Pixel("interstitial", 92, 75)), "no interstitial on the way back from the drink");
+
+        var preferences = ReadPreferences(Path.Combine(data, "preferences.json"));
+        Assert.Equal(FreshProfile, Encoding.UTF8.GetString(Convert.FromBase64String(preferences["DataUser"].GetString()!)));
+        Assert.Equal(1, preferences["DONE_FIRST_USE"].GetInt32());
+        Assert.False(preferences.ContainsKey("IS_SHOW_RATE"));
+
+        var placements = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("name").GetString() + ":" + e.GetProperty("parameters").GetProperty("placement").GetString())
+            .ToList();
+        Assert.Contains("banner_ad:banner_loaded", placements);
+        Assert.Equal(["inter_ad:InterstitialAdClosedEvent_back_choose"], placements.Where(p => p.StartsWith("inter_ad:InterstitialAdClosedEvent_", StringComparison.Ordinal)));
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(data, "attribution.jsonl")).Length);
+    }
+
+    private string Shot(string name) => _temp.File(name + ".png");
+
+
+    private SKColor Pixel(string shot, int x, int y)
+    {
+        using var image = SKBitmap.Decode(Shot(shot));
+        Assert.True(image is { Width: 1080, Height: 1920 }, $"{shot}.png is missing or not 1080 x 1920");
+        return image.GetPixel(x, y);
+    }
+
+    private static Dictionary<string, JsonElement> ReadPreferences(string path) =>
+        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path))!;
+
+    private static bool IsTeal(SKColor c) => c.Green > c.Red + 60 && c.Blue > c.Red + 40;
+
+    private static bool IsWarm(SKColor c) => c.Red > 200 && c.Green > 130 && c.Blue < 140;
+
+    private static bool IsAmber(SKColor c) => c.Red > 180 && c.Green > 110 && c.Blue < 90;
+
+    private static bool IsBlue(SKColor c) => c.Blue > c.Red + 80;
+
+    private static bool IsPanel(SKColor c) => c.Blue > c.Green + 15 && c.Red < 120;
+}
