@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
@@ -98,7 +99,8 @@ public sealed class PoolManager : Component
 
     /// <summary>
     /// Spawns <paramref name="template"/> from <see cref="poolDestroy"/> and returns the active
-    /// instance; with no template logs "[error]Cant spawn, Missing blueprint" and returns none.
+    /// instance, whose <see cref="PoolElement"/> (when it has one) learns the pool; with no template
+    /// logs "[error]Cant spawn, Missing blueprint" and returns none.
     /// </summary>
     public Transform? SpawnObject(ObjectTemplate? template)
     {
@@ -108,7 +110,16 @@ public sealed class PoolManager : Component
             return null;
         }
 
-        return PackagePool.Spawn(template);
+        var pool = PackagePool;
+        var spawned = pool.Spawn(template);
+        return spawned is null ? null : AssignPool(spawned, pool);
+    }
+
+    /// <summary>Tells the <see cref="PoolElement"/> of <paramref name="clone"/>, when it has one, that <paramref name="pool"/> spawned it; returns <paramref name="clone"/>.</summary>
+    public Transform AssignPool(Transform clone, SpawnPool? pool)
+    {
+        clone.Object.GetComponent<PoolElement>()?.AssignSelf(pool);
+        return clone;
     }
 
     /// <summary>

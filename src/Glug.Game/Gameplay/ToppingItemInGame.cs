@@ -17,12 +17,17 @@ public sealed class ToppingItemInGame : Component
     /// <summary>True after the piece's first entry into the top band.</summary>
     public bool isInit;
 
-    /// <summary>The first "Foam" contact plays the drop sound; the second "BoundTop" entry despawns the piece.</summary>
+    /// <summary>
+    /// The first "Foam" contact plays the drop sound and moves the piece to the layer of pieces
+    /// floating in the drink, which the foam no longer meets (the foam has nothing more to tell it);
+    /// the second "BoundTop" entry despawns the piece.
+    /// </summary>
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (other.CompareTag(Tags.Foam) && !isPlay)
         {
             isPlay = true;
+            Object.Layer = Layers.ToppingItem_Buoyancy.Get;
             AudioManager.Instance.PlayOnceShot(AudioType.DROP_TOPPING);
             return;
         }

@@ -127,11 +127,11 @@ public static class GamePlaySceneBuilder
         root.SetActive(true);
     }
 
-    // Only the pairs the game needs meet: the surface and the drinking point, bubbles and pieces with
-    // the foam, pieces with the top band, the walls, each other and the drink's buoyancy.
+    // Only the pairs the game needs meet: the surface and the drinking point, bubbles and falling
+    // pieces with the foam, pieces with the top band, the walls, each other and the drink's buoyancy.
     private static void ConfigureLayers()
     {
-        Layer[] game = [Layers.Mask, Layers.InGame, Layers.BoundTop, Layers.Foam, Layers.Bubble, Layers.Bound, Layers.ToppingItem, Layers.Buoyancy, Layers.Water];
+        Layer[] game = [Layers.Mask, Layers.InGame, Layers.BoundTop, Layers.Foam, Layers.Bubble, Layers.Bound, Layers.ToppingItem, Layers.ToppingItem_Buoyancy, Layers.Buoyancy, Layers.Water];
         foreach (var a in game)
         {
             foreach (var b in game)
@@ -150,6 +150,13 @@ public static class GamePlaySceneBuilder
             (Layers.Bound, Layers.ToppingItem),
             (Layers.ToppingItem, Layers.ToppingItem),
             (Layers.Buoyancy, Layers.ToppingItem),
+
+            // A piece that has reached the foam floats on: it meets everything a falling one does but the foam.
+            (Layers.BoundTop, Layers.ToppingItem_Buoyancy),
+            (Layers.Bound, Layers.ToppingItem_Buoyancy),
+            (Layers.ToppingItem, Layers.ToppingItem_Buoyancy),
+            (Layers.ToppingItem_Buoyancy, Layers.ToppingItem_Buoyancy),
+            (Layers.Buoyancy, Layers.ToppingItem_Buoyancy),
         ];
         foreach (var (a, b) in meet)
         {

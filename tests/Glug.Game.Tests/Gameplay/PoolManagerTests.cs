@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glug.Game.Framework;
 using Glug.Game.Gameplay;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Game.Tests.Gameplay;
 
@@ -148,6 +150,36 @@ public sealed class PoolManagerTests : IDisposable
         var pools = new List<PoolManager>();
         SceneLoader.FindAll(pools);
         Assert.Single(pools);
+    }
+
+    [Fact]
+    public void PackagePath_TellsPoolElementsTheirPool_AndTakesBackOnlyWhatItSpawned()
+    {
+        var pool = Pool(initCreate: 0, TypePool.Bubble_1);
+        var package = new SceneObject("Destroy pool").AddComponent<SpawnPool>();
+        pool.poolDestroy = package;
+        var template = new ObjectTemplate("Entry", static () =>
+        {
+            var entry = new SceneObject("Entry");
+            entry.AddComponent<PoolElement>();
+            return entry;
+        });
+        using var log = new LogCapture();
+
+        var spawned = pool.SpawnObject(template)!;
+        Assert.Same(package, spawned.Object.GetComponent<PoolElement>()!.pool);
+        Assert.Null(pool.SpawnObject(null));
+        Assert.True(log.Contains("[error]Cant spawn, Missing blueprint", LogLevel.Error));
+
+        var stranger = new SceneObject("Stranger");
+        pool.DespawnObject(stranger.Transform);
+        pool.DespawnObject(null);
+        pool.DespawnObject(spawned);
+
+        Assert.False(stranger.ActiveSelf);
+        Assert.False(spawned.Object.ActiveSelf);
+        Assert.Same(package.Transform, spawned.Parent);
+        Assert.Same(spawned, pool.SpawnObject(template));
     }
 
     internal static PoolManager Pool(int initCreate, params TypePool[] kinds) => Pool(initCreate, static () => new SceneObject(), kinds);
