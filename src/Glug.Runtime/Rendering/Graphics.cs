@@ -7,11 +7,14 @@ namespace Glug.Runtime;
 /// The drawing state of one engine: its cameras, world sprites, sprite masks, canvases and fonts,
 /// and the render pass that turns them into a <see cref="DrawList"/> each drawn frame. The order is
 /// fixed: the masks go to the mask buffer; then world sprites and canvases are drawn by sorting
-/// order (lower first). At equal order world sprites come before canvases; sprites of equal order
-/// are drawn in creation order, canvases likewise; a canvas is drawn in hierarchy order, parents
-/// before children and siblings in sibling order, so later is on top. With every order at 0 this is
-/// all world sprites, then the canvas. Consecutive quads of one texture share a batch; nothing is
-/// reordered to save texture switches.
+/// order (lower first). At equal order world sprites come before canvases. World sprites of equal
+/// order are grouped by texture (lower <see cref="Texture.Id"/> first, sprites without a picture
+/// before all) and drawn in creation order within a texture, so each texture of one order is drawn
+/// in one run; which of two equal-order sprites on different textures ends up on top is not
+/// promised. Canvases of equal order are drawn in creation order; a canvas is drawn in hierarchy
+/// order, parents before children and siblings in sibling order, so later is on top, and UI is
+/// never reordered for textures. With every order at 0 this is all world sprites, then the canvas.
+/// Consecutive quads of one texture share a batch.
 /// </summary>
 public sealed class Graphics
 {
@@ -107,7 +110,7 @@ public sealed class Graphics
         }
 
         var masked = _list.MaskQuads.Length > 0;
-        SortByDrawOrder(_sprites);
+        SortSprites(_sprites);
         SortCanvases();
         var s = 0;
         var c = 0;
@@ -173,7 +176,7 @@ public sealed class Graphics
     /// <summary>Sorts the canvases by sorting order, then creation.</summary>
     internal void SortCanvases() => SortByDrawOrder(_canvases);
 
-    /// <summary>Insertion sort, as the order rarely changes between frames.</summary>
+    /// <summary>Insertion sort by sorting order, then creation, as the order rarely changes between frames.</summary>
     private static void SortByDrawOrder<T>(List<T> items)
         where T : class, IDrawOrdered
     {
@@ -191,8 +194,37 @@ public sealed class Graphics
         }
     }
 
+    /// <summary>Insertion sort of the world sprites by sorting order, then texture, then creation; called once per built frame.</summary>
+    private static void SortSprites(List<SpriteRenderer> sprites)
+    {
+        for (var i = 1; i < sprites.Count; i++)
+        {
+            var item = sprites[i];
+            var j = i - 1;
+            while (j >= 0 && CompareSprites(sprites[j], item) > 0)
+            {
+                sprites[j + 1] = sprites[j];
+                j--;
+            }
+
+            sprites[j + 1] = item;
+        }
+    }
+
     private static int Compare(IDrawOrdered a, IDrawOrdered b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
+
+    private static int CompareSprites(SpriteRenderer a, SpriteRenderer b)
+    {
+        if (a.SortingOrder != b.SortingOrder)
+        {
+            return a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+
+        var textureA = a.Sprite?.Texture.Id ?? 0;
+        var textureB = b.Sprite?.Texture.Id ?? 0;
+        return textureA != textureB ? textureA.CompareTo(textureB) : ((IDrawOrdered)a).Serial.CompareTo(((IDrawOrdered)b).Serial);
+    }
 
     private static Sprite CreateWhite()
     {

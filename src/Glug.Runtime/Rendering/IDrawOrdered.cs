@@ -1,6 +1,6 @@
 namespace Glug.Runtime;
 
-/// <summary>Something drawn in sorting order (world sprites, canvases): lower order first, then lower creation number.</summary>
+/// <summary>Something drawn in sorting order (world sprites, canvases): lower order first; the creation number breaks the remaining ties.</summary>
 internal interface IDrawOrdered
 {
     /// <summary>The sorting order; lower is drawn first.</summary>

@@ -4,8 +4,9 @@ namespace Glug.Runtime;
 
 /// <summary>
 /// Draws a sprite in the world at its object's transform. World sprites are drawn by
-/// <see cref="SortingOrder"/> (lower first), ties in the order the renderers were created; a canvas
-/// of the same order is drawn after them (see <see cref="Graphics"/>).
+/// <see cref="SortingOrder"/> (lower first); ties are grouped by texture and drawn in the order the
+/// renderers were created within a texture; a canvas of the same order is drawn after them (see
+/// <see cref="Graphics"/>).
 /// </summary>
 public sealed class SpriteRenderer : Component, IDrawOrdered
 {

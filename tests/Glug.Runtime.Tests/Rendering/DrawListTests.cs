@@ -16,9 +16,12 @@ public sealed class DrawListTests : IDisposable
     {
         var a = new Texture(new Image(4, 4), "a");
         var b = new Texture(new Image(4, 4), "b");
-        foreach (var texture in new[] { a, a, b, a })
+        var textures = new[] { a, a, b, a };
+        for (var i = 0; i < textures.Length; i++)
         {
-            new SceneObject("s").AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture);
+            var renderer = new SceneObject("s").AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.FromTexture(textures[i]);
+            renderer.SortingOrder = i;
         }
 
         var list = Graphics.Current.Build();

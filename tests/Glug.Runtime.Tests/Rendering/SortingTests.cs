@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Glug.Runtime;
 
@@ -36,6 +37,47 @@ public sealed class SortingTests : IDisposable
         Assert.Equal(["s0b", "top", "panel", "panelChild", "s1", "s2", "ov", "s9"], Drawn());
     }
 
+    // Each sprite is a texture letter and a sorting order; the expected run lists sprite indices.
+    [Theory]
+    [InlineData("a0 b0 a0 b0 a0", "0 2 4 1 3", 2)]
+    [InlineData("b0 a0 b0 a0", "1 3 0 2", 2)]
+    [InlineData("a1 b0 a0 b1 b0", "2 1 4 0 3", 4)]
+    [InlineData("a0 a0 a0", "0 1 2", 1)]
+    public void EqualOrderSprites_AreGroupedByTexture_InCreationOrderWithinATexture(string layout, string expected, int batches)
+    {
+        var textures = new Dictionary<char, Texture> { ['a'] = _texture, ['b'] = new(new Image(4, 4), "b") };
+        var tokens = layout.Split(' ');
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            Sprite(i.ToString(CultureInfo.InvariantCulture), tokens[i][1] - '0', textures[tokens[i][0]]);
+        }
+
+        Assert.Equal(expected.Split(' '), Drawn());
+        Assert.Equal(batches, Graphics.Current.Statistics.Batches);
+        Assert.Equal(batches - 1, Graphics.Current.Statistics.TextureSwitches);
+    }
+
+    [Fact]
+    public void SpriteChangingTexture_JoinsTheOtherRun_WhileTheCanvasKeepsHierarchyOrder()
+    {
+        var other = new Texture(new Image(4, 4), "b");
+        Sprite("a1", 0);
+        var moving = Sprite("a2", 0);
+        Sprite("b1", 0, other);
+        Sprite("a3", 0);
+        var canvas = Canvas("canvas", 0);
+        foreach (var (name, texture) in new[] { ("ua", _texture), ("ub", other), ("ua2", _texture) })
+        {
+            Image(name, canvas).GetComponent<UIImage>()!.Sprite = Runtime.Sprite.FromTexture(texture);
+        }
+
+        Assert.Equal(["a1", "a2", "a3", "b1", "ua", "ub", "ua2"], Drawn());
+
+        moving.Sprite = Runtime.Sprite.FromTexture(other);
+        Assert.Equal(["a1", "a3", "a2", "b1", "ua", "ub", "ua2"], Drawn());
+        Assert.Equal(4, Graphics.Current.Statistics.TextureSwitches);
+    }
+
     [Fact]
     public void Camera_MapsWorldToTheLogicalScreen_AndTheCanvasFollowsIt()
     {
@@ -58,10 +100,10 @@ public sealed class SortingTests : IDisposable
         Approx.Equal(new Vector2(540, 960), (quad.P0 + quad.P2) / 2f);
     }
 
-    private SpriteRenderer Sprite(string name, int order)
+    private SpriteRenderer Sprite(string name, int order, Texture? texture = null)
     {
         var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
-        renderer.Sprite = Runtime.Sprite.FromTexture(_texture);
+        renderer.Sprite = Runtime.Sprite.FromTexture(texture ?? _texture);
         renderer.SortingOrder = order;
         renderer.Color = Tag(name);
         return renderer;
