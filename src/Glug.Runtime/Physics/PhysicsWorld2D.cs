@@ -16,6 +16,7 @@ namespace Glug.Runtime;
 /// without a dynamic body are placed; colliders whose object changed world scale are rebuilt and
 /// those whose object changed layer refiltered; a gravity change wakes the bodies it moves;</item>
 /// <item>gravity scales and buoyancy areas add their forces;</item>
+/// <item>trigger overlaps are found (<see cref="TriggerOverlapFinder"/>);</item>
 /// <item>the physics library steps;</item>
 /// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
 /// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
@@ -40,6 +41,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private readonly FrameClock _clock;
     private readonly World _world;
     private readonly TriggerTracker _triggers = new();
+    private readonly TriggerOverlapFinder _overlaps;
     private readonly FixtureBuilder _builder = new();
     private readonly List<Collider2D> _colliders = new(64);
     private readonly List<Collider2D> _freeColliders = new(64);
@@ -63,8 +65,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     {
         _clock = clock;
         _world = new World(PhysicsMath.ToPhysics(_gravity));
-        _world.ContactManager.BeginContact = _triggers.BeginContact;
-        _world.ContactManager.EndContact = _triggers.EndContact;
+        _overlaps = new TriggerOverlapFinder(_world, _triggers);
         _gravityAtLastWake = _gravity;
         Array.Fill(_layerMasks, uint.MaxValue);
         _pointQuery = ReportPoint;
@@ -105,7 +106,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         AfterSolve();
     }
 
-    /// <summary>The work of a step before the solver: builds, transform sync, refits, wake-ups and forces.</summary>
+    /// <summary>The work of a step before the solver: builds, transform sync, refits, wake-ups, forces and trigger overlaps.</summary>
     internal void BeforeSolve(float dt)
     {
         ApplyPendingChanges();
@@ -127,6 +128,8 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         {
             _areas[i].ApplyForces(_rigidbodies, _gravity);
         }
+
+        _overlaps.Find(_colliders);
     }
 
     /// <summary>The work of a step after the solver: transforms written back, sweeps stopped, trigger hooks called.</summary>
@@ -491,6 +494,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
     private void Detach(Collider2D c)
     {
+        _triggers.Release(c);
         if (c.Attached is { } rb)
         {
             if (rb.Body is { } body)

@@ -10,8 +10,11 @@ internal sealed class TriggerPair
     /// <summary>The creation numbers of A (high half) and B (low half): the order callbacks follow.</summary>
     public long Key { get; set; }
 
-    /// <summary>How many fixture contacts of the two colliders touch now.</summary>
-    public int Touching { get; set; }
+    /// <summary>True when the two colliders touched in the latest overlap pass.</summary>
+    public bool Touching { get; set; }
+
+    /// <summary>The number of the latest overlap pass that reported the pair.</summary>
+    public int Pass { get; set; }
 
     /// <summary>True between the reported enter and the reported exit.</summary>
     public bool Reported { get; set; }

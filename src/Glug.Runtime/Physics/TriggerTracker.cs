@@ -1,12 +1,11 @@
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-
 namespace Glug.Runtime;
 
 /// <summary>
 /// Follows which pairs of colliders touch through a trigger and calls the trigger hooks after each
-/// physics step. The physics library reports fixture contacts beginning and ending (during the step,
-/// or at once when a fixture leaves the world); this class only counts them per collider pair and
-/// looks at the pairs after the step, so a collider rebuilt in place (a resize) does not flicker.
+/// physics step. Before each step's solver <see cref="TriggerOverlapFinder"/> reports, between
+/// <see cref="BeginPass"/> and <see cref="EndPass"/>, every collider pair that touches through a
+/// trigger; a pair touching before and not reported in a pass has stopped touching. The pairs are
+/// only looked at after the step, so a collider rebuilt in place (a resize) does not flicker.
 /// After each step, in this order:
 /// <list type="number">
 /// <item>exits of pairs that stopped touching (separation, a collider disabled, its object deactivated or destroyed);</item>
@@ -23,22 +22,90 @@ internal sealed class TriggerTracker
 {
     private readonly Dictionary<long, TriggerPair> _pairs = new(64);
     private readonly List<TriggerPair> _active = new(64);
+    private readonly List<TriggerPair> _touching = new(64);
     private readonly Stack<TriggerPair> _spare = new(16);
     private List<TriggerPair> _changed = new(32);
     private List<TriggerPair> _evaluating = new(32);
+    private int _pass;
 
     /// <summary>The number of pairs reported as touching.</summary>
     public int TouchingPairs => _active.Count;
 
-    /// <summary>Called by the physics library when two fixtures begin to touch; keeps the contact.</summary>
-    public bool BeginContact(Contact contact)
+    /// <summary>Starts a pass of overlap reports; called once per physics step, before the solver.</summary>
+    public void BeginPass() => _pass++;
+
+    /// <summary>True when the pair has already been reported touching in this pass.</summary>
+    public bool TouchedInPass(Collider2D a, Collider2D b) =>
+        _pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.Pass == _pass;
+
+    /// <summary>Reports that two colliders (one of them a trigger) touch in this pass; repeats are ignored.</summary>
+    public void Touch(Collider2D a, Collider2D b)
     {
-        Touch(contact, 1);
-        return true;
+        if (ReferenceEquals(a, b))
+        {
+            return;
+        }
+
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        var key = KeyOf(a, b);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.Touching = false;
+            pair.Reported = false;
+            pair.Queued = false;
+            _pairs.Add(key, pair);
+        }
+        else if (pair.Pass == _pass)
+        {
+            return;
+        }
+
+        pair.Pass = _pass;
+        if (!pair.Touching)
+        {
+            pair.Touching = true;
+            _touching.Add(pair);
+            Queue(pair);
+        }
     }
 
-    /// <summary>Called by the physics library when two fixtures stop touching or one leaves the world.</summary>
-    public void EndContact(Contact contact) => Touch(contact, -1);
+    /// <summary>Ends at once the pairs of a collider leaving the world (they hear no stay); the exits follow after the next step.</summary>
+    public void Release(Collider2D collider)
+    {
+        for (var i = _touching.Count - 1; i >= 0; i--)
+        {
+            var pair = _touching[i];
+            if (!ReferenceEquals(pair.A, collider) && !ReferenceEquals(pair.B, collider))
+            {
+                continue;
+            }
+
+            Untouch(i);
+        }
+    }
+
+    /// <summary>Ends the pass: pairs touching before and not reported since stop touching.</summary>
+    public void EndPass()
+    {
+        for (var i = _touching.Count - 1; i >= 0; i--)
+        {
+            var pair = _touching[i];
+            if (pair.Pass == _pass)
+            {
+                continue;
+            }
+
+            Untouch(i);
+        }
+    }
 
     /// <summary>Calls the exit, enter and stay hooks for this step (see the class summary).</summary>
     public void Dispatch()
@@ -56,7 +123,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < evaluating.Count; i++)
         {
             var pair = evaluating[i];
-            if (pair.Reported && pair.Touching == 0)
+            if (pair.Reported && !pair.Touching)
             {
                 pair.Reported = false;
                 _active.RemoveAt(_active.BinarySearch(pair, TriggerPairOrder.Instance));
@@ -67,7 +134,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < evaluating.Count; i++)
         {
             var pair = evaluating[i];
-            if (!pair.Reported && pair.Touching > 0)
+            if (!pair.Reported && pair.Touching)
             {
                 pair.Reported = true;
                 _active.Insert(~_active.BinarySearch(pair, TriggerPairOrder.Instance), pair);
@@ -78,7 +145,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < _active.Count; i++)
         {
             var pair = _active[i];
-            if (pair.Touching > 0)
+            if (pair.Touching)
             {
                 Deliver(pair, TriggerEvent.Stay);
             }
@@ -87,7 +154,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < evaluating.Count; i++)
         {
             var pair = evaluating[i];
-            if (!pair.Reported && !pair.Queued && pair.Touching == 0)
+            if (!pair.Reported && !pair.Queued && !pair.Touching)
             {
                 _pairs.Remove(pair.Key);
                 pair.A = null!;
@@ -154,44 +221,21 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void Touch(Contact contact, int delta)
+    private static long KeyOf(Collider2D a, Collider2D b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>Marks the touching pair at <paramref name="index"/> as no longer touching and queues it.</summary>
+    private void Untouch(int index)
     {
-        var fixtureA = contact.FixtureA;
-        var fixtureB = contact.FixtureB;
-        if (!fixtureA.IsSensor && !fixtureB.IsSensor)
-        {
-            return;
-        }
+        var pair = _touching[index];
+        pair.Touching = false;
+        _touching[index] = _touching[^1];
+        _touching.RemoveAt(_touching.Count - 1);
+        Queue(pair);
+    }
 
-        if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b || ReferenceEquals(a, b))
-        {
-            return;
-        }
-
-        if (a.Id > b.Id)
-        {
-            (a, b) = (b, a);
-        }
-
-        var key = ((long)a.Id << 32) | (uint)b.Id;
-        if (!_pairs.TryGetValue(key, out var pair))
-        {
-            if (delta < 0)
-            {
-                return;
-            }
-
-            pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair();
-            pair.A = a;
-            pair.B = b;
-            pair.Key = key;
-            pair.Touching = 0;
-            pair.Reported = false;
-            pair.Queued = false;
-            _pairs.Add(key, pair);
-        }
-
-        pair.Touching = Math.Max(0, pair.Touching + delta);
+    private void Queue(TriggerPair pair)
+    {
         if (!pair.Queued)
         {
             pair.Queued = true;
