@@ -14,25 +14,15 @@ public sealed class RenderStatsToggle : Component
     /// <summary>The key that switches it.</summary>
     public Key key = Key.F3;
 
-    private static RenderStatsToggle? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<RenderStatsToggle> Registered = new();
 
     /// <summary>The registered toggle of the running engine, or none.</summary>
-    public static RenderStatsToggle? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static RenderStatsToggle? instance => Registered.Value;
 
     /// <summary>Registers the toggle, or destroys this duplicate's object.</summary>
     protected override void OnCreated()
     {
-        if (instance is { } registered && !ReferenceEquals(registered, this))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-
-        _instance = this;
-        _instanceEngine = Engine.Current;
-        Object.MarkPersistent();
+        Registered.RegisterPersistent(this);
     }
 
     /// <summary>Flips the overlay when the key went down this frame.</summary>

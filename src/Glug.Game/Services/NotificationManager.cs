@@ -64,12 +64,10 @@ public sealed class NotificationManager : Component
     private static readonly int[] FridayHours = [18, 22];
     private static readonly int[] WeekendHours = [11, 15, 19, 22];
 
-    private static NotificationManager? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<NotificationManager> Registered = new();
 
     /// <summary>The registered manager of the running engine, or none.</summary>
-    public static NotificationManager? instance =>
-        _instance is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static NotificationManager? instance => Registered.Value;
 
     /// <summary>Registers the channels unless done, then schedules the 30 days afresh.</summary>
     public void ScheduleNotification()
@@ -166,15 +164,7 @@ public sealed class NotificationManager : Component
     /// <summary>Registers the manager, or destroys this duplicate's object.</summary>
     protected override void OnCreated()
     {
-        if (instance is { } registered && !ReferenceEquals(registered, this))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-
-        _instance = this;
-        _instanceEngine = Engine.Current;
-        Object.MarkPersistent();
+        Registered.RegisterPersistent(this);
     }
 
     /// <summary>Registers the channels, schedules the reminders and, when opened from one, clears the delivered ones.</summary>
