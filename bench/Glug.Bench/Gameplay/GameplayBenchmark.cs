@@ -29,26 +29,7 @@ internal static class GameplayBenchmark
     private const double RatioLimit = 1.5;
     private const double BudgetMilliseconds = 1000.0 / 60.0;
 
-    public static int Run(string[] args)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("gameplay: needs an X display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
-            return 2;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Glug gameplay benchmark");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure(args.Length > 0 ? args[0] : null);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+    public static int Run(string[] args) => BenchWindow.Run("gameplay", args, Measure);
 
     private static int Measure(string? saveDirectory)
     {

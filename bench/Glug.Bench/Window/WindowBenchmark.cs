@@ -25,26 +25,7 @@ internal static class WindowBenchmark
     private const int Rounds = 9;
     private const double Limit = 1.3;
 
-    public static int Run(string[] args)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("window: needs an X display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
-            return 2;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Glug window benchmark");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure(args.Length > 0 ? args[0] : null);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+    public static int Run(string[] args) => BenchWindow.Run("window", args, Measure);
 
     private static int Measure(string? saveDirectory)
     {

@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Glug.Bench;
+
+/// <summary>The 540 x 960 Raylib window the drawn-frame benchmarks measure in, uncapped.</summary>
+internal static class BenchWindow
+{
+    /// <summary>
+    /// Opens the window, runs <paramref name="measure"/> with the optional save directory of
+    /// <paramref name="args"/> and closes the window; exits 2 with a message when there is no display.
+    /// </summary>
+    public static int Run(string name, string[] args, Func<string?, int> measure)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine($"{name}: needs an X display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, $"Glug {name} benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return measure(args.Length > 0 ? args[0] : null);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
