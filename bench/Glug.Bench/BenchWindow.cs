@@ -1,3 +1,5 @@
+using System.Numerics;
+using Glug.Runtime;
 using Raylib_cs;
 
 namespace Glug.Bench;
@@ -28,5 +30,15 @@ internal static class BenchWindow
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Shows the 1080 x 1920 target scaled into the window (render textures come upside down).</summary>
+    public static void Present(RenderTexture2D target)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.LogicalWidth, -Screen.LogicalHeight),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
     }
 }

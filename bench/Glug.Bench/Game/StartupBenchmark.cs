@@ -6,6 +6,7 @@ using Glug.Game.Framework;
 using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
+using static Glug.Bench.BenchFigures;
 
 namespace Glug.Bench.Game;
 
@@ -157,11 +158,4 @@ internal sealed class StartupBenchmark : IFrameSystem
 
     private double SinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
-
-    private static void Line(string label, string value) => Console.WriteLine($"{label,-44} {value}");
 }

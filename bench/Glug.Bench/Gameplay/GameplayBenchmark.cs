@@ -6,6 +6,7 @@ using Glug.Game.Framework;
 using Glug.Game.Gameplay;
 using Glug.Game.Scenes;
 using Glug.Runtime;
+using static Glug.Bench.BenchFigures;
 using Raylib_cs;
 using Transform = Glug.Runtime.Transform;
 
@@ -59,49 +60,21 @@ internal static class GameplayBenchmark
         RunFrames(host, graphics, renderer, 3 * 60);
         var bare = new CapturedFrame(graphics.Build());
 
-        var glugTimes = new List<double>(Rounds * FramesPerRound);
-        var bareTimes = new List<double>(Rounds * FramesPerRound);
-        long allocated = 0;
-        var clock = new Stopwatch();
-        for (var round = -1; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < FramesPerRound; i++)
+        var steady = SideBySide.Measure(Rounds, FramesPerRound, warmUp: true,
+            _ => Frame(host, graphics, renderer),
+            () =>
             {
-                clock.Restart();
-                Frame(host, graphics, renderer);
-                clock.Stop();
-                if (round >= 0)
-                {
-                    glugTimes.Add(clock.Elapsed.TotalMilliseconds);
-                }
-            }
-
-            if (round >= 0)
-            {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                clock.Restart();
                 bare.Draw();
-                Present(bare.Target);
-                clock.Stop();
-                if (round >= 0)
-                {
-                    bareTimes.Add(clock.Elapsed.TotalMilliseconds);
-                }
-            }
-        }
+                BenchWindow.Present(bare.Target);
+            });
 
         var stats = graphics.Statistics;
         var floating = pieces.Count(p => p.Object.ActiveSelf);
         var bubbles = PoolManager.Instance!._poolObjects.Sum(p => p.lstObjectWasPool.Count(o => !o.IsDestroyed && o.ActiveSelf));
-        var glug = Median(glugTimes);
-        var raw = Median(bareTimes);
+        var glug = Median(steady.GlugMilliseconds);
+        var raw = Median(steady.BareMilliseconds);
         var ratio = glug / raw;
-        var perFrame = (double)allocated / (Rounds * FramesPerRound);
+        var perFrame = steady.AllocatedPerFrame;
         if (saveDirectory is not null)
         {
             renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-steady.png"));
@@ -111,35 +84,25 @@ internal static class GameplayBenchmark
         var crowd = Drop(toppings, 500, 0.3f);
         RunFrames(host, graphics, renderer, 6 * 60);
         var crowdBare = new CapturedFrame(graphics.Build());
-        var crowdTimes = new List<double>(Rounds * FramesPerRound);
         var crowdGame = new List<double>(Rounds * FramesPerRound);
-        var crowdBareTimes = new List<double>(Rounds * FramesPerRound);
-        var crowdBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < Rounds; round++)
-        {
-            for (var i = 0; i < FramesPerRound; i++)
+        var crowdRun = SideBySide.Measure(Rounds, FramesPerRound, warmUp: false,
+            _ =>
             {
-                clock.Restart();
+                var start = Stopwatch.GetTimestamp();
                 host.Step();
                 var list = graphics.Build();
-                crowdGame.Add(clock.Elapsed.TotalMilliseconds);
+                crowdGame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 renderer.Render(list);
-                Present(renderer.Target);
-                clock.Stop();
-                crowdTimes.Add(clock.Elapsed.TotalMilliseconds);
-            }
-
-            for (var i = 0; i < FramesPerRound; i++)
+                BenchWindow.Present(renderer.Target);
+            },
+            () =>
             {
-                clock.Restart();
                 crowdBare.Draw();
-                Present(crowdBare.Target);
-                clock.Stop();
-                crowdBareTimes.Add(clock.Elapsed.TotalMilliseconds);
-            }
-        }
-
-        var crowdPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - crowdBefore) / (Rounds * FramesPerRound);
+                BenchWindow.Present(crowdBare.Target);
+            });
+        var crowdTimes = crowdRun.GlugMilliseconds;
+        var crowdBareTimes = crowdRun.BareMilliseconds;
+        var crowdPerFrame = crowdRun.AllocatedPerFrame;
 
         var crowdStats = graphics.Statistics;
         var crowdAlive = crowd.Count(p => p.Object.ActiveSelf) + pieces.Count(p => p.Object.ActiveSelf);
@@ -166,7 +129,7 @@ internal static class GameplayBenchmark
         Line("allocated bytes per crowd frame", $"{crowdPerFrame:0.##}");
 
         var failed = false;
-        if (allocated > 0)
+        if (steady.AllocatedBytes > 0)
         {
             Console.WriteLine("FAIL: the steady gameplay frame allocates");
             failed = true;
@@ -223,25 +186,6 @@ internal static class GameplayBenchmark
     {
         host.Step();
         renderer.Render(graphics.Build());
-        Present(renderer.Target);
+        BenchWindow.Present(renderer.Target);
     }
-
-    private static void Present(RenderTexture2D target)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.LogicalWidth, -Screen.LogicalHeight),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
-    }
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double share)
-    {
-        values.Sort();
-        return values[Math.Min(values.Count - 1, (int)(values.Count * share))];
-    }
-
-    private static void Line(string label, string value) => Console.WriteLine($"{label,-46} {value}");
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Glug.Runtime;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using static Glug.Bench.BenchFigures;
 
 namespace Glug.Bench.Physics;
 
@@ -270,12 +271,6 @@ public static class PhysicsBenchmark
         return box;
     }
 
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 
     private sealed record Bubble(BoxCollider2D Collider, float Bottom, float Top);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Glug.Runtime;
+using static Glug.Bench.BenchFigures;
 
 namespace Glug.Bench.Runtime;
 
@@ -46,7 +47,6 @@ internal static class SteadyFrameBenchmark
         return 0;
     }
 
-    private static void Line(string label, string value) => Console.WriteLine($"{label,-44} {value}");
 
     /// <summary>Builds the scene, warms it up, then measures the allocations and the median frame time (ns).</summary>
     private static (double FrameNanoseconds, long AllocatedBytes, bool Live) Measure(int components)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Glug.Desktop;
 using Glug.Runtime;
+using static Glug.Bench.BenchFigures;
 using Raylib_cs;
 
 namespace Glug.Bench.Window;
@@ -36,55 +37,32 @@ internal static class WindowBenchmark
         using var renderer = new RaylibRenderer();
         var bare = new BareLoop(scene);
 
-        var glugTimes = new List<double>(Rounds * FramesPerRound);
-        var bareTimes = new List<double>(Rounds * FramesPerRound);
         var buildTimes = new List<double>(Rounds * FramesPerRound);
-        long allocated = 0;
-        var clock = new Stopwatch();
-        for (var round = -1; round < Rounds; round++)
-        {
-            // Round -1 warms both paths up (JIT tiers, texture uploads) and is not counted.
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < FramesPerRound; i++)
+        var run = SideBySide.Measure(Rounds, FramesPerRound, warmUp: true,
+            counted =>
             {
-                clock.Restart();
                 host.Step();
                 var built = Stopwatch.GetTimestamp();
                 graphics.Build();
                 var buildTicks = Stopwatch.GetTimestamp() - built;
                 renderer.Render(graphics.Build());
-                Present(renderer.Target);
-                clock.Stop();
-                if (round >= 0)
+                BenchWindow.Present(renderer.Target);
+                if (counted)
                 {
-                    glugTimes.Add(clock.Elapsed.TotalMilliseconds);
                     buildTimes.Add(buildTicks * 1000.0 / Stopwatch.Frequency);
                 }
-            }
-
-            if (round >= 0)
+            },
+            () =>
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                clock.Restart();
                 bare.Draw();
-                Present(bare.Target);
-                clock.Stop();
-                if (round >= 0)
-                {
-                    bareTimes.Add(clock.Elapsed.TotalMilliseconds);
-                }
-            }
-        }
+                BenchWindow.Present(bare.Target);
+            });
 
         var stats = graphics.Statistics;
-        var glug = Median(glugTimes);
-        var raw = Median(bareTimes);
+        var glug = Median(run.GlugMilliseconds);
+        var raw = Median(run.BareMilliseconds);
         var ratio = glug / raw;
-        var perFrame = (double)allocated / (Rounds * FramesPerRound);
+        var perFrame = run.AllocatedPerFrame;
         Console.WriteLine($"window: {SpriteCount} sprites, {ImageCount} UI images ({ImageCount / 2} sliced), {LabelCount} labels; 1080x1920 target in a 540x960 window");
         Line("quads per frame", $"{stats.Quads} in {stats.DrawCalls} draw calls, {stats.TextureSwitches} texture switches");
         Line($"glug frame (median of {Rounds} x {FramesPerRound})", $"{glug:0.00} ms");
@@ -99,7 +77,7 @@ internal static class WindowBenchmark
         }
 
         bare.Unload();
-        if (allocated > 0)
+        if (run.AllocatedBytes > 0)
         {
             Console.WriteLine("FAIL: the glug frame allocates");
             return 1;
@@ -113,21 +91,4 @@ internal static class WindowBenchmark
 
         return 0;
     }
-
-    private static void Present(RenderTexture2D target)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.LogicalWidth, -Screen.LogicalHeight),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
-    }
-
-    private static void Line(string label, string value) => Console.WriteLine($"{label,-42} {value}");
 }
