@@ -14,8 +14,7 @@ namespace Glug.Game.Gameplay;
 /// </summary>
 public sealed class PoolManager : Component
 {
-    private static PoolManager? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly EngineInstance<PoolManager> Registered = new();
 
     /// <summary>The kinds, in the scene's order; set by the scene builder before the object is activated.</summary>
     public List<PoolObject> _poolObjects = new();
@@ -30,8 +29,7 @@ public sealed class PoolManager : Component
     public SpawnPool? poolDestroy;
 
     /// <summary>The live pool, or none (a pool of an earlier engine reads as none).</summary>
-    public static PoolManager? Instance =>
-        _instance is not null && !_instance.IsDestroyed && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static PoolManager? Instance => Registered.Value;
 
     /// <summary>A kind drawn uniformly from <see cref="_typePools"/> without its last entry (with one entry, that one).</summary>
     public TypePool GetRandomBubble()
@@ -146,16 +144,11 @@ public sealed class PoolManager : Component
     /// </summary>
     protected override void OnCreated()
     {
-        var live = Instance;
-        if (live is not null && !ReferenceEquals(live, this))
+        if (!Registered.RegisterPersistent(this))
         {
-            SceneObject.Destroy(Object);
             return;
         }
 
-        _instance = this;
-        _instanceEngine = Engine.Current;
-        Object.MarkPersistent();
         for (var i = 0; i < _poolObjects.Count; i++)
         {
             var record = _poolObjects[i];
