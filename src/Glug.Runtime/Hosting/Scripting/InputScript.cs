@@ -19,6 +19,7 @@ namespace Glug.Runtime;
 /// when scene GamePlay          # wait until the scene is active (at most 30 s)
 /// when visible Drink it! within 10
 /// when gone Ad                 # wait until no visible element is named or labelled "Ad"
+/// when fill _juiceBG above 0.59  # wait until that UI image is filled at least so far (or "below")
 /// </code>
 /// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.
 /// Commands run in time order, lines of the same time in file order. A "when" line waits until every
@@ -101,7 +102,8 @@ public sealed class InputScript
 
     /// <summary>True for the commands that wait for a state instead of running at a time.</summary>
     public static bool IsWait(ScriptCommandKind kind) =>
-        kind is ScriptCommandKind.WhenScene or ScriptCommandKind.WhenVisible or ScriptCommandKind.WhenGone;
+        kind is ScriptCommandKind.WhenScene or ScriptCommandKind.WhenVisible or ScriptCommandKind.WhenGone
+            or ScriptCommandKind.WhenFillAbove or ScriptCommandKind.WhenFillBelow;
 
     private static void AddInTimeOrder(List<ScriptCommand> commands, List<ScriptCommand> segment)
     {
@@ -130,12 +132,27 @@ public sealed class InputScript
             "scene" => ScriptCommandKind.WhenScene,
             "visible" => ScriptCommandKind.WhenVisible,
             "gone" => ScriptCommandKind.WhenGone,
+            "fill" => ScriptCommandKind.WhenFillAbove,
             _ => null,
         };
         if (kind is null || count < 3)
         {
-            problem = "expected 'when scene|visible|gone <name> [within <seconds>]'";
+            problem = "expected 'when scene|visible|gone <name> [within <seconds>]' or 'when fill <name> above|below <amount>'";
             return false;
+        }
+
+        var amount = 0f;
+        if (kind == ScriptCommandKind.WhenFillAbove)
+        {
+            var side = count >= 5 ? words[count - 2].ToLowerInvariant() : string.Empty;
+            if (side is not ("above" or "below") || !TryNumber(words[count - 1], out amount))
+            {
+                problem = "expected 'when fill <name> above|below <amount> [within <seconds>]'";
+                return false;
+            }
+
+            kind = side == "above" ? ScriptCommandKind.WhenFillAbove : ScriptCommandKind.WhenFillBelow;
+            count -= 2;
         }
 
         var text = RestOfLine(line, 2);
@@ -144,7 +161,7 @@ public sealed class InputScript
             text = text[..text.LastIndexOf(words[count], StringComparison.Ordinal)].TrimEnd();
         }
 
-        command = new ScriptCommand(number, 0, kind.Value, Seconds: seconds, Text: text);
+        command = new ScriptCommand(number, 0, kind.Value, Seconds: seconds, Text: text, Amount: amount);
         return true;
     }
 

@@ -7,7 +7,7 @@ namespace Glug.Runtime;
 /// <see cref="Text"/> is the element name of a click or the path of a screenshot. A wait
 /// (<see cref="ScriptCommandKind.WhenScene"/> and the other "when" kinds) has no time of its own:
 /// <see cref="Text"/> is the scene or element it waits for and <see cref="Seconds"/> how long it
-/// may wait before the run fails.
+/// may wait before the run fails; <see cref="Amount"/> is the fill amount a fill wait compares with.
 /// </summary>
 public readonly record struct ScriptCommand(int Line, double Time, ScriptCommandKind Kind, float X = 0f, float Y = 0f,
-    float Degrees = 0f, float Seconds = 0f, string Text = "", Key Key = Key.None);
+    float Degrees = 0f, float Seconds = 0f, string Text = "", Key Key = Key.None, float Amount = 0f);

@@ -44,4 +44,10 @@ public enum ScriptCommandKind
 
     /// <summary>Wait until no UI element with a given object name or label text is active and visible.</summary>
     WhenGone,
+
+    /// <summary>Wait until the fill amount of a UI image of a given name is at least an amount.</summary>
+    WhenFillAbove,
+
+    /// <summary>Wait until the fill amount of a UI image of a given name is at most an amount.</summary>
+    WhenFillBelow,
 }

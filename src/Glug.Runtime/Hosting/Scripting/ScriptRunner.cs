@@ -154,7 +154,8 @@ public sealed class ScriptRunner : IInputSource
         {
             ScriptCommandKind.WhenScene => SceneLoader.ActiveSceneName == wait.Text,
             ScriptCommandKind.WhenVisible => UIQuery.FindElement(wait.Text) is not null,
-            _ => UIQuery.FindElement(wait.Text) is null,
+            ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
+            _ => FillAmount(wait.Text) is { } fill && (wait.Kind == ScriptCommandKind.WhenFillAbove ? fill >= wait.Amount : fill <= wait.Amount),
         };
         if (!met && Seconds - _waitStart < wait.Seconds)
         {
@@ -167,7 +168,9 @@ public sealed class ScriptRunner : IInputSource
             {
                 ScriptCommandKind.WhenScene => "scene",
                 ScriptCommandKind.WhenVisible => "visible",
-                _ => "gone",
+                ScriptCommandKind.WhenGone => "gone",
+                ScriptCommandKind.WhenFillAbove => $"fill above {wait.Amount}",
+                _ => $"fill below {wait.Amount}",
             };
             _host.Fail($"line {wait.Line}: when {what} '{wait.Text}': not so within {wait.Seconds:0.###} s");
         }
@@ -176,6 +179,9 @@ public sealed class ScriptRunner : IInputSource
         _waitStart = -1;
         return true;
     }
+
+    private static float? FillAmount(string name) =>
+        UIQuery.FindElement(name)?.Object.GetComponent<UIImage>() is { } image ? image.FillAmount : null;
 
     private void Run(in ScriptCommand command)
     {

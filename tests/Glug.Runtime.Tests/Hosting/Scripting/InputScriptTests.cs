@@ -25,6 +25,8 @@ public sealed class InputScriptTests
         { "WHEN visible Drink  it! within 2.5", new ScriptCommand(1, 0, ScriptCommandKind.WhenVisible, Seconds: 2.5f, Text: "Drink  it!") },
         { "when gone within within 4", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 4f, Text: "within") },
         { "when gone Ad within", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 30f, Text: "Ad within") },
+        { "when fill _juiceBG above 0.59", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillAbove, Seconds: 30f, Text: "_juiceBG", Amount: 0.59f) },
+        { "when FILL the glass BELOW 0.34 within 8", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillBelow, Seconds: 8f, Text: "the glass", Amount: 0.34f) },
     };
 
     [Theory]
@@ -112,6 +114,8 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("when hungry Home", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
     [InlineData("when scene", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
+    [InlineData("when fill _juiceBG 0.5", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
+    [InlineData("when fill _juiceBG above full", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
     [InlineData("when visible Play within 0", "'0' is not a duration")]
     [InlineData("when visible Play within soon", "'soon' is not a duration")]
     public void BadWaitLine_IsReported(string line, string fragment)

@@ -135,6 +135,8 @@ public sealed class ScriptRunnerTests : IDisposable
         { "when visible Later", 46 },
         { "when gone Play", 46 },
         { "when scene Next", 47 },
+        { "when fill Level above 0.5", 46 },
+        { "when fill Level below 0.2", 46 },
     };
 
     [Theory]
@@ -143,6 +145,8 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var later = _ui.Button("Later", 0f, 0f);
         later.Object.SetActive(false);
+        var level = _ui.Element("Level", 0f, 300f, 100f, 100f).AddComponent<UIImage>();
+        level.FillAmount = 0.3f;
         SceneLoader.Register("Next", () => { });
         var shaken = -1;
         var runner = Start($"at 0.1 shake\n{wait}\nat 0.1 shake");
@@ -157,6 +161,12 @@ public sealed class ScriptRunnerTests : IDisposable
                         break;
                     case "when gone Play":
                         _play.Object.SetActive(false);
+                        break;
+                    case "when fill Level above 0.5":
+                        level.FillAmount = 0.6f;
+                        break;
+                    case "when fill Level below 0.2":
+                        level.FillAmount = 0.1f;
                         break;
                     default:
                         SceneLoader.Load("Next");
