@@ -9,7 +9,7 @@ namespace Glug.Runtime;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
 /// its time is up; a key is down for one frame. A "when" line is checked once per iteration, against
-/// the state the last frame left, after every press before it has been released.
+/// the state the last frame left, once the taps and keys before it have been released.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -140,7 +140,9 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>True once the wait is over (met, or failed and reported); false while it goes on.</summary>
     private bool Waited(in ScriptCommand wait)
     {
-        if (_tapInProgress || _pointerHeld || _releasePending || _keyDown != Key.None || _keyUp != Key.None)
+        // A tap or key before the wait must have happened first; a hold may go on while waiting
+        // (hold to pour, then wait for the glass to fill), and the next press releases it.
+        if (_tapInProgress || (_releasePending && !_pointerHeld) || _keyDown != Key.None || _keyUp != Key.None)
         {
             return false;
         }

@@ -188,6 +188,27 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Hold_GoesOnWhileAWaitWaits_AndThePressAfterItReleasesIt()
+    {
+        var later = _ui.Button("Later", 0f, 0f);
+        later.Object.SetActive(false);
+        var held = new List<int>();
+        var runner = Start("at 0 hold 100 200 for 60\nwhen visible Later\nat 0.1 tap 540 1460");
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            later.Object.SetActive(frame >= 20);
+            Frame(runner);
+            if (global::Glug.Runtime.Input.PointerHeld && global::Glug.Runtime.Input.PointerPosition == new Vector2(100, 200))
+            {
+                held.Add(frame);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, 25), held);
+        Assert.Equal(["Play@28"], _clicks);
+    }
+
+    [Fact]
     public void Wait_NotMetInTime_FailsTheRunWithItsLine()
     {
         var runner = Start("at 0.2 shake\nwhen visible Nowhere within 1\nat 0 quit");
