@@ -7,6 +7,21 @@ internal static class WindowScript
 {
     private const string ShotMarker = " screenshot ";
 
+    /// <summary>
+    /// Waits for the glass to fill, shoots it ("full"), tips it until the rating prompt shows, sets the
+    /// phone upright, shoots the prompt ("rating") and puts it off.
+    /// </summary>
+    public static readonly string[] DrinkUntilRated =
+    [
+        "when fill _juiceBG above 0.595",
+        "at 0.5 screenshot full",
+        "at 1 tip 170 for 30",
+        "when visible Later",
+        "at 0.2 tip 0 for 0.5",
+        "at 0.5 screenshot rating",
+        "at 1 click Later",
+    ];
+
     public static string Text(IEnumerable<string> lines, Func<string, string> shotPath)
     {
         var script = new StringBuilder();
