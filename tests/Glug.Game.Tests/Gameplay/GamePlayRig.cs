@@ -128,7 +128,6 @@ internal sealed class GamePlayRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnShake = null;
         AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();

@@ -34,11 +34,6 @@ internal sealed class PickersRig : IDisposable
 
     public PickersRig(bool ads = false, Action<PickersRig>? beforeActivation = null, Action<SdkSettings>? configureAds = null)
     {
-        // A run of the application starts with these; one test process runs many.
-        Static.IDBackgroundSelected = 0;
-        Static.IDTopingSelected = 0;
-        EventManager.OnCreateTopping = null;
-        DiyFlow.Current = null;
         _beforeActivation = beforeActivation;
         if (ads)
         {
