@@ -29,15 +29,7 @@ internal sealed class GamePlayRig : IDisposable
         }
 
         Host = new HeadlessHost(platform: Platform);
-        var settings = new SdkSettings();
-        settings.Ads.FillRate = 1;
-        settings.Ads.LoadFailureRate = 0;
-        settings.Ads.DisplayFailureRate = 0;
-        settings.Ads.LoadLatencyMinSeconds = 0;
-        settings.Ads.LoadLatencyMaxSeconds = 0;
-        settings.Ads.InitializationSeconds = 0;
-        settings.Ads.InterstitialCloseDelaySeconds = 0;
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = true, FakeCameraOnFrameThread = true });
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {

@@ -28,7 +28,7 @@ internal sealed class PickersRig : IDisposable
     /// <summary>Where pieces are dropped, in world units.</summary>
     public static readonly Vector3 DropPoint = new(0f, 6.6f, 0f);
 
-    private readonly HandInput? _hand;
+    private readonly TestInput? _hand;
     private readonly SdkServices? _sdk;
     private readonly Action<PickersRig>? _beforeActivation;
 
@@ -44,7 +44,7 @@ internal sealed class PickersRig : IDisposable
         {
             Log.Enabled = false;
             Host = new HeadlessHost();
-            _hand = new HandInput();
+            _hand = new TestInput();
             Host.Engine.InputSource = _hand;
             _sdk = SdkServices.Start(Host.Engine, new SdkOptions());
         }
@@ -148,8 +148,8 @@ internal sealed class PickersRig : IDisposable
         }
         else
         {
-            _hand!.Position = at;
-            _hand.Held = held;
+            _hand!.Pointer = at;
+            _hand.PointerHeld = held;
         }
     }
 
