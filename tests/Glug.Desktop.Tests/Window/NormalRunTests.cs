@@ -23,10 +23,11 @@ public sealed class NormalRunTests : IDisposable
     // for the scene, element or level it needs; times after a "when" line count from that moment.
     private static readonly string[] Steps =
     [
-        "at 0.5 screenshot loading",
-        "at 4 screenshot loading-fill",
+        "when visible Pouring your drinks...",
+        "at 0 screenshot loading",
+        "at 3.5 screenshot loading-fill",
+        "at 8.5 key Escape",
         "at 10 key Escape",
-        "at 11.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click Play",
