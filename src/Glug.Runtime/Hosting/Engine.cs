@@ -83,6 +83,9 @@ public sealed class Engine : IDisposable
     /// <summary>True while paused.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while something covers the whole game (see <see cref="HoldGame"/>).</summary>
+    public bool IsGameHeld => Clock.IsHeld;
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -189,6 +192,10 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         InputSource?.Poll(Input, realDeltaSeconds);
         RunSystems(FramePhase.Input);
+        if (IsGameHeld)
+        {
+            Input.KeepStill();
+        }
 
         Enter(FramePhase.Physics);
         var step = Clock.FixedDeltaTime;
@@ -265,6 +272,15 @@ public sealed class Engine : IDisposable
 
         Paused?.Invoke(paused);
     }
+
+    /// <summary>
+    /// Holds the game (true) while something covers all of it, such as a full-screen ad, or lets it
+    /// go on (false). While held, game time stands still from this moment on, so game-time routines,
+    /// tweens and physics wait; the input systems still see the frame's input, but the game then sees
+    /// the pointer up, no key held and the sensors as they were. Frames, real time, real-time waits
+    /// and the main-thread queue go on, and no pause or resume hook runs.
+    /// </summary>
+    public void HoldGame(bool held) => Clock.IsHeld = held;
 
     /// <summary>Marks that the game asked to quit; the host stops after this frame and calls <see cref="Quit"/>.</summary>
     public void RequestQuit() => QuitRequested = true;

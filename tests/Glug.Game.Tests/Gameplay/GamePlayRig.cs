@@ -104,6 +104,16 @@ internal sealed class GamePlayRig : IDisposable
         Assert.True(condition(), $"{what} did not happen within {seconds} s");
     }
 
+    /// <summary>Presses the pointer on the centre of the visible element <paramref name="element"/> for a frame and releases it the next.</summary>
+    public void Tap(string element)
+    {
+        Input.Pointer = UIGeometry.ScreenCenter(UIQuery.FindElement(element) ?? throw new InvalidOperationException("no visible element " + element));
+        Input.PointerHeld = true;
+        Step();
+        Input.PointerHeld = false;
+        Step();
+    }
+
     /// <summary>Presses and releases the back key, which closes a closable full-screen ad.</summary>
     public void CloseAd()
     {

@@ -107,11 +107,11 @@ internal sealed class PickersRig : IDisposable
         }
     }
 
-    /// <summary>Runs frames of the default length for at least <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Runs frames of the default length for at least <paramref name="seconds"/> (of game time unless an ad holds it).</summary>
     public void Run(float seconds)
     {
-        var end = Time.GameTime + seconds - 1e-4f;
-        while (Time.GameTime < end)
+        var frames = (int)MathF.Ceiling((seconds / HeadlessHost.DefaultFrameSeconds) - 1e-3f);
+        for (var i = 0; i < frames; i++)
         {
             Step();
         }
