@@ -10,14 +10,11 @@ namespace Glug.Game.Lab;
 /// </summary>
 public sealed class LabGyroSwitch : Component
 {
-    /// <summary>The caption while the device has a gyroscope.</summary>
+    /// <summary>The button's caption while the device has a gyroscope.</summary>
     public const string OnText = "Gyroscope: on";
 
     /// <summary>The caption while it has none.</summary>
     public const string OffText = "Gyroscope: off";
-
-    /// <summary>The button's caption.</summary>
-    public TextLabel? caption;
 
     /// <summary>Gives the device a gyroscope or takes it away, then reopens the lab.</summary>
     public void OnClick_Switch()
@@ -33,14 +30,5 @@ public sealed class LabGyroSwitch : Component
         }
 
         SceneLoader.Load(SceneLoader.ActiveSceneName);
-    }
-
-    /// <summary>Shows the current device.</summary>
-    protected override void OnFirstActive()
-    {
-        if (caption is not null)
-        {
-            caption.Text = Input.Gyro.Supported ? OnText : OffText;
-        }
     }
 }

@@ -62,10 +62,9 @@ internal static class LabSceneKit
         button.OnClick.AddListener(back.OnClick_Back);
         if (gyroSwitch)
         {
-            var pill = MenuLayout.PillButton("Gyroscope", canvas, 0f, -745f, 600f, 120f, UiAccent.Light, LabGyroSwitch.OnText, 50f);
-            var setting = pill.Object.AddComponent<LabGyroSwitch>();
-            setting.caption = pill.Object.GetComponentInChildren<TextLabel>();
-            pill.OnClick.AddListener(setting.OnClick_Switch);
+            var caption = Input.Gyro.Supported ? LabGyroSwitch.OnText : LabGyroSwitch.OffText;
+            var pill = MenuLayout.PillButton("Gyroscope", canvas, 0f, -745f, 600f, 120f, UiAccent.Light, caption, 50f);
+            pill.OnClick.AddListener(pill.Object.AddComponent<LabGyroSwitch>().OnClick_Switch);
         }
 
         return canvas;

@@ -56,7 +56,7 @@ public static class MaskGlassLabSceneBuilder
         drinking._mask = glass;
         drinking.maskSize = new Vector2(MaskWidth, LabSceneKit.PixelWorld);
 
-        var canvas = LabSceneKit.Interface(root, back, "Sprite-mask glass");
+        var canvas = LabSceneKit.Interface(root, back, "Sprite-mask glass", "Roll the phone; turn it over to drink the last drop");
         var screenObject = GamePlaySceneBuilder.Stretched("GameScreen", canvas);
         screenObject.Transform.SetAsFirstSibling();
         var screen = screenObject.AddComponent<GameScreen>();
@@ -66,7 +66,8 @@ public static class MaskGlassLabSceneBuilder
         overlay.RaycastTarget = false;
         screen.shakeGO = GamePlaySceneBuilder.BuildShakeHint(screenObject);
         screen._foams = foams;
-        LabSceneKit.Readout("Readout", canvas, 0f, LabSceneKit.TitleBarY - 80f, 1000f, 80f, 38f, () => Figures(glass));
+        var strip = MenuLayout.Image("Readout strip", canvas, 0f, LabSceneKit.TitleBarY - 190f, Runtime.Canvas.ReferenceWidth, 80f, null, new Color(0.1f, 0.06f, 0.16f, 0.45f));
+        LabSceneKit.Readout("Readout", strip.Object, 0f, 0f, 1040f, 80f, 36f, () => Figures(glass));
 
         var ui = new SceneObject("UIManager", parent: root).AddComponent<UIManager>();
         ui.arrScreens = [screen];

@@ -29,15 +29,7 @@ internal sealed class GamePlayRig : IDisposable
         }
 
         Host = new HeadlessHost(platform: Platform);
-        var settings = new SdkSettings();
-        settings.Ads.FillRate = 1;
-        settings.Ads.LoadFailureRate = 0;
-        settings.Ads.DisplayFailureRate = 0;
-        settings.Ads.LoadLatencyMinSeconds = 0;
-        settings.Ads.LoadLatencyMaxSeconds = 0;
-        settings.Ads.InitializationSeconds = 0;
-        settings.Ads.InterstitialCloseDelaySeconds = 0;
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+        Sdk = StartSdk(Host);
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {
@@ -55,6 +47,20 @@ internal sealed class GamePlayRig : IDisposable
     }
 
     public LogCapture Capture { get; }
+
+    /// <summary>The simulated SDKs on <paramref name="host"/>: every ad loads at once and never fails, an interstitial closes at once, the synthetic camera.</summary>
+    public static SdkServices StartSdk(HeadlessHost host)
+    {
+        var settings = new SdkSettings();
+        settings.Ads.FillRate = 1;
+        settings.Ads.LoadFailureRate = 0;
+        settings.Ads.DisplayFailureRate = 0;
+        settings.Ads.LoadLatencyMinSeconds = 0;
+        settings.Ads.LoadLatencyMaxSeconds = 0;
+        settings.Ads.InitializationSeconds = 0;
+        settings.Ads.InterstitialCloseDelaySeconds = 0;
+        return SdkServices.Start(host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+    }
 
     public HeadlessPlatform Platform { get; }
 
