@@ -53,8 +53,8 @@ public static class ScalersLabSceneBuilder
         var water = strip.AddComponent<WaterScaler>();
 
         var canvas = LabSceneKit.Interface(root, back, "Layout scalers", "Art one world unit wide, fitted to the screen", gyroSwitch: false);
-        var panel = MenuLayout.Image("Figures panel", canvas, 0f, -250f, 980f, 420f, null, new Color(0.1f, 0.06f, 0.16f, 0.6f));
-        LabSceneKit.Readout("Figures", panel.Object, 0f, 0f, 920f, 380f, 42f, () => Figures(card.Transform, water, drift));
+        var panel = MenuLayout.Image("Figures panel", canvas, 0f, -285f, 980f, 390f, null, new Color(0.1f, 0.06f, 0.16f, 0.6f));
+        LabSceneKit.Readout("Figures", panel.Object, 0f, 0f, 920f, 360f, 42f, () => Figures(card.Transform, water, drift));
         root.SetActive(true);
     }
 
