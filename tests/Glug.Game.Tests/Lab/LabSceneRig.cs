@@ -19,7 +19,7 @@ internal sealed class LabSceneRig : IDisposable
         Log.Enabled = false;
         Capture = new LogCapture();
         Host = new HeadlessHost(platform: new HeadlessPlatform());
-        Sdk = GamePlayRig.StartSdk(Host);
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = true, FakeCameraOnFrameThread = true });
         if (doneFirstUse)
         {
             App.Preferences.SetInt("DONE_FIRST_USE", 1);
