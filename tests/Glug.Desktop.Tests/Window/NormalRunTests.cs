@@ -24,7 +24,8 @@ public sealed class NormalRunTests : IDisposable
     [
         "when visible Pouring your drinks...",
         "at 0 screenshot loading",
-        "at 3.5 screenshot loading-fill",
+        "when fill ProgressBar above 0.05",
+        "at 0 screenshot loading-fill",
         "when held within 60",
         "at 0.5 key Escape",
         "when scene Home",
