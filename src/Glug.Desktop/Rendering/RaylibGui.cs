@@ -46,6 +46,10 @@ internal sealed class RaylibGui : IGui
     }
 
     /// <inheritdoc />
+    public void Image(GuiRect rect, Sprite sprite, Color color, float sliceScale = 0f) =>
+        _list.AddSprite(sprite, YDown, rect.X, -(rect.Y + rect.Height), rect.X + rect.Width, -rect.Y, color, sliceScale > 0f, sliceScale);
+
+    /// <inheritdoc />
     public void Label(GuiRect rect, string text, GuiStyle style) => DrawText(rect, text, style.FontSize, style.Color, style.Alignment, style.WordWrap);
 
     /// <inheritdoc />

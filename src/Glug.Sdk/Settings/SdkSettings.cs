@@ -25,6 +25,11 @@ public sealed class SdkSettings
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
+    private readonly List<HouseAd> _builtInHouseAds = HouseAd.Defaults();
+
+    /// <summary>Creates the built-in settings.</summary>
+    public SdkSettings() => HouseAds = _builtInHouseAds;
+
     /// <summary>The key of the ad-mediation SDK (86 letters, digits or underscores).</summary>
     public string MediationSdkKey { get; set; } = "u8jzPde0IgxLd6GncfBAepfJBd0Kh8oOOL8dKLzd_ocJ2isAjIhKtJ0RlgLKOmxgJTeKdNnFRIBXuDL7DxtpYl";
 
@@ -40,8 +45,12 @@ public sealed class SdkSettings
     /// <summary>The notification channels and their reminder texts.</summary>
     public List<NotificationChannelSettings> NotificationChannels { get; set; } = NotificationChannelSettings.Defaults();
 
-    /// <summary>The creatives the simulated ads show, picked at random per load.</summary>
-    public List<HouseAd> HouseAds { get; set; } = HouseAd.Defaults();
+    /// <summary>The creatives the simulated ads show, picked at random per load; the SDK's own neutral one unless the file or the app gives others.</summary>
+    public List<HouseAd> HouseAds { get; set; }
+
+    /// <summary>True while <see cref="HouseAds"/> holds the SDK's own creative, neither the file's nor the app's.</summary>
+    [JsonIgnore]
+    internal bool HouseAdsAreBuiltIn => ReferenceEquals(HouseAds, _builtInHouseAds);
 
     /// <summary>The answer to camera permission requests.</summary>
     public CameraPermission CameraPermission { get; set; } = CameraPermission.Granted;
@@ -137,7 +146,7 @@ public sealed class SdkSettings
                 problems.Add("every house ad needs a title; using the built-in house ads");
             }
 
-            HouseAds = defaults.HouseAds;
+            HouseAds = _builtInHouseAds;
         }
     }
 
