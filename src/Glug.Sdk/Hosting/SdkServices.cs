@@ -131,6 +131,16 @@ public sealed class SdkServices : IDisposable
         }
     }
 
+    /// <summary>Gives the reminders the app's own channels and texts, unless settings.json lists its own.</summary>
+    public void UseNotificationChannels(IReadOnlyList<NotificationChannelSettings> channels)
+    {
+        ArgumentNullException.ThrowIfNull(channels);
+        if (Settings.NotificationChannelsAreBuiltIn)
+        {
+            Settings.NotificationChannels = new List<NotificationChannelSettings>(channels);
+        }
+    }
+
     /// <summary>Starts the SDKs in <paramref name="engine"/> (once per engine) and makes them <see cref="Current"/>.</summary>
     public static SdkServices Start(Engine engine, SdkOptions? options = null)
     {

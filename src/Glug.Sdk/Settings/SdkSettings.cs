@@ -27,8 +27,14 @@ public sealed class SdkSettings
 
     private readonly List<HouseAd> _builtInHouseAds = HouseAd.Defaults();
 
+    private readonly List<NotificationChannelSettings> _builtInChannels = NotificationChannelSettings.Defaults();
+
     /// <summary>Creates the built-in settings.</summary>
-    public SdkSettings() => HouseAds = _builtInHouseAds;
+    public SdkSettings()
+    {
+        HouseAds = _builtInHouseAds;
+        NotificationChannels = _builtInChannels;
+    }
 
     /// <summary>The key of the ad-mediation SDK (86 letters, digits or underscores).</summary>
     public string MediationSdkKey { get; set; } = "u8jzPde0IgxLd6GncfBAepfJBd0Kh8oOOL8dKLzd_ocJ2isAjIhKtJ0RlgLKOmxgJTeKdNnFRIBXuDL7DxtpYl";
@@ -42,8 +48,11 @@ public sealed class SdkSettings
     /// <summary>How the simulated ad networks behave.</summary>
     public AdBehaviour Ads { get; set; } = new();
 
-    /// <summary>The notification channels and their reminder texts.</summary>
-    public List<NotificationChannelSettings> NotificationChannels { get; set; } = NotificationChannelSettings.Defaults();
+    /// <summary>The notification channels and their reminder texts; none of the SDK's own, the file's or the app's.</summary>
+    public List<NotificationChannelSettings> NotificationChannels { get; set; }
+
+    /// <summary>True while <see cref="NotificationChannels"/> holds the SDK's own (empty) list, neither the file's nor the app's.</summary>
+    internal bool NotificationChannelsAreBuiltIn => ReferenceEquals(NotificationChannels, _builtInChannels);
 
     /// <summary>The creatives the simulated ads show, picked at random per load; the SDK's own neutral one unless the file or the app gives others.</summary>
     public List<HouseAd> HouseAds { get; set; }
@@ -123,10 +132,7 @@ public sealed class SdkSettings
         AttributionTokens.Validate(defaults.AttributionTokens, problems);
         Ads ??= new AdBehaviour();
         Ads.Validate(defaults.Ads, problems);
-        if (NotificationChannels is null)
-        {
-            NotificationChannels = defaults.NotificationChannels;
-        }
+        NotificationChannels ??= _builtInChannels;
 
         NotificationChannels.RemoveAll(static c => c is null);
         foreach (var channel in NotificationChannels)
