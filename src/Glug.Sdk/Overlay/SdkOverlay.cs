@@ -15,14 +15,14 @@ internal sealed class SdkOverlay : Component
     private static readonly string[] ContinueIn = Texts("Continue in ", "");
     private static readonly string[] RewardIn = Texts("Reward in ", " s - closing now skips it");
 
-    private readonly GuiStyle _title = new() { FontSize = 72, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _title = new() { FontSize = 72, Bold = true, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _subtitle = new() { FontSize = 48, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _button = new() { FontSize = 56, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _badge = new() { FontSize = 40, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _button = new() { FontSize = 56, Bold = true, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _badge = new() { FontSize = 40, Bold = true, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _close = new() { FontSize = 56, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _status = new() { FontSize = 44, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _bannerText = new() { FontSize = 44, Alignment = TextAlignment.MiddleLeft, WordWrap = false };
-    private readonly GuiStyle _bannerCta = new() { FontSize = 36, Alignment = TextAlignment.MiddleCenter, WordWrap = false };
+    private readonly GuiStyle _bannerText = new() { FontSize = 44, Bold = true, Alignment = TextAlignment.MiddleLeft, WordWrap = false };
+    private readonly GuiStyle _bannerCta = new() { FontSize = 36, Bold = true, Alignment = TextAlignment.MiddleCenter, WordWrap = false };
     private readonly GuiStyle _toast = new() { FontSize = 44, Alignment = TextAlignment.MiddleCenter };
 
     internal SdkContext? Context { get; set; }
