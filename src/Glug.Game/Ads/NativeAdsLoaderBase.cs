@@ -58,7 +58,7 @@ public abstract class NativeAdsLoaderBase : Component
     {
         if (!SdkServices.HasCurrent)
         {
-            Log.Error("=====Ad Loader fail event received with message: the SDKs are not started");
+            Log.Warning("Native ads: the SDKs are not started, so no ad is requested.");
             return;
         }
 
