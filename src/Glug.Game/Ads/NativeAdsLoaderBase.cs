@@ -25,21 +25,8 @@ public abstract class NativeAdsLoaderBase : Component
     /// <summary>The retry exponent: raised by each failed load, 0 after a successful one.</summary>
     public float temp = 1f;
 
-    private readonly Action<NativeAd> _loaded;
-    private readonly Action<AdError> _failed;
-    private readonly Action<NativeAd> _clicked;
-    private readonly Action<NativeAd> _closed;
     private NativeAdLoader? _loader;
     private double _requestAt = double.NaN;
-
-    /// <summary>Creates the component (the runtime does, when it is added to an object).</summary>
-    protected NativeAdsLoaderBase()
-    {
-        _loaded = HandleNativeAdLoaded;
-        _failed = HandleAdFailedToLoad;
-        _clicked = HandleNativeAdClicked;
-        _closed = HandleNativeAdClosed;
-    }
 
     /// <summary>The game time at which the next request goes out, or NaN when none waits.</summary>
     public double RequestDueAt => _requestAt;
@@ -66,10 +53,10 @@ public abstract class NativeAdsLoaderBase : Component
         if (_loader is null)
         {
             _loader = SdkServices.Current.AdNetwork.CreateNativeAdLoader(idNative);
-            _loader.Loaded += _loaded;
-            _loader.FailedToLoad += _failed;
-            _loader.Clicked += _clicked;
-            _loader.Closed += _closed;
+            _loader.Loaded += HandleNativeAdLoaded;
+            _loader.FailedToLoad += HandleAdFailedToLoad;
+            _loader.Clicked += HandleNativeAdClicked;
+            _loader.Closed += HandleNativeAdClosed;
         }
 
         _loader.Load();
