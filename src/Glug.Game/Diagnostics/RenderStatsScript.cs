@@ -4,8 +4,9 @@ using Glug.Runtime;
 namespace Glug.Game.Diagnostics;
 
 /// <summary>
-/// A development overlay: red text in the top-left corner with the smoothed frame time and frame
-/// rate, and, as its flags ask, the render counters of the last built frame, the process's and the
+/// A development overlay: red text on a dark translucent panel in the top-left corner, beside the
+/// Back button and above the grids of the menus (so it covers no button), with the smoothed frame
+/// time and frame rate, and, as its flags ask, the render counters of the last built frame, the process's and the
 /// managed heap's memory and whether the ads manager would show an app-open ad. The flags are read
 /// when the component is enabled, which starts one recorder per flag set; disabling disposes them.
 /// The text is written every frame into a reused buffer and becomes a new string only when it
@@ -43,11 +44,21 @@ public sealed class RenderStatsScript : Component
     /// <summary>The text written in the last frame.</summary>
     public string statsText = "";
 
+    /// <summary>Where the panel's top-left corner sits, in canvas units: right of the screens' Back buttons.</summary>
+    public static readonly System.Numerics.Vector2 PanelCorner = new(212f, 10f);
+
+    /// <summary>The panel's colour: a dark plum, translucent enough to show the game behind it.</summary>
+    public static readonly Color PanelColor = new(0.05f, 0.02f, 0.09f, 0.78f);
+
+    /// <summary>The text colour: a light red that reads on the dark panel.</summary>
+    public static readonly Color TextColor = new(1f, 0.42f, 0.42f, 1f);
+
     private const int MainThreadSamples = 15;
-    private static readonly GuiRect Area = new(10f, 10f, 300f, 360f);
+    private const float PanelPadding = 10f;
 
     private readonly char[] buffer = new char[1024];
-    private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = new Color(1f, 0f, 0f, 1f), WordWrap = false };
+    private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = TextColor, WordWrap = false };
+    private readonly TextLayout measure = new();
     private StatsRecorder? setPassCallsRecorder;
     private StatsRecorder? drawCallsRecorder;
     private StatsRecorder? verticesRecorder;
@@ -106,11 +117,16 @@ public sealed class RenderStatsScript : Component
         }
     }
 
-    /// <summary>Draws the text in the top-left corner, at a size that follows the screen height; once per drawn frame.</summary>
+    /// <summary>Draws the panel and the text on it, at a size that follows the screen height; once per drawn frame.</summary>
     protected override void OnGui(IGui gui)
     {
-        style.FontSize = Screen.Height * 2 / 120;
-        gui.Label(Area, statsText, style);
+        // 28 on a 1920-high screen: nine lines fit above the menus' grids.
+        style.FontSize = Screen.Height * 7 / 480;
+        measure.Layout(statsText, Graphics.Current.Fonts, style.FontSize, new System.Numerics.Vector4(0f, 0f, Screen.LogicalWidth, Screen.LogicalHeight), TextAlignment.UpperLeft, wrap: false);
+        var width = MathF.Ceiling(measure.Width) + 2f;
+        var height = MathF.Ceiling(measure.Height) + 2f;
+        gui.Box(new GuiRect(PanelCorner.X, PanelCorner.Y, width + (2f * PanelPadding), height + (2f * PanelPadding)), PanelColor);
+        gui.Label(new GuiRect(PanelCorner.X + PanelPadding, PanelCorner.Y + PanelPadding, width, height), statsText, style);
     }
 
     private static StatsRecorder? StartIf(bool flag, StatsCounter counter, int capacity = 1) =>
