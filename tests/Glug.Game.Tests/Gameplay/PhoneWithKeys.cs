@@ -3,7 +3,7 @@ using Glug.Runtime;
 
 namespace Glug.Game.Tests.Gameplay;
 
-/// <summary>The virtual phone's sensors, plus keys the test holds and the pointer it steers.</summary>
+/// <summary>The virtual phone's sensors, plus keys and the pointer the test holds.</summary>
 internal sealed class PhoneWithKeys : IInputSource
 {
     private readonly VirtualPhoneInput _phone;
