@@ -1,5 +1,7 @@
-using System.Numerics;
 using Glug.Game.Diagnostics;
+using Glug.Game.Framework;
+using Glug.Game.Gameplay;
+using Glug.Game.Menus;
 using Glug.Game.Tests.Diy;
 using Glug.Game.Tests.Gameplay;
 using Glug.Game.Tests.Menus;
@@ -9,13 +11,22 @@ namespace Glug.Game.Tests.Diagnostics;
 
 public sealed class RenderStatsPanelPlacementTests
 {
-    public static TheoryData<string> Screens => new() { "Home", "ChooseJuice", "GamePlay", "Choose_DIY", "GamePlay_DIY" };
+    public static TheoryData<string> Screens => new()
+    {
+        "Home", "ChooseJuice", "GamePlay", "GamePlay offline", "GamePlay offline, backdrops open", "Choose_DIY", "GamePlay_DIY",
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void FullPanel_CoversNoButton(string screen)
     {
         using var rig = Open(screen);
+        if (rig is GamePlayRig game && screen.EndsWith("backdrops open", StringComparison.Ordinal))
+        {
+            UIManager.Instance.GetScreen<GameScreen>()!.uiInGame!.GetComponentInChildren<BackgroundUI>()!.Expand(null);
+            game.Seconds(0.5f);
+        }
+
         var stats = new SceneObject("Stats").AddComponent<RenderStatsScript>();
         stats.setPassCall = stats.drawCall = stats.vertices = stats.triangles = stats.memory = stats.GC = stats.isShowAOA = true;
         stats.Enabled = false;
@@ -24,6 +35,16 @@ public sealed class RenderStatsPanelPlacementTests
         var gui = new GuiRecorder();
         Engine.Current.DrawGui(gui);
         var panel = gui.Boxes.Single(b => b.Color == RenderStatsScript.PanelColor).Rect;
+        Assert.Equal(stats.PanelRect, panel);
+
+        // Finding the place again on a steady screen allocates nothing more than the screen's other
+        // overlays do without the panel.
+        gui.Boxes.Capacity = gui.Labels.Capacity = 256;
+        stats.Enabled = false;
+        var others = GuiAllocations(gui);
+        stats.Enabled = true;
+        Assert.Equal(others, GuiAllocations(gui));
+        Assert.Equal(panel, stats.PanelRect);
         Assert.True(panel.Y + panel.Height < Screen.LogicalHeight && panel.X + panel.Width < Screen.LogicalWidth, $"{panel} leaves the screen");
 
         var buttons = new List<Button>();
@@ -37,9 +58,9 @@ public sealed class RenderStatsPanelPlacementTests
             }
 
             seen++;
-            var (min, max) = ScreenBounds(rect);
-            var overlaps = min.X < panel.X + panel.Width && max.X > panel.X && min.Y < panel.Y + panel.Height && max.Y > panel.Y;
-            Assert.False(overlaps, $"on {screen} the panel {panel} covers the button {button.Object.Name} ({min} to {max})");
+            var e = UIGeometry.ScreenExtent(rect);
+            var overlaps = e.X < panel.X + panel.Width && e.Z > panel.X && e.Y < panel.Y + panel.Height && e.W > panel.Y;
+            Assert.False(overlaps && Shows(button.Transform), $"on {screen} the panel {panel} covers the button {button.Object.Name} ({e})");
         }
 
         Assert.True(seen > 0, $"no buttons found on {screen}");
@@ -48,25 +69,37 @@ public sealed class RenderStatsPanelPlacementTests
     private static IDisposable Open(string screen) => screen switch
     {
         "GamePlay" => new GamePlayRig(),
+        "GamePlay offline" or "GamePlay offline, backdrops open" => new GamePlayRig(offline: true),
         "Choose_DIY" => new RecipeListRig(4),
         "GamePlay_DIY" => new DiyRig(),
         _ => new MenuRig(screen),
     };
 
-    private static (Vector2 Min, Vector2 Max) ScreenBounds(RectTransform rect)
+    private static long GuiAllocations(GuiRecorder gui)
     {
-        UIGeometry.ScreenCenter(rect);
-        var r = rect.LocalRect;
-        var toScreen = Graphics.Current.WorldToScreen;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { new Vector3(r.X, r.Y, 0f), new Vector3(r.X + r.Z, r.Y, 0f), new Vector3(r.X, r.Y + r.W, 0f), new Vector3(r.X + r.Z, r.Y + r.W, 0f) })
+        Engine.Current.DrawGui(gui);
+        gui.Boxes.Clear();
+        gui.Labels.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
         {
-            var s = Vector3.Transform(rect.TransformPoint(corner), toScreen);
-            min = Vector2.Min(min, new Vector2(s.X, s.Y));
-            max = Vector2.Max(max, new Vector2(s.X, s.Y));
+            Engine.Current.DrawGui(gui);
         }
 
-        return (min, max);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // A closed picker keeps its entries active but fully transparent.
+    private static bool Shows(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<CanvasGroup>() is { Alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
