@@ -99,6 +99,7 @@ public sealed class NormalRunTests : IDisposable
 
         var placements = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("parameters").TryGetProperty("placement", out _))
             .Select(e => e.GetProperty("name").GetString() + ":" + e.GetProperty("parameters").GetProperty("placement").GetString())
             .ToList();
         Assert.Contains("banner_ad:banner_loaded", placements);
