@@ -19,6 +19,7 @@ public sealed class MotionInput : IInputSource
     private int _backSeen;
     private int _backPending;
     private bool _backHeldByUs;
+    private bool _padHeldByUs;
 
     /// <summary>Lays <paramref name="sensor"/> over <paramref name="inner"/>, which drives <paramref name="phone"/>; <paramref name="notify"/> shows a toast.</summary>
     public MotionInput(IInputSource inner, VirtualPhone phone, IMotionSensor? sensor, Action<string> notify)
@@ -38,6 +39,20 @@ public sealed class MotionInput : IInputSource
     /// <inheritdoc />
     public void Poll(InputState state, float realDeltaSeconds)
     {
+        // What this source pressed last frame is let go first; the inner source then reports its own devices.
+        var releasing = _backHeldByUs;
+        if (releasing)
+        {
+            state.SetKey(Key.Escape, false);
+            _backHeldByUs = false;
+        }
+
+        if (_padHeldByUs)
+        {
+            state.SetPointerHeld(false);
+            _padHeldByUs = false;
+        }
+
         _inner.Poll(state, realDeltaSeconds);
         var sensor = Sensor;
         MotionReading reading = default;
@@ -48,6 +63,7 @@ public sealed class MotionInput : IInputSource
             if (live)
             {
                 _backSeen = reading.BackPresses;
+                _backPending = 0;
                 _notify($"{Capitalised(sensor!.Name)} is in control: tilt it to drink");
             }
             else
@@ -56,13 +72,6 @@ public sealed class MotionInput : IInputSource
                 _phone.HoldTip(0f, UprightSeconds);
                 _notify($"{Capitalised(sensor?.Name ?? "the sensor")} is gone: the keys and mouse tilt the glass again");
             }
-        }
-
-        var releasing = _backHeldByUs;
-        if (releasing)
-        {
-            state.SetKey(Key.Escape, false);
-            _backHeldByUs = false;
         }
 
         if (!live)
@@ -80,9 +89,10 @@ public sealed class MotionInput : IInputSource
             gyro.Gravity = reading.Gravity;
         }
 
-        if (reading.PadHeld)
+        if (reading.PadHeld && !state.PointerHeld)
         {
             state.SetPointerHeld(true);
+            _padHeldByUs = true;
         }
 
         if (reading.BackPresses != _backSeen)
@@ -91,7 +101,7 @@ public sealed class MotionInput : IInputSource
             _backSeen = reading.BackPresses;
         }
 
-        if (_backPending > 0 && !releasing)
+        if (_backPending > 0 && !releasing && !state.GetKey(Key.Escape))
         {
             _backPending--;
             state.SetKey(Key.Escape, true);
