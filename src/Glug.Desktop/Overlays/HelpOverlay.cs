@@ -84,13 +84,15 @@ internal sealed class HelpOverlay
         var y = top + 210f;
         foreach (var (action, how) in Lines)
         {
-            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             var lines = Measure(how, fonts, Inner);
-            gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, lines), how, _how);
             if (ReferenceEquals(action, PhoneAction))
             {
-                PhoneEntry = new GuiRect(Left, y - 17f, Width, 62f + lines + 34f);
+                PhoneEntry = new GuiRect(Left + 30f, y - 14f, Width - 60f, 62f + lines + 28f);
+                gui.Box(PhoneEntry, Color.FromBytes(0x3D, 0x2A, 0x55));
             }
+
+            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
+            gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, lines), how, _how);
 
             y += 62f + lines + 34f;
         }

@@ -14,12 +14,17 @@ public sealed class PairingScreen
     private const float Width = 940f;
     private const float CodeSide = 620f;
 
-    private static readonly (string Text, float Height)[] Steps =
+    private static readonly string[] Steps =
     [
-        ("1. Put the phone on the same network as this computer.", 96f),
-        ("2. Scan the code with its camera, or type the address.", 96f),
-        ("3. The browser asks once whether to trust the game's own certificate: that is expected, go on.", 144f),
-        ("4. Tap Start on the phone and hold it upright like the glass.", 96f),
+        "1. Put the phone on the same network as this computer.",
+        "2. Scan the code with its camera, or type the address.",
+        "3. The browser asks once whether to trust the game's own certificate: that is expected, go on.",
+        "4. Tap Start on the phone and hold it upright like the glass.",
+    ];
+
+    private static readonly string[] NoNetworkSteps =
+    [
+        "This computer is on no local network a phone can reach. Connect it to the phone's Wi-Fi, then start the phone link again from the help (F1).",
     ];
 
     private readonly PhoneServer _server;
@@ -31,6 +36,7 @@ public sealed class PairingScreen
     private readonly GuiStyle _url = new() { FontSize = 36f, Color = Color.FromBytes(0xFF, 0xF6, 0xE9), Alignment = TextAlignment.UpperCenter, WordWrap = false };
     private readonly GuiStyle _step = new() { FontSize = 38f, Color = Color.FromBytes(0xFF, 0xF6, 0xE9), Alignment = TextAlignment.UpperLeft };
     private readonly GuiStyle _footer = new() { FontSize = 36f, Color = Color.FromBytes(0xCB, 0xB8, 0xE0), Alignment = TextAlignment.UpperCenter };
+    private readonly TextLayout _measure = new();
     private bool _wasConnected;
 
     /// <summary>Shows the pairing of <paramref name="server"/>; open from the start.</summary>
@@ -76,10 +82,14 @@ public sealed class PairingScreen
             return;
         }
 
-        var height = 200f + CodeSide + 170f + 40f + 140f;
-        foreach (var (_, lines) in Steps)
+        const float StepWidth = Width - 120f;
+        const float StepGap = 18f;
+        var steps = _server.OnLocalNetwork ? Steps : NoNetworkSteps;
+        var fonts = Graphics.Current.Fonts;
+        var height = 180f + CodeSide + 180f + 130f;
+        foreach (var text in steps)
         {
-            height += lines;
+            height += Measure(text, fonts, StepWidth) + StepGap;
         }
 
         var top = MathF.Max(30f, (Screen.LogicalHeight - height) / 2f);
@@ -102,13 +112,20 @@ public sealed class PairingScreen
         gui.Label(new GuiRect(Left, y, Width, 50f), _address, _url);
         gui.Label(new GuiRect(Left, y + 52f, Width, 50f), _token, _url);
         y += 150f;
-        foreach (var (text, lines) in Steps)
+        foreach (var text in steps)
         {
-            gui.Label(new GuiRect(Left + 60f, y, Width - 120f, lines), text, _step);
-            y += lines;
+            var lines = Measure(text, fonts, StepWidth);
+            gui.Label(new GuiRect(Left + 60f, y, StepWidth, lines), text, _step);
+            y += lines + StepGap;
         }
 
         gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape, to play on with the keys", _footer);
+    }
+
+    private float Measure(string text, FontLibrary fonts, float width)
+    {
+        _measure.Layout(text, fonts, _step.FontSize, new System.Numerics.Vector4(0f, 0f, width, 1000f), TextAlignment.UpperLeft);
+        return _measure.Height;
     }
 
     private static GuiRect[] DarkRuns(List<System.Collections.BitArray> rows, int size)

@@ -36,7 +36,8 @@ public sealed class PhoneServer : IMotionSensor
         _token = token;
         Token = Convert.ToHexStringLower(token);
         Port = port;
-        Url = $"https://{(host.Equals(IPAddress.Loopback) ? "127.0.0.1" : host.ToString())}:{port}/?t={Token}";
+        OnLocalNetwork = !IPAddress.IsLoopback(host);
+        Url = $"https://{host}:{port}/?t={Token}";
         LoopbackUrl = $"https://127.0.0.1:{port}/?t={Token}";
     }
 
@@ -51,6 +52,9 @@ public sealed class PhoneServer : IMotionSensor
 
     /// <summary>The address a phone opens: on the local network where there is one, else on loopback.</summary>
     public string Url { get; }
+
+    /// <summary>True when <see cref="Url"/> is on a local network a phone can share; false when only loopback was found.</summary>
+    public bool OnLocalNetwork { get; }
 
     /// <summary>The same page on this computer's loopback address.</summary>
     public string LoopbackUrl { get; }
@@ -98,7 +102,9 @@ public sealed class PhoneServer : IMotionSensor
         }
 
         server._app = app;
-        Log.Info($"Phone link: open {server.Url} on your phone, on the same network as this computer, to use it as the controller");
+        Log.Info(server.OnLocalNetwork
+            ? $"Phone link: open {server.Url} on your phone, on the same network as this computer, to use it as the controller"
+            : $"Phone link: open {server.Url} (this computer is on no local network a phone can reach: connect it to the phone's network and start the link again)");
         return server;
     }
 

@@ -67,6 +67,13 @@ public sealed class MotionSession : IDisposable
     /// </summary>
     public bool StartPhone()
     {
+        if (Phone is { OnLocalNetwork: false, Connected: false } lonely)
+        {
+            // Started before this computer joined a network: start again on the addresses it has now.
+            lonely.Dispose();
+            Phone = null;
+        }
+
         if (Phone is null)
         {
             try
