@@ -25,7 +25,6 @@ internal static class GlugCommandLine
         var fakeCamera = new Option<bool>("--fake-camera") { Description = "Use a synthetic test picture instead of a webcam." };
         var phone = new Option<bool>("--phone") { Description = "Pair your phone as the controller: its browser streams its motion over the local network." };
         var sensors = new Option<string>("--sensors") { Description = "What tilts the glass: auto (the computer's own accelerometer when it has one, else the virtual phone), virtual, iio or phone.", HelpName = "auto|virtual|iio|phone", DefaultValueFactory = _ => "auto" };
-        sensors.AcceptOnlyFromAmong("auto", "virtual", "iio", "phone");
 
         frames.Validators.Add(result =>
         {
@@ -39,6 +38,13 @@ internal static class GlugCommandLine
             if (result.Tokens.Count == 1 && !InputScript.IsScreenshotPath(result.Tokens[0].Value))
             {
                 result.AddError($"--screenshot expects a .png file, not '{result.Tokens[0].Value}'.");
+            }
+        });
+        sensors.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.ToLowerInvariant() is not ("auto" or "virtual" or "iio" or "phone"))
+            {
+                result.AddError($"--sensors expects auto, virtual, iio or phone, not '{result.Tokens[0].Value}'.");
             }
         });
         window.Validators.Add(result =>

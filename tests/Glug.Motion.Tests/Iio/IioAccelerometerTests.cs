@@ -91,6 +91,24 @@ public sealed class IioAccelerometerTests
         Assert.Null(auto.Sensor);
     }
 
+    [Theory]
+    [InlineData(SensorChoice.Auto, true)]
+    [InlineData(SensorChoice.Iio, true)]
+    [InlineData(SensorChoice.Virtual, false)]
+    public void APresentDevice_IsTheSensor_UnlessTheVirtualPhoneIsAskedFor(SensorChoice choice, bool read)
+    {
+        using var tree = new FakeSysfs();
+        tree.AddAccelerometer(0, (1000, 0, 0), "0.00980665");
+
+        using var session = MotionSession.Start(choice, tree.Root, tree.Root, _ => { });
+
+        Assert.Equal(read, session.Sensor is IioAccelerometer);
+        if (read)
+        {
+            Assert.True(SpinWait.SpinUntil(() => session.Sensor!.TryRead(out _), TimeSpan.FromSeconds(10)), "the reading thread delivered nothing");
+        }
+    }
+
     [Fact]
     public void AVanishingDevice_GoesOfflineWithOneWarning_AndIsFoundAgainWhenItReturns()
     {
