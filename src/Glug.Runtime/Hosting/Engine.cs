@@ -4,6 +4,15 @@ namespace Glug.Runtime;
 /// One running game: its objects, scenes, clocks, input, routines, systems and preferences. A host
 /// creates it (which makes it <see cref="Current"/>), calls <see cref="Frame"/> once per frame and
 /// draws afterwards. The order of a frame is the order of <see cref="FramePhase"/>.
+/// <para>
+/// Two kinds of work run in a frame. The component hooks, the routines and the main-thread queue
+/// belong to the engine itself: each has exactly one owner here and one fixed place in the frame,
+/// so <see cref="Frame"/> calls them directly and nothing can reorder or remove them. Systems
+/// (<see cref="IFrameSystem"/>) are the pieces a host or a game may add beside them: physics and
+/// tweens are the engine's own systems, audio mixing and UI state are added later, and a phase runs
+/// its systems in the order they were added. Only the phases listed in
+/// <see cref="RunsSystems"/> run systems.
+/// </para>
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -103,9 +112,19 @@ public sealed class Engine : IDisposable
     /// <summary>The number of running routines.</summary>
     public int RunningRoutines => Routines.Count;
 
-    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame.</summary>
+    /// <summary>True for the phases that run systems; the others hold only the engine's own work.</summary>
+    public static bool RunsSystems(FramePhase phase) => phase is FramePhase.Input or FramePhase.Physics
+        or FramePhase.Update or FramePhase.Tweens or FramePhase.AfterLateUpdate or FramePhase.EndOfFrame;
+
+    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame; a phase that runs no systems is refused.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!RunsSystems(phase))
+        {
+            throw new ArgumentOutOfRangeException(nameof(phase), phase, "This phase runs no systems.");
+        }
+
         if (!_systems.TryGetValue(phase, out var list))
         {
             list = new List<IFrameSystem>();
