@@ -94,7 +94,9 @@ internal static class Launcher
             }
 
             var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-            using var motion = MotionSession.Start(options.Sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
+            // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
+            var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+            using var motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
             HostLoop loop = options.Headless
                 ? new HeadlessLoop(engine, options, script, phone)
                 : new WindowLoop(engine, options, script, phone);
