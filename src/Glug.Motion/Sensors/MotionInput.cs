@@ -6,12 +6,16 @@ namespace Glug.Motion;
 /// The input source that lets a real motion sensor stand in for the virtual phone. Each frame the
 /// inner source (the window's keys and mouse, or the bare virtual phone) runs first; while the
 /// sensor is live its reading then replaces the virtual phone's accelerometer and gyroscope, its pad
-/// holds the pointer where it is, and each press of its Back button is one press of Escape. When the
+/// holds the pointer down off the screen (a touch anywhere that presses no button), and each press
+/// of its Back button is one press of Escape. When the
 /// sensor goes away the virtual phone takes over again, settled upright; a toast says so each way.
 /// </summary>
 public sealed class MotionInput : IInputSource
 {
     private const float UprightSeconds = 0.25f;
+
+    /// <summary>Where the pad touches: off the screen, so that it pours and taps "anywhere" without pressing whatever button lies under the mouse.</summary>
+    public static readonly System.Numerics.Vector2 PadPosition = new(-1f, -1f);
     private readonly IInputSource _inner;
     private readonly VirtualPhone _phone;
     private readonly Action<string> _notify;
@@ -91,6 +95,7 @@ public sealed class MotionInput : IInputSource
 
         if (reading.PadHeld && !state.PointerHeld)
         {
+            state.PointerPosition = PadPosition;
             state.SetPointerHeld(true);
             _padHeldByUs = true;
         }

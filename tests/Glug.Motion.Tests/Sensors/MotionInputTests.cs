@@ -48,7 +48,7 @@ public sealed class MotionInputTests : IDisposable
     }
 
     [Fact]
-    public void EachBackPress_IsOneEscapePress_AndThePadHoldsThePointer()
+    public void EachBackPress_IsOneEscapePress_AndThePadHoldsThePointerOffTheScreen()
     {
         _sensor.Reading = new MotionReading { Acceleration = new Vector3(0f, -1f, 0f), BackPresses = 5 };
         _sensor.Live = true;
@@ -62,6 +62,7 @@ public sealed class MotionInputTests : IDisposable
             Frames(1);
             downs += _state.GetKeyDown(Key.Escape) ? 1 : 0;
             Assert.True(_state.PointerHeld);
+            Assert.Equal(MotionInput.PadPosition, _state.PointerPosition);
         }
 
         Assert.Equal(2, downs);
