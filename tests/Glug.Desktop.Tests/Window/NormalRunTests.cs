@@ -23,10 +23,11 @@ public sealed class NormalRunTests : IDisposable
     // for the scene, element or level it needs; times after a "when" line count from that moment.
     private static readonly string[] Steps =
     [
-        "at 0.5 screenshot loading",
-        "at 4 screenshot loading-fill",
+        "when visible Pouring your drinks...",
+        "at 0 screenshot loading",
+        "at 3.5 screenshot loading-fill",
+        "at 8.5 key Escape",
         "at 10 key Escape",
-        "at 11.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click Play",
@@ -61,10 +62,7 @@ public sealed class NormalRunTests : IDisposable
     public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents()
     {
         var data = _temp.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"),
-            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
-            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
         var script = _temp.Write("run.txt", WindowScript.Text(Steps, Shot));
         var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);

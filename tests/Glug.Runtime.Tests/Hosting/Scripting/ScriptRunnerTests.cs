@@ -266,7 +266,7 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Fail(string message) => Failures.Add(message);
     }
 
-    private sealed class PhoneAndPointer(VirtualPhone phone, PointerSource pointer) : IInputSource
+    private sealed class PhoneAndPointer(VirtualPhone phone, TestInput pointer) : IInputSource
     {
         public void Poll(InputState state, float realDeltaSeconds)
         {
