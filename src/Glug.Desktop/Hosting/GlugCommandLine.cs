@@ -77,9 +77,10 @@ internal static class GlugCommandLine
                 FakeCamera = parsed.GetValue(fakeCamera),
                 Sensors = parsed.GetValue(phone) ? SensorChoice.Phone : Enum.Parse<SensorChoice>(parsed.GetValue(sensors) ?? "auto", ignoreCase: true),
             };
-            if (parsed.GetValue(phone) && parsed.GetValue(sensors) is "virtual" or "iio")
+            var sensorChoice = (parsed.GetValue(sensors) ?? "auto").ToLowerInvariant();
+            if (parsed.GetValue(phone) && sensorChoice is "virtual" or "iio")
             {
-                error.WriteLine($"glug: --phone cannot be used with --sensors {parsed.GetValue(sensors)}.");
+                error.WriteLine($"glug: --phone cannot be used with --sensors {sensorChoice}.");
                 return ExitCodes.Usage;
             }
 
