@@ -56,12 +56,6 @@ public sealed class PairingScreen
     /// <summary>True while the screen is shown.</summary>
     public bool IsOpen { get; set; }
 
-    /// <summary>The side of the code in modules, quiet zone included.</summary>
-    public int Modules => _modules;
-
-    /// <summary>The dark modules, as runs along each row, in module units.</summary>
-    internal IReadOnlyList<GuiRect> DarkModuleRuns => _darkRuns;
-
     /// <summary>Closes the screen in the frame a phone connects.</summary>
     public void Step()
     {
