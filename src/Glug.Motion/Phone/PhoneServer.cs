@@ -73,7 +73,7 @@ public sealed class PhoneServer : IMotionSensor
     {
         var addresses = options.LocalNetwork ? LocalAddresses.Find() : [];
         var certificate = PhoneCertificate.LoadOrCreate(options.DataDirectory, addresses);
-        var port = options.Port > 0 ? options.Port : FreePort();
+        var port = FreePort();
         var server = new PhoneServer(RandomNumberGenerator.GetBytes(16), port, addresses.Count > 0 ? addresses[0] : IPAddress.Loopback);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();

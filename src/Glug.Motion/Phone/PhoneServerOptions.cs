@@ -8,7 +8,4 @@ public sealed record PhoneServerOptions
 
     /// <summary>True to listen on the local network's addresses as well as on loopback; false for loopback only.</summary>
     public bool LocalNetwork { get; init; } = true;
-
-    /// <summary>The port, or 0 for a free one.</summary>
-    public int Port { get; init; }
 }
