@@ -18,16 +18,16 @@ public sealed class NormalRunTests : IDisposable
         "{\"isNoAd\":false,\"bgID\":1,\"listToppingUnlock\":[0],\"listBgUnlock\":[1],"
         + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
 
-    // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
-    // however long the start took; on the home screen the key does nothing. Every later step waits
-    // for the scene, element or level it needs; times after a "when" line count from that moment.
+    // Every step waits for the scene, element, ad or level it needs; times after a "when" line count
+    // from that moment. The app-open ad shows at the end of the six-second bar.
     private static readonly string[] Steps =
     [
         "when visible Pouring your drinks...",
         "at 0 screenshot loading",
-        "at 3.5 screenshot loading-fill",
-        "at 8.5 key Escape",
-        "at 10 key Escape",
+        "when fill ProgressBar above 0.05",
+        "at 0 screenshot loading-fill",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click Play",
@@ -44,8 +44,9 @@ public sealed class NormalRunTests : IDisposable
         "at 2.5 shake",
         "at 3.5 screenshot refilling",
         "at 4 click Back",
-        "at 4.8 screenshot interstitial",
-        "at 5 key Escape",
+        "when held",
+        "at 0.3 screenshot interstitial",
+        "at 0.5 key Escape",
         "when scene ChooseJuice",
         "at 1 screenshot choose-again",
         "at 1.5 click Back",
@@ -96,6 +97,7 @@ public sealed class NormalRunTests : IDisposable
 
         var placements = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("parameters").TryGetProperty("placement", out _))
             .Select(e => e.GetProperty("name").GetString() + ":" + e.GetProperty("parameters").GetProperty("placement").GetString())
             .ToList();
         Assert.Contains("banner_ad:banner_loaded", placements);

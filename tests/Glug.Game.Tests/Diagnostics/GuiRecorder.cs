@@ -11,6 +11,10 @@ internal sealed class GuiRecorder : IGui
     {
     }
 
+    public void Image(GuiRect rect, Sprite sprite, Color color, float sliceScale = 0f)
+    {
+    }
+
     public void Label(GuiRect rect, string text, GuiStyle style) => Labels.Add((rect, text, style.FontSize, style.Color, style.Alignment, style.WordWrap));
 
     public void BeginVertical(GuiRect rect)
