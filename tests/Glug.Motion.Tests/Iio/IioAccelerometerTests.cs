@@ -144,10 +144,11 @@ public sealed class IioAccelerometerTests
         var state = new InputState();
         state.Gyro.Enabled = true;
 
-        // The virtual phone rolls steadily; the fake device reports the gravity it sees, frame by frame.
+        // The virtual phone leans toward its roll pose (still turning a quarter second in); the fake
+        // device reports the gravity it sees, frame by frame.
         sensor.Sample(0.0);
         var dt = 1f / 60f;
-        for (var i = 1; i <= 90; i++)
+        for (var i = 1; i <= 15; i++)
         {
             phone.Controls = new PhoneControls { RollAxis = 1f };
             phone.Step(dt, state);
