@@ -98,7 +98,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         try
         {
             var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1 };
-            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1, Host = options });
+            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
             FontLoader.Install(Graphics.For(engine).Fonts);
             var settings = new SdkSettings();
             settings.Ads.FillRate = 0;

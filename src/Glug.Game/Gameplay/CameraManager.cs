@@ -60,7 +60,7 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         var camera = SdkServices.Current.Camera;
         var permission = camera.RequestPermissionAsync();
         yield return Wait.Until(() => permission.IsCompleted);
-        if (permission.Result != CameraPermission.Granted)
+        if (permission.Result != CameraAccess.Granted)
         {
             Log.Error("User did not grant camera permissions");
             yield break;

@@ -18,7 +18,7 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void GrantedFakeCamera_FeedsTheViewOnlyAfterItsFirstFrame_AndStopsWhenSwitchedOff()
     {
-        var (manager, view) = Start(fakeCamera: true, CameraPermission.Granted);
+        var (manager, view) = Start(fakeCamera: true, CameraAccess.Granted);
         var image = view.rawImage!;
         Assert.NotNull(manager.device);
         Assert.True(manager.device!.IsSimulated);
@@ -43,9 +43,9 @@ public sealed class CameraTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, CameraPermission.Denied, "User did not grant camera permissions")]
-    [InlineData(false, CameraPermission.Granted, null)]
-    public void NoUsableCamera_LeavesTheViewEmpty(bool fakeCamera, CameraPermission permission, string? error)
+    [InlineData(true, CameraAccess.Denied, "User did not grant camera permissions")]
+    [InlineData(false, CameraAccess.Granted, null)]
+    public void NoUsableCamera_LeavesTheViewEmpty(bool fakeCamera, CameraAccess permission, string? error)
     {
         using var log = new LogCapture();
         var (manager, view) = Start(fakeCamera, permission);
@@ -61,7 +61,7 @@ public sealed class CameraTests : IDisposable
         Assert.False(view.rawImage.Object.ActiveSelf);
     }
 
-    private (CameraManager Manager, CameraUI View) Start(bool fakeCamera, CameraPermission permission)
+    private (CameraManager Manager, CameraUI View) Start(bool fakeCamera, CameraAccess permission)
     {
         var settings = new SdkSettings { CameraPermission = permission };
         _sdk = SdkServices.Start(_host.Engine, new SdkOptions { Settings = settings, FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
