@@ -2,6 +2,7 @@
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
 # Test projects run one after another (-m:1): the window tests time real runs of the game.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
+# The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,6 +13,16 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
     $SUDO apt-get update -qq >/dev/null 2>&1 || true
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq xvfb xauth >/dev/null 2>&1 \
       || echo "Xvfb could not be installed: the window tests will be skipped." >&2
+  fi
+fi
+
+if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing PulseAudio for the audio window tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends pulseaudio pulseaudio-utils >/dev/null 2>&1 \
+      || echo "PulseAudio could not be installed: the audio recording tests will be skipped." >&2
   fi
 fi
 
