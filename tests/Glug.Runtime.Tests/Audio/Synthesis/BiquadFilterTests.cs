@@ -17,6 +17,13 @@ public sealed class BiquadFilterTests
         { "band", 1000, 250, 0.0, 0.2 },
         { "band", 1000, 4000, 0.0, 0.2 },
         { "resonant", 1000, 1000, 4.5, 5.5 },
+        { "high shelf +6 dB", 2000, 100, 0.97, 1.03 },
+        { "high shelf +6 dB", 2000, 12000, 1.9, 2.05 },
+        { "low shelf -6 dB", 200, 40, 0.48, 0.53 },
+        { "low shelf -6 dB", 200, 3000, 0.97, 1.03 },
+        { "peak +6 dB", 1000, 1000, 1.97, 2.03 },
+        { "peak +6 dB", 1000, 100, 0.97, 1.05 },
+        { "peak +6 dB", 1000, 10000, 0.97, 1.05 },
     };
 
     [Theory]
@@ -67,6 +74,9 @@ public sealed class BiquadFilterTests
         "high" => BiquadFilter.HighPass(hz),
         "band" => BiquadFilter.BandPass(hz, 2),
         "resonant" => BiquadFilter.LowPass(hz, 5),
+        "high shelf +6 dB" => BiquadFilter.HighShelf(hz, 6),
+        "low shelf -6 dB" => BiquadFilter.LowShelf(hz, -6),
+        "peak +6 dB" => BiquadFilter.Peaking(hz, 6, 1.5),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
