@@ -125,6 +125,20 @@ public sealed class BiquadFilter
         }
     }
 
+    /// <summary>
+    /// Filters a loop in place so that it still joins its start: the filter first runs once round the
+    /// loop (output dropped) to take up the state its end leaves, then filters it for real.
+    /// </summary>
+    public void ProcessLooped(Span<float> loop)
+    {
+        foreach (var x in loop)
+        {
+            Process(x);
+        }
+
+        Process(loop);
+    }
+
     /// <summary>Clears the filter's memory (as if silence had been playing).</summary>
     public void Reset()
     {

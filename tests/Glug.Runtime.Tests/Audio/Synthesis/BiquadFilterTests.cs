@@ -44,6 +44,23 @@ public sealed class BiquadFilterTests
     }
 
     [Fact]
+    public void LoopFiltered_JoinsItsStartAsSmoothlyAsItRunsInside()
+    {
+        // 40 cycles of 441 Hz make a seamless 0.1 s loop; a fresh filter would start from rest and jump at the seam.
+        var loop = Sine(441, Pcm.Samples(0.1));
+        BiquadFilter.LowPass(300).ProcessLooped(loop);
+
+        var largestInside = 0f;
+        for (var i = 1; i < loop.Length; i++)
+        {
+            largestInside = MathF.Max(largestInside, MathF.Abs(loop[i] - loop[i - 1]));
+        }
+
+        var seam = MathF.Abs(loop[0] - loop[^1]);
+        Assert.True(seam <= largestInside * 1.01f, $"seam step {seam}, inside at most {largestInside}");
+    }
+
+    [Fact]
     public void RetuningMidStream_KeepsTheSignalContinuous()
     {
         var filter = BiquadFilter.BandPass(400, 2);
