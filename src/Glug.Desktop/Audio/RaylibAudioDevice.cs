@@ -19,11 +19,23 @@ internal static unsafe class RaylibAudioDevice
     /// <summary>
     /// Opens the device and starts a stream that <paramref name="fill"/> feeds on the device thread;
     /// on failure returns none with the reason in <paramref name="failure"/>, the device closed.
+    /// <paramref name="quietly"/> keeps Raylib from printing its failure (a retry every few seconds
+    /// while the sound server is away), and leaves its messages at warnings after.
     /// </summary>
-    public static AudioStream? Open(delegate* unmanaged[Cdecl]<void*, uint, void> fill, out string failure)
+    public static AudioStream? Open(delegate* unmanaged[Cdecl]<void*, uint, void> fill, bool quietly, out string failure)
     {
         AlsaMessages.Silence();
+        if (quietly)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
         Raylib.InitAudioDevice();
+        if (quietly)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             failure = "no audio device";

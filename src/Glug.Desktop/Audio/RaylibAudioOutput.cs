@@ -11,7 +11,8 @@ namespace Glug.Desktop.Audio;
 /// as it plays them, so a stalled frame loop is not heard and a sound reaches the device within
 /// about one device period of the frame that started it. The main thread only watches: when the
 /// device stops asking for <see cref="LossTimeout"/> (its sound server died) it says so once, closes
-/// the device off the main thread, keeps the sounds' timing silently and tries every
+/// the device off the main thread (waking the backend's thread if it sleeps on the dead connection,
+/// see <see cref="DeviceThreadNudge"/>), keeps the sounds' timing silently and tries every
 /// <see cref="RetryInterval"/> to open a device again. Closing at quit fades out and waits at most
 /// <see cref="CloseWait"/> for the device.
 /// </summary>
@@ -44,6 +45,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private long _nextAttempt;
     private Task? _closing;
     private Task<AudioStream?>? _opening;
+    private int _deviceThread;
     private bool _fillFailed;
     private bool _disposed;
 
@@ -67,7 +69,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static RaylibAudioOutput? Open(AudioMixer mixer, out string failure)
     {
-        if (RaylibAudioDevice.Open(&Fill, out failure) is not { } stream)
+        if (RaylibAudioDevice.Open(&Fill, quietly: false, out failure) is not { } stream)
         {
             return null;
         }
@@ -119,6 +121,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Thread.Sleep(DeviceTail);
             var stream = _stream;
             var closing = Task.Factory.StartNew(() => RaylibAudioDevice.Close(stream), TaskCreationOptions.LongRunning);
+            _ = DeviceThreadNudge.WhileClosing(closing, _deviceThread);
             if (!closing.Wait(CloseWait))
             {
                 Log.Warning("Audio: the sound device did not close in time: quitting without it.");
@@ -148,6 +151,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private void FillFromDevice(Span<float> samples)
     {
         Interlocked.Exchange(ref _lastFill, Stopwatch.GetTimestamp());
+        if (_deviceThread == 0)
+        {
+            _deviceThread = DeviceThreadNudge.CurrentThreadId();
+        }
+
         try
         {
             _mixer.RenderFromDevice(samples);
@@ -169,7 +177,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _connected = false;
         Log.Warning("Audio: the sound device stopped responding: running silent until it is back.");
         var stream = _stream;
+        var thread = _deviceThread;
+        _deviceThread = 0;
         _closing = Task.Factory.StartNew(() => RaylibAudioDevice.Close(stream), TaskCreationOptions.LongRunning);
+        _ = DeviceThreadNudge.WhileClosing(_closing, thread);
         _nextAttempt = now + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
     }
 
@@ -194,13 +205,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        // A backend whose thread hangs on a dead connection never finishes closing, and Raylib has one
-        // device: then the game stays silent until it quits.
+        // Raylib has one device: a new one opens only once the old one has closed. Should the backend's
+        // thread never let go of the dead connection, the game stays silent until it quits.
         if (_opening is not null || _closing is { IsCompleted: false } || now < _nextAttempt)
         {
             return;
         }
 
-        _opening = Task.Factory.StartNew(() => RaylibAudioDevice.Open(&Fill, out _), TaskCreationOptions.LongRunning);
+        _opening = Task.Factory.StartNew(() => RaylibAudioDevice.Open(&Fill, quietly: true, out _), TaskCreationOptions.LongRunning);
     }
 }
