@@ -13,14 +13,17 @@ internal sealed class PulseServer : IDisposable
     private const string Sink = "glug_test";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
     private readonly TempDirectory _directory;
-    private readonly Process _server;
+    private readonly string _daemon;
+    private readonly string _socket;
     private readonly List<Recorder> _recorders = new();
+    private Process? _server;
 
-    private PulseServer(TempDirectory directory, Process server, string socket)
+    private PulseServer(TempDirectory directory, string daemon)
     {
         _directory = directory;
-        _server = server;
-        Address = "unix:" + socket;
+        _daemon = daemon;
+        _socket = directory.File("pulse.socket");
+        Address = "unix:" + _socket;
     }
 
     /// <summary>The server's address, as PULSE_SERVER takes it.</summary>
@@ -43,50 +46,24 @@ internal sealed class PulseServer : IDisposable
             return null;
         }
 
-        var directory = new TempDirectory();
-        var socket = directory.File("pulse.socket");
-        var info = new ProcessStartInfo(daemon) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[]
+        var pulse = new PulseServer(new TempDirectory(), daemon);
+        if (!pulse.Launch(out reason))
         {
-            "-n", "--daemonize=no", "--system=false", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
-            "--log-target=file:" + directory.File("pulse.log"),
-            "-L", $"module-null-sink sink_name={Sink} rate=44100 channels=2",
-            "-L", $"module-native-protocol-unix auth-anonymous=1 socket={socket}",
-        })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment["HOME"] = directory.Path;
-        info.Environment["XDG_RUNTIME_DIR"] = directory.Path;
-        info.Environment["XDG_CONFIG_HOME"] = directory.File("config");
-        var server = Process.Start(info);
-        if (server is null)
-        {
-            directory.Dispose();
-            reason = "pulseaudio did not start.";
+            pulse.Dispose();
             return null;
         }
 
-        _ = server.StandardOutput.ReadToEndAsync();
-        _ = server.StandardError.ReadToEndAsync();
-        var pulse = new PulseServer(directory, server, socket);
-        var watch = Stopwatch.StartNew();
-        while (!pulse.Answers())
-        {
-            if (server.HasExited || watch.Elapsed > StartTimeout)
-            {
-                var log = File.Exists(directory.File("pulse.log")) ? File.ReadAllText(directory.File("pulse.log")) : string.Empty;
-                pulse.Dispose();
-                reason = "The test's PulseAudio server did not start: " + log.Trim();
-                return null;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        reason = string.Empty;
         return pulse;
+    }
+
+    /// <summary>Starts the server again at the same address after <see cref="Kill"/>, as a sound server coming back.</summary>
+    public void Restart()
+    {
+        Kill();
+        if (!Launch(out var reason))
+        {
+            throw new InvalidOperationException(reason);
+        }
     }
 
     /// <summary>Starts capturing the sink's output (44.1 kHz float stereo).</summary>
@@ -106,11 +83,14 @@ internal sealed class PulseServer : IDisposable
     /// <summary>Kills the server at once, as a crash would.</summary>
     public void Kill()
     {
-        if (!_server.HasExited)
+        if (_server is { HasExited: false })
         {
             _server.Kill();
             _server.WaitForExit();
         }
+
+        _server?.Dispose();
+        _server = null;
     }
 
     /// <inheritdoc />
@@ -122,8 +102,50 @@ internal sealed class PulseServer : IDisposable
         }
 
         Kill();
-        _server.Dispose();
         _directory.Dispose();
+    }
+
+    private bool Launch(out string reason)
+    {
+        var info = new ProcessStartInfo(_daemon) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[]
+        {
+            "-n", "--daemonize=no", "--system=false", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
+            "--log-target=file:" + _directory.File("pulse.log"),
+            "-L", $"module-null-sink sink_name={Sink} rate=44100 channels=2",
+            "-L", $"module-native-protocol-unix auth-anonymous=1 socket={_socket}",
+        })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["HOME"] = _directory.Path;
+        info.Environment["XDG_RUNTIME_DIR"] = _directory.Path;
+        info.Environment["XDG_CONFIG_HOME"] = _directory.File("config");
+        _server = Process.Start(info);
+        if (_server is null)
+        {
+            reason = "pulseaudio did not start.";
+            return false;
+        }
+
+        _ = _server.StandardOutput.ReadToEndAsync();
+        _ = _server.StandardError.ReadToEndAsync();
+        var watch = Stopwatch.StartNew();
+        while (!Answers())
+        {
+            if (_server.HasExited || watch.Elapsed > StartTimeout)
+            {
+                var log = File.Exists(_directory.File("pulse.log")) ? File.ReadAllText(_directory.File("pulse.log")) : string.Empty;
+                reason = "The test's PulseAudio server did not start: " + log.Trim();
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        reason = string.Empty;
+        return true;
     }
 
     private bool Answers()
@@ -151,6 +173,7 @@ internal sealed class PulseServer : IDisposable
         private readonly Process _process;
         private readonly List<float> _samples = new(1 << 22);
         private readonly Task _reading;
+        private DateTime _startedAt;
         private volatile bool _heard;
 
         public Recorder(Process process)
@@ -169,7 +192,7 @@ internal sealed class PulseServer : IDisposable
             Dispose();
             lock (_samples)
             {
-                return new Recording(_samples.ToArray());
+                return new Recording(_samples.ToArray(), _startedAt);
             }
         }
 
@@ -196,6 +219,12 @@ internal sealed class PulseServer : IDisposable
                 var whole = filled / 8 * 8;
                 lock (_samples)
                 {
+                    if (_samples.Count == 0 && whole > 0)
+                    {
+                        // The first frames read were captured just before: the recording starts that long ago.
+                        _startedAt = DateTime.UtcNow - TimeSpan.FromSeconds(whole / 8 / (double)Recording.Rate);
+                    }
+
                     for (var i = 0; i < whole; i += 4)
                     {
                         var sample = BitConverter.ToSingle(buffer, i);

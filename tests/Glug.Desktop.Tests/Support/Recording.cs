@@ -14,21 +14,15 @@ internal sealed class Recording
     private readonly float[] _samples;
     private readonly float[] _levels;
 
-    public Recording(float[] interleaved)
+    public Recording(float[] interleaved, DateTime startedAt)
     {
         _samples = interleaved;
-        _levels = new float[Frames / Window];
-        for (var w = 0; w < _levels.Length; w++)
-        {
-            var sum = 0d;
-            for (var i = w * Window; i < (w + 1) * Window; i++)
-            {
-                sum += Left(i) * (double)Left(i);
-            }
-
-            _levels[w] = (float)(10 * Math.Log10((sum / Window) + 1e-20));
-        }
+        StartedAt = startedAt;
+        _levels = Levels(interleaved, 2);
     }
+
+    /// <summary>The wall-clock time (UTC) of the first frame, give or take the recorder's latency.</summary>
+    public DateTime StartedAt { get; }
 
     /// <summary>The number of stereo frames.</summary>
     public int Frames => _samples.Length / 2;
@@ -37,13 +31,15 @@ internal sealed class Recording
     public float Seconds => Frames / (float)Rate;
 
     /// <summary>
-    /// Every place where <paramref name="sound"/> (mono, at <see cref="Rate"/>) starts: its first 50 ms
-    /// lined up with the left channel at a sudden rise of level, with a normalised correlation of at
-    /// least <paramref name="likeness"/>. Returned in time order.
+    /// Every place where <paramref name="sound"/> (mono, at <see cref="Rate"/>) plays: the 50 ms from
+    /// its sharpest onset lined up with the left channel at a sudden rise of level, with a normalised
+    /// correlation of at least <paramref name="likeness"/>. Returned in time order, each at the
+    /// sound's start.
     /// </summary>
     public IReadOnlyList<Match> Find(float[] sound, float likeness = 0.8f)
     {
-        var template = sound.AsSpan(0, Math.Min(TemplateFrames, sound.Length));
+        var onset = SharpestOnset(sound);
+        var template = sound.AsSpan(onset, Math.Min(TemplateFrames, sound.Length - onset));
         var energy = 0d;
         foreach (var t in template)
         {
@@ -84,7 +80,7 @@ internal sealed class Recording
             }
         }
 
-        return matches;
+        return matches.ConvertAll(m => m with { Frame = m.Frame - onset });
     }
 
     /// <summary>The longest run of digital silence (both sides exactly zero) between two times, in seconds.</summary>
@@ -99,6 +95,48 @@ internal sealed class Recording
         }
 
         return longest / (float)Rate;
+    }
+
+    /// <summary>The time (UTC) at which <paramref name="match"/> reached the sink.</summary>
+    public DateTime WallClock(Match match) => StartedAt + TimeSpan.FromSeconds(match.Seconds);
+
+    /// <summary>Level in dB of each 5 ms window of the first of <paramref name="channels"/> interleaved channels.</summary>
+    private static float[] Levels(float[] samples, int channels)
+    {
+        var levels = new float[samples.Length / channels / Window];
+        for (var w = 0; w < levels.Length; w++)
+        {
+            var sum = 0d;
+            for (var i = w * Window; i < (w + 1) * Window; i++)
+            {
+                var x = samples[channels * i];
+                sum += x * (double)x;
+            }
+
+            levels[w] = (float)(10 * Math.Log10((sum / Window) + 1e-20));
+        }
+
+        return levels;
+    }
+
+    /// <summary>Where the level of <paramref name="sound"/> jumps most (from silence counting as 40 dB under its peak).</summary>
+    private static int SharpestOnset(float[] sound)
+    {
+        var levels = Levels(sound, 1);
+        var floor = levels.Max() - 40f;
+        var best = 0;
+        var bestRise = float.MinValue;
+        for (var w = 0; w + (TemplateFrames / Window) < levels.Length; w++)
+        {
+            var rise = levels[w] - Math.Max(w > 0 ? levels[w - 1] : float.MinValue, floor);
+            if (rise > bestRise)
+            {
+                bestRise = rise;
+                best = w;
+            }
+        }
+
+        return best * Window;
     }
 
     private float Left(int frame) => _samples[2 * frame];

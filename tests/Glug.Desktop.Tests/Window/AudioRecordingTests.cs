@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Glug.Desktop.Tests.Support;
 using Glug.Game.Content;
+using Xunit.Abstractions;
 
 namespace Glug.Desktop.Tests.Window;
 
@@ -11,9 +12,12 @@ namespace Glug.Desktop.Tests.Window;
 /// listens to what reaches the sink: the sounds of a drink, at their moments and levels, with no
 /// gap while a screenshot is written; and a server that dies mid-run.
 /// </summary>
-public sealed partial class AudioRecordingTests : IDisposable
+public sealed class AudioRecordingTests : IDisposable
 {
     private readonly TempDirectory _temp = new();
+    private readonly ITestOutputHelper _output;
+
+    public AudioRecordingTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _temp.Dispose();
 
@@ -35,22 +39,25 @@ public sealed partial class AudioRecordingTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Error);
         var log = File.ReadAllText(Path.Combine(data, "glug.log"));
-        var shake = float.Parse(ShakeLine().Match(log).Groups[1].Value, CultureInfo.InvariantCulture);
+        var shake = LoggedAt(log, "Shake event detected");
+        var screenshot = LoggedAt(log, "Screenshot written");
         var fills = recording.Find(GameSounds.Fill());
         var drinks = recording.Find(GameSounds.Drink());
         var dones = recording.Find(GameSounds.DoneDrink());
-        var heard = $"fills {string.Join(", ", fills)}; drinks {string.Join(", ", drinks)}; done {string.Join(", ", dones)}; shake at {shake} s of game time";
+        var heard = $"fills {string.Join(", ", fills)}; drinks {string.Join(", ", drinks)}; done {string.Join(", ", dones)}; "
+            + $"recording from {recording.StartedAt:HH:mm:ss.fff}, shake logged {shake:HH:mm:ss.fff}, screenshot {screenshot:HH:mm:ss.fff}";
 
-        // The first pour starts the game's clock; the refill follows the shake by its game time.
+        _output.WriteLine(heard);
+
+        // The pour at the start, and the refill reaching the sink as the shake is logged.
         Assert.True(fills.Count == 2, heard);
-        var start = fills[0].Seconds;
-        Assert.True(Math.Abs(fills[1].Seconds - start - shake) < 0.2f, heard);
+        Assert.True(Math.Abs((recording.WallClock(fills[1]) - shake).TotalSeconds) < 0.15, heard);
 
         // Gulps while the glass is tipped (after it filled), then the "done" sound once, before the refill.
         Assert.True(drinks.Count >= 2, heard);
-        Assert.True(drinks[0].Seconds > start + 10f, heard);
+        Assert.True(drinks[0].Seconds > fills[0].Seconds + 10f, heard);
         Assert.True(dones.Count == 1, heard);
-        Assert.True(dones[0].Seconds > drinks[^1].Seconds - 0.1f && dones[0].Seconds < drinks[^1].Seconds + 1f, heard);
+        Assert.True(dones[0].Seconds > drinks[^1].Seconds && dones[0].Seconds < drinks[^1].Seconds + 1f, heard);
         Assert.True(dones[0].Seconds < fills[1].Seconds, heard);
 
         // The device gets the levels the game's sounds were made at (no pan loss on the way).
@@ -59,38 +66,57 @@ public sealed partial class AudioRecordingTests : IDisposable
             Assert.True(Math.Abs(20 * MathF.Log10(match.Gain)) < 0.5f, heard);
         }
 
-        // The screenshot is written while the refill pours: not a sample of it drops out.
-        Assert.Contains("Screenshot written", log, StringComparison.Ordinal);
-        var silence = recording.LongestSilence(fills[1].Seconds, fills[1].Seconds + 2.2f);
-        Assert.True(silence < 0.001f, $"the pour has {silence * 1000:F0} ms of silence while the screenshot is written");
+        // The screenshot is written while the refill pours: not a sample of the pour drops out.
+        var written = (float)(screenshot - recording.StartedAt).TotalSeconds;
+        Assert.True(written > fills[1].Seconds && written < fills[1].Seconds + 4f, heard);
+        var silence = recording.LongestSilence(fills[1].Seconds, written + 0.5f);
+        Assert.True(silence < 0.001f, $"the pour has {silence * 1000:F0} ms of silence around the screenshot; {heard}");
     }
 
     [SkippableFact]
-    public void SoundServerKilledMidRun_IsReportedOnce_AndTheGameQuitsNormally()
+    public void SoundServerKilledMidRun_IsReportedOnce_PlaysAgainWhenItIsBack_AndTheGameQuitsNormally()
     {
         using var pulse = StartServer();
         var data = NewDataDirectory();
-        var script = _temp.Write("quit.txt", "at 12 quit\n");
+        var script = _temp.Write("quit.txt", "at 16 quit\n");
         var log = Path.Combine(data, "glug.log");
 
-        // The server dies while the first pour is heard.
-        using var recorder = pulse.Record();
-        var killer = Task.Run(() =>
+        // The server dies while the first pour is heard, and comes back once the game has noticed.
+        var before = pulse.Record();
+        var server = Task.Run(() =>
         {
-            while (!recorder.HeardSound || !File.Exists(log) || !ReadShared(log).Contains("Audio: 44100 Hz", StringComparison.Ordinal))
-            {
-                Thread.Sleep(20);
-            }
-
+            WaitFor(() => before.HeardSound && LogHas(log, "Audio: 44100 Hz"));
             pulse.Kill();
+            WaitFor(() => LogHas(log, "Audio: the sound device stopped responding"));
+            pulse.Restart();
+            var after = pulse.Record();
+            WaitFor(() => after.HeardSound);
         });
         var result = GlugProcess.Run(["--scene", "GamePlay", "--script", script, "--seed", "7", "--window", "540x960", "--data-dir", data], display: true, environment: pulse.ClientEnvironment);
 
-        Assert.True(killer.IsCompleted, "the run ended before the sound was heard: " + result.Error);
         Assert.True(result.ExitCode == 0, result.Error);
+        Assert.True(server.IsCompletedSuccessfully, "the game was not heard again through the restarted server before it quit");
         var text = File.ReadAllText(log);
         Assert.Equal(1, Regex.Count(text, "Audio: the sound device stopped responding"));
+        Assert.Equal(1, Regex.Count(text, "Audio: the sound device is back"));
     }
+
+    /// <summary>Waits until <paramref name="condition"/> holds, or the run is long over.</summary>
+    private static void WaitFor(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                throw new TimeoutException("the awaited state never came");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
+    private static bool LogHas(string path, string text) => File.Exists(path) && ReadShared(path).Contains(text, StringComparison.Ordinal);
 
     private static PulseServer StartServer()
     {
@@ -107,8 +133,13 @@ public sealed partial class AudioRecordingTests : IDisposable
         return reader.ReadToEnd();
     }
 
-    [GeneratedRegex(@"Shake event detected at time ([0-9.]+)")]
-    private static partial Regex ShakeLine();
+    /// <summary>The time stamp of the first line of <paramref name="log"/> that says <paramref name="text"/>.</summary>
+    private static DateTime LoggedAt(string log, string text)
+    {
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+        Assert.True(line is not null, $"the log never says \"{text}\"");
+        return DateTime.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+    }
 
     /// <summary>A data directory with the music off (the effects are heard alone) and the rating prompt done.</summary>
     private string NewDataDirectory()
