@@ -78,7 +78,7 @@ public sealed class AudioRecordingTests : IDisposable
     {
         using var pulse = StartServer();
         var data = NewDataDirectory();
-        var script = _temp.Write("quit.txt", "at 16 quit\n");
+        var script = _temp.Write("quit.txt", "at 20 quit\n");
         var log = Path.Combine(data, "glug.log");
 
         // The server dies while the first pour is heard, and comes back once the game has noticed.
