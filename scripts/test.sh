@@ -5,6 +5,7 @@
 # alone, since they drive the real executable in a real window.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
 # The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
+# The phone page's tests need Chromium: it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -25,6 +26,17 @@ if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1
     $SUDO apt-get update -qq >/dev/null 2>&1 || true
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends pulseaudio pulseaudio-utils >/dev/null 2>&1 \
       || echo "PulseAudio could not be installed: the audio recording tests will be skipped." >&2
+  fi
+fi
+
+# The phone page's tests drive Debian's Chromium (never a downloaded browser); installed when missing.
+if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/null 2>&1 && [ -z "${GLUG_CHROMIUM:-}" ]; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing Chromium for the phone page's tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq chromium >/dev/null 2>&1 \
+      || echo "Chromium could not be installed: the phone page's tests will be skipped." >&2
   fi
 fi
 
