@@ -61,22 +61,7 @@ public static class GamePlaySceneBuilder
     /// </summary>
     public static void Build()
     {
-        if (SceneLoader.FindFirst<Master>() is null)
-        {
-            LoadingSceneBuilder.Build();
-
-            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
-            AudioManager.Instance.OnInit();
-        }
-
-        if (AdsManager.instance is null)
-        {
-            AdsAndServices.Create();
-        }
-
-        var record = GameManager.Instance;
-        record.data ??= DataManager.Instance.GetAsset<Juice>()?.GetItem(0);
-
+        EnsureManagers();
         ConfigureLayers();
         var root = new SceneObject("GamePlay");
         root.SetActive(false);
@@ -85,7 +70,7 @@ public static class GamePlaySceneBuilder
         var cameraObject = new SceneObject("Main Camera", parent: root) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Runtime.Camera>().BackgroundColor = Color.Black;
 
-        BuildPool();
+        BuildPool(Bubble);
         var shake = new SceneObject("ShakeDetector", parent: root);
         shake.AddComponent<ShakeDetector>();
 
@@ -132,9 +117,32 @@ public static class GamePlaySceneBuilder
         root.SetActive(true);
     }
 
+    /// <summary>
+    /// For a scene opened directly (a development start, before any other scene ran): the loading
+    /// scene's persistent managers, the ads and services, and the first drink of the catalogue.
+    /// </summary>
+    internal static void EnsureManagers()
+    {
+        if (SceneLoader.FindFirst<Master>() is null)
+        {
+            LoadingSceneBuilder.Build();
+
+            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
+            AudioManager.Instance.OnInit();
+        }
+
+        if (AdsManager.instance is null)
+        {
+            AdsAndServices.Create();
+        }
+
+        var record = GameManager.Instance;
+        record.data ??= DataManager.Instance.GetAsset<Juice>()?.GetItem(0);
+    }
+
     // Only the pairs the game needs meet: the surface and the drinking point, bubbles and falling
     // pieces with the foam, pieces with the top band, the walls, each other and the drink's buoyancy.
-    private static void ConfigureLayers()
+    internal static void ConfigureLayers()
     {
         Layer[] game = [Layers.Mask, Layers.InGame, Layers.BoundTop, Layers.Foam, Layers.Bubble, Layers.Bound, Layers.ToppingItem, Layers.ToppingItem_Buoyancy, Layers.Buoyancy, Layers.Water];
         foreach (var a in game)
@@ -169,9 +177,10 @@ public static class GamePlaySceneBuilder
         }
     }
 
-    private static void BuildPool()
+    /// <summary>A gameplay pool on an object named <paramref name="name"/>: <see cref="BubblesPerKind"/> bubbles of every kind in advance, made by <paramref name="bubble"/> (kind index, kind).</summary>
+    internal static void BuildPool(Func<int, TypePool, SceneObject> bubble, string name = "PoolManager")
     {
-        var poolObject = new SceneObject("PoolManager");
+        var poolObject = new SceneObject(name);
         poolObject.SetActive(false);
         var pool = poolObject.AddComponent<PoolManager>();
         pool.poolDestroy = poolObject.AddComponent<SpawnPool>();
@@ -184,7 +193,7 @@ public static class GamePlaySceneBuilder
                 name = kind.ToString(),
                 typePool = kind,
                 initCreate = BubblesPerKind,
-                objectPool = new ObjectTemplate(kind.ToString(), () => Bubble(k, type)),
+                objectPool = new ObjectTemplate(kind.ToString(), () => bubble(k, type)),
             });
             pool._typePools.Add(kind);
         }
@@ -265,7 +274,7 @@ public static class GamePlaySceneBuilder
         return (glass, foamPoint, bubbles.Transform);
     }
 
-    private static Foams BuildFoam(SceneObject root)
+    internal static Foams BuildFoam(SceneObject root)
     {
         var strip = new SceneObject("Foams", parent: root) { Tag = Tags.Foam, Layer = Layers.Foam.Get };
         var foams = strip.AddComponent<Foams>();
@@ -332,7 +341,7 @@ public static class GamePlaySceneBuilder
         control._gyroscopeMng = glass;
     }
 
-    private static SceneObject BuildShakeHint(SceneObject parent)
+    internal static SceneObject BuildShakeHint(SceneObject parent)
     {
         var hint = Node("Shake hint", parent, new Vector2(0f, -80f), new Vector2(760f, 620f));
         var card = hint.AddComponent<UIImage>();
@@ -400,14 +409,14 @@ public static class GamePlaySceneBuilder
         return popup;
     }
 
-    private static Button IconButton(string name, SceneObject parent, string icon, Vector2 position)
+    internal static Button IconButton(string name, SceneObject parent, string icon, Vector2 position)
     {
         var node = Node(name, parent, position, new Vector2(UiArt.IconButtonSize, UiArt.IconButtonSize));
         node.AddComponent<UIImage>().Sprite = GameAtlas.Get("ui/icon-button/" + icon);
         return node.AddComponent<Button>();
     }
 
-    private static SceneObject MakeCanvas(string name, SceneObject root, int sortingOrder)
+    internal static SceneObject MakeCanvas(string name, SceneObject root, int sortingOrder)
     {
         var canvas = new SceneObject(name, ui: true, parent: root);
         canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
@@ -415,7 +424,7 @@ public static class GamePlaySceneBuilder
         return canvas;
     }
 
-    private static SceneObject Stretched(string name, SceneObject parent)
+    internal static SceneObject Stretched(string name, SceneObject parent)
     {
         var obj = new SceneObject(name, ui: true, parent: parent);
         obj.RectTransform.Stretch();

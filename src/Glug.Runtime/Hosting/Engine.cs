@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
     private static Engine? _current;
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly FileLogSink? _fileLog;
+    private object?[] _state = new object?[16];
     private bool _quit;
 
     /// <summary>Creates an engine and makes it current.</summary>
@@ -114,6 +115,33 @@ public sealed class Engine : IDisposable
 
     /// <summary>The number of running routines.</summary>
     public int RunningRoutines => Routines.Count;
+
+    /// <summary>The screen orientation the game asks for.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/>, made on first use. Static facades (the runtime's
+    /// drawing state, the game's shared selections and events, its managers' registrations) keep
+    /// their state here rather than in static fields: each engine of a process (one per test, a
+    /// tool's) has its own, and none outlives the engine it belongs to.
+    /// </summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        var index = EngineStateSlot<T>.Index;
+        if (index >= _state.Length)
+        {
+            Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        }
+
+        if (_state[index] is not T state)
+        {
+            state = new T();
+            _state[index] = state;
+        }
+
+        return state;
+    }
 
     /// <summary>True for the phases that run systems; the others hold only the engine's own work.</summary>
     public static bool RunsSystems(FramePhase phase) => phase is FramePhase.Input or FramePhase.Physics

@@ -115,7 +115,7 @@ public sealed class VirtualPhone
     /// <summary>
     /// Advances the phone by <paramref name="realDeltaSeconds"/> and writes this frame's sensor readings
     /// into <paramref name="state"/>: the acceleration always, the gyroscope's attitude, rates and
-    /// gravity while the game has it enabled.
+    /// gravity while the game has it enabled and the device has one.
     /// </summary>
     public void Step(float realDeltaSeconds, InputState state)
     {
@@ -144,7 +144,7 @@ public sealed class VirtualPhone
         state.Acceleration = gravity + ShakeAcceleration(dt) + new Vector3(Noise(NoiseG), Noise(NoiseG), Noise(NoiseG));
 
         var gyro = state.Gyro;
-        if (!gyro.Enabled)
+        if (!gyro.Enabled || !gyro.Supported)
         {
             return;
         }

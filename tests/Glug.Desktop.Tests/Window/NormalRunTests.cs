@@ -18,15 +18,15 @@ public sealed class NormalRunTests : IDisposable
         "{\"isNoAd\":false,\"bgID\":1,\"listToppingUnlock\":[0],\"listBgUnlock\":[1],"
         + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
 
-    // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
-    // however long the start took; on the home screen the key does nothing. Every later step waits
-    // for the scene, element or level it needs; times after a "when" line count from that moment.
+    // Every step waits for the scene, element, ad or level it needs; times after a "when" line count
+    // from that moment. The app-open ad shows at the end of the six-second bar.
     private static readonly string[] Steps =
     [
-        "at 0.5 screenshot loading",
-        "at 4 screenshot loading-fill",
-        "at 10 key Escape",
-        "at 11.5 key Escape",
+        "when visible Pouring your drinks...",
+        "at 0 screenshot loading",
+        "at 3.5 screenshot loading-fill",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click Play",
@@ -43,8 +43,9 @@ public sealed class NormalRunTests : IDisposable
         "at 2.5 shake",
         "at 3.5 screenshot refilling",
         "at 4 click Back",
-        "at 4.8 screenshot interstitial",
-        "at 5 key Escape",
+        "when held",
+        "at 0.3 screenshot interstitial",
+        "at 0.5 key Escape",
         "when scene ChooseJuice",
         "at 1 screenshot choose-again",
         "at 1.5 click Back",
@@ -61,10 +62,7 @@ public sealed class NormalRunTests : IDisposable
     public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents()
     {
         var data = _temp.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"),
-            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
-            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
         var script = _temp.Write("run.txt", WindowScript.Text(Steps, Shot));
         var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);
@@ -98,6 +96,7 @@ public sealed class NormalRunTests : IDisposable
 
         var placements = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("parameters").TryGetProperty("placement", out _))
             .Select(e => e.GetProperty("name").GetString() + ":" + e.GetProperty("parameters").GetProperty("placement").GetString())
             .ToList();
         Assert.Contains("banner_ad:banner_loaded", placements);

@@ -163,12 +163,7 @@ internal sealed class DiyRig : IDisposable
     /// <summary>Closes the full-screen ad on screen with the back key.</summary>
     public void CloseAd() => _ads.CloseAd();
 
-    public void Dispose()
-    {
-        EventManager.OnShake = null;
-        EventManager.OnCreateTopping = null;
-        _ads.Dispose();
-    }
+    public void Dispose() => _ads.Dispose();
 
     private static string Profile(string recipes) =>
         StoredProfile.Fresh.Replace("\"DataDIYs\":[]", "\"DataDIYs\":[" + recipes + "]", StringComparison.Ordinal);

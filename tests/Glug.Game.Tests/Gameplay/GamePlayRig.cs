@@ -30,15 +30,7 @@ internal sealed class GamePlayRig : IDisposable
         }
 
         Host = new HeadlessHost(platform: Platform);
-        var settings = new SdkSettings();
-        settings.Ads.FillRate = 1;
-        settings.Ads.LoadFailureRate = 0;
-        settings.Ads.DisplayFailureRate = 0;
-        settings.Ads.LoadLatencyMinSeconds = 0;
-        settings.Ads.LoadLatencyMaxSeconds = 0;
-        settings.Ads.InitializationSeconds = 0;
-        settings.Ads.InterstitialCloseDelaySeconds = 0;
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {
@@ -139,7 +131,6 @@ internal sealed class GamePlayRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnShake = null;
         AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();

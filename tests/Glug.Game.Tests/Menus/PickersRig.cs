@@ -29,17 +29,12 @@ internal sealed class PickersRig : IDisposable
     /// <summary>Where pieces are dropped, in world units.</summary>
     public static readonly Vector3 DropPoint = new(0f, 6.6f, 0f);
 
-    private readonly HandInput? _hand;
+    private readonly TestInput? _hand;
     private readonly SdkServices? _sdk;
     private readonly Action<PickersRig>? _beforeActivation;
 
     public PickersRig(bool ads = false, Action<PickersRig>? beforeActivation = null, Action<SdkSettings>? configureAds = null)
     {
-        // A run of the application starts with these; one test process runs many.
-        Static.IDBackgroundSelected = 0;
-        Static.IDTopingSelected = 0;
-        EventManager.OnCreateTopping = null;
-        DiyFlow.Current = null;
         _beforeActivation = beforeActivation;
         if (ads)
         {
@@ -50,7 +45,7 @@ internal sealed class PickersRig : IDisposable
         {
             Log.Enabled = false;
             Host = new HeadlessHost();
-            _hand = new HandInput();
+            _hand = new TestInput();
             Host.Engine.InputSource = _hand;
             _sdk = SdkServices.Start(Host.Engine, new SdkOptions { FakeCamera = true, FakeCameraOnFrameThread = true });
         }
@@ -155,8 +150,8 @@ internal sealed class PickersRig : IDisposable
         }
         else
         {
-            _hand!.Position = at;
-            _hand.Held = held;
+            _hand!.Pointer = at;
+            _hand.PointerHeld = held;
         }
     }
 

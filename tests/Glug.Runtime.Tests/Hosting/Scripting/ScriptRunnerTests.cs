@@ -137,6 +137,7 @@ public sealed class ScriptRunnerTests : IDisposable
         { "when scene Next", 47 },
         { "when fill Level above 0.5", 46 },
         { "when fill Level below 0.2", 46 },
+        { "when held", 46 },
     };
 
     [Theory]
@@ -167,6 +168,9 @@ public sealed class ScriptRunnerTests : IDisposable
                         break;
                     case "when fill Level below 0.2":
                         level.FillAmount = 0.1f;
+                        break;
+                    case "when held":
+                        _ui.Host.Engine.HoldGame(true);
                         break;
                     default:
                         SceneLoader.Load("Next");
@@ -266,7 +270,7 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Fail(string message) => Failures.Add(message);
     }
 
-    private sealed class PhoneAndPointer(VirtualPhone phone, PointerSource pointer) : IInputSource
+    private sealed class PhoneAndPointer(VirtualPhone phone, TestInput pointer) : IInputSource
     {
         public void Poll(InputState state, float realDeltaSeconds)
         {
