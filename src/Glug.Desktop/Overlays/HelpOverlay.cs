@@ -20,7 +20,7 @@ internal sealed class HelpOverlay
         ("<b>Tip it to your mouth</b>", $"<color={Accent}>↑ ↓</color> or <color={Accent}>W S</color>, or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
-        ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes the open popup, picker, help or prompt, else presses Back"),
+        ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
         ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
     ];
