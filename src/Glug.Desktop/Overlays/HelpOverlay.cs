@@ -16,8 +16,8 @@ internal sealed class HelpOverlay
 
     private static readonly (string Action, string How)[] Lines =
     [
-        ("<b>Tilt the phone</b>", $"<color={Accent}>← →</color> or <color={Accent}>A D</color>, or drag with the right mouse button"),
-        ("<b>Tip it to your mouth</b>", $"<color={Accent}>↑ ↓</color> or <color={Accent}>W S</color>, or turn the mouse wheel"),
+        ("<b>Tilt the phone</b>", $"hold <color={Accent}>← →</color> or <color={Accent}>A D</color> (with <color={Accent}>Shift</color> further, to sip), or drag with the right mouse button"),
+        ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
         ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),

@@ -154,6 +154,7 @@ public sealed class AppOpenAdManager
 
     private void OnDismissed()
     {
+        GameHouseAds.Returning();
         ad = null;
         isShowingAd = false;
         _showing = false;
@@ -163,6 +164,7 @@ public sealed class AppOpenAdManager
 
     private void OnFailedToPresent(AdError error)
     {
+        GameHouseAds.Returning();
         ad = null;
         _showing = false;
         Complete();

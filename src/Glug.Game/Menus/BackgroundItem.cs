@@ -10,8 +10,9 @@ namespace Glug.Game.Menus;
 /// One backdrop of the backdrop picker. A tap puts its picture behind the glass and saves it as
 /// the player's backdrop; the camera entry (id 0) switches the live camera on instead and leaves
 /// the saved backdrop alone. Tapping a backdrop other than the last one tapped in this run is an
-/// interstitial opportunity ("choose_BG", pacing ignored). Without a usable camera the camera entry
-/// says so, and a tap on it tells the player instead of showing a black view.
+/// interstitial opportunity ("choose_BG", pacing ignored). The entry of the backdrop behind the
+/// glass is marked: the camera while the camera view is on, else the saved picture. Without a usable
+/// camera the camera entry says so, and a tap on it tells the player instead of showing a black view.
 /// </summary>
 public sealed class BackgroundItem : ItemInGameBase
 {
@@ -41,6 +42,9 @@ public sealed class BackgroundItem : ItemInGameBase
         noCameraGO?.SetActive(false);
         _cameraPending = data.id == 0;
     }
+
+    /// <inheritdoc />
+    protected override bool IsCurrent => data is not null && data.id == CurrentBackdrop();
 
     /// <inheritdoc />
     public override void OnClick_Item()
@@ -101,9 +105,10 @@ public sealed class BackgroundItem : ItemInGameBase
     /// <inheritdoc />
     public override void Unlock() => lockGO?.SetActive(false);
 
-    /// <summary>The camera entry, until the camera check at boot has finished: shows the caption once it is known there is no camera.</summary>
+    /// <summary>Every frame: the mark (see the base) and, on the camera entry until the camera check at boot has finished, the no-camera caption once it is known there is no camera.</summary>
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         if (!_cameraPending || !CameraManager.Instance.IsCameraChecked)
         {
             return;
@@ -111,5 +116,17 @@ public sealed class BackgroundItem : ItemInGameBase
 
         _cameraPending = false;
         noCameraGO?.SetActive(CameraManager.Instance.device is null);
+    }
+
+    // The backdrop picture is switched off exactly while the camera view stands in for it.
+    private static int CurrentBackdrop()
+    {
+        var picture = UIManager.Instance.GetScreen<GameScreen>()?.juiceBackgroundUI;
+        if (picture is { Enabled: false })
+        {
+            return 0;
+        }
+
+        return DataManager.Instance.GetData<DataUser>()?.DataSave?.bgID ?? 0;
     }
 }

@@ -19,7 +19,7 @@ namespace Glug.Runtime;
 /// when scene GamePlay          # wait until the scene is active (at most 30 s)
 /// when visible Drink it! within 10
 /// when gone Ad                 # wait until no visible element is named or labelled "Ad"
-/// when fill _juiceBG above 0.59  # wait until that UI image is filled at least so far (or "below")
+/// when fill _juiceBG above 0.59  # wait until that image (or slider) is filled at least so far (or "below")
 /// when held                    # wait until a full-screen ad (or the like) holds the game; "when free": none does
 /// </code>
 /// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.

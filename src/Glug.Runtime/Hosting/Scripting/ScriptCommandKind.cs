@@ -51,9 +51,9 @@ public enum ScriptCommandKind
     /// <summary>Wait until nothing holds the game.</summary>
     WhenFree,
 
-    /// <summary>Wait until the fill amount of a UI image of a given name is at least an amount.</summary>
+    /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at least an amount.</summary>
     WhenFillAbove,
 
-    /// <summary>Wait until the fill amount of a UI image of a given name is at most an amount.</summary>
+    /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at most an amount.</summary>
     WhenFillBelow,
 }

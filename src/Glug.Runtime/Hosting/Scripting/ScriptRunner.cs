@@ -187,8 +187,14 @@ public sealed class ScriptRunner : IInputSource
         return true;
     }
 
-    private static float? FillAmount(string name) =>
-        UIQuery.FindElement(name)?.Object.GetComponent<UIImage>() is { } image ? image.FillAmount : null;
+    // How far the named element is filled: a slider's value, else an image's fill amount.
+    private static float? FillAmount(string name)
+    {
+        var element = UIQuery.FindElement(name)?.Object;
+        return element?.GetComponent<Slider>() is { } slider ? slider.Value
+            : element?.GetComponent<UIImage>() is { } image ? image.FillAmount
+            : null;
+    }
 
     private void Run(in ScriptCommand command)
     {
