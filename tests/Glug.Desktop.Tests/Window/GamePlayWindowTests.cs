@@ -32,6 +32,8 @@ public sealed class GamePlayWindowTests : IDisposable
             $"at 0.2 screenshot {empty}",
             "at 0.3 tip 0 for 0.5",
             "at 2 shake",
+            "at 2.7 shake",
+            "at 3.4 shake",
             "when fill _juiceBG above 0.595",
             $"at 0.2 screenshot {refilled}",
             "at 0.5 quit",

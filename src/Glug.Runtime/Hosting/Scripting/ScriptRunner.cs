@@ -175,10 +175,10 @@ public sealed class ScriptRunner : IInputSource
                 ScriptCommandKind.WhenGone => "gone",
                 ScriptCommandKind.WhenHeld => "held",
                 ScriptCommandKind.WhenFree => "free",
-                ScriptCommandKind.WhenFillAbove => $"fill above {wait.Amount}",
-                _ => $"fill below {wait.Amount}",
+                ScriptCommandKind.WhenFillAbove => $"fill '{wait.Text}' above {wait.Amount}",
+                _ => $"fill '{wait.Text}' below {wait.Amount}",
             };
-            var subject = wait.Text.Length > 0 ? $" '{wait.Text}'" : string.Empty;
+            var subject = wait.Text.Length > 0 && !what.StartsWith("fill", StringComparison.Ordinal) ? $" '{wait.Text}'" : string.Empty;
             _host.Fail($"line {wait.Line}: when {what}{subject}: not so within {wait.Seconds:0.###} s");
         }
 
