@@ -1,4 +1,3 @@
-using Glug.Game.Scenes;
 using Glug.Runtime;
 
 namespace Glug.Game;

@@ -1,4 +1,4 @@
-using Glug.Game.Content;
+using Glug.Game;
 
 namespace Glug.Tools;
 

@@ -1,5 +1,5 @@
+using Glug.Game;
 using System.Diagnostics;
-using Glug.Game.Content;
 using Glug.Runtime;
 
 namespace Glug.Tools;

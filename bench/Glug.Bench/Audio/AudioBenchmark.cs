@@ -1,10 +1,10 @@
+using Glug.Game;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Glug.Desktop.Audio;
-using Glug.Game.Content;
 using Glug.Runtime;
 using static Glug.Bench.BenchFigures;
+using Glug.Desktop;
 
 namespace Glug.Bench.Audio;
 

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Glug.Desktop;
 using Glug.Game;
-using Glug.Game.Framework;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
 using static Glug.Bench.BenchFigures;

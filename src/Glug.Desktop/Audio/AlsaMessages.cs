@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Glug.Desktop.Audio;
+namespace Glug.Desktop;
 
 /// <summary>
 /// Keeps the ALSA library from printing its configuration complaints to the terminal while the sound

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using Raylib_cs;
 
-namespace Glug.Desktop.Audio;
+namespace Glug.Desktop;
 
 /// <summary>
 /// Connects the engine's mixer to the machine's sound device through a Raylib audio stream. Without a

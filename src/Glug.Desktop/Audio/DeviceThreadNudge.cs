@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Glug.Desktop.Audio;
+namespace Glug.Desktop;
 
 /// <summary>
 /// Wakes a sound backend's thread that sleeps for ever in poll() on a connection that died (the

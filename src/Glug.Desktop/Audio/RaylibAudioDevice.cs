@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using Raylib_cs;
 
-namespace Glug.Desktop.Audio;
+namespace Glug.Desktop;
 
 /// <summary>
 /// Opens and closes Raylib's sound device with one float stereo stream that a device-thread callback

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using Glug.Runtime;
 using Raylib_cs;
 
-namespace Glug.Desktop.Audio;
+namespace Glug.Desktop;
 
 /// <summary>
 /// Feeds Raylib's sound device from the mixer on the device's own thread: the device asks for frames

@@ -1,5 +1,5 @@
+using Glug.Game;
 using System.Numerics;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 
 namespace Glug.Desktop;

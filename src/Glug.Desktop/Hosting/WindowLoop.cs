@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Glug.Desktop.Audio;
 using Glug.Runtime;
 using Raylib_cs;
 

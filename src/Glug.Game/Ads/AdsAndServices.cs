@@ -1,9 +1,7 @@
-using Glug.Game.Framework;
-using Glug.Game.Services;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>The loading scene's advertising and services objects, each on its own object that survives scene loads.</summary>
 public static class AdsAndServices

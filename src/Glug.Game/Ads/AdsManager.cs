@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Glug.Game.Services;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>
 /// The one long-lived component through which every screen asks for an ad: interstitial, rewarded

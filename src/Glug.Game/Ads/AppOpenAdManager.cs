@@ -1,8 +1,7 @@
-using Glug.Game.Services;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>
 /// Keeps at most one app-open ad loaded through the second ad SDK and shows it on request when it

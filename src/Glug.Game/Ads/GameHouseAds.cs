@@ -1,9 +1,7 @@
-using Glug.Game.Content;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>
 /// The game's own house ads, handed to the simulated ad SDKs at start: one creative per featured

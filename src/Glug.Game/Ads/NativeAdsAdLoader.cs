@@ -1,7 +1,6 @@
-using Glug.Game.Menus;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>
 /// Fills the native-ad slots of the drink selection (<see cref="JuiceScreen.listItems"/>) one ad at

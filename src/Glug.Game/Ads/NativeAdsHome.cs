@@ -1,7 +1,6 @@
-using Glug.Game.Menus;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>Fills the home screen's one native-ad slot once; nothing is requested after it is placed.</summary>
 public sealed class NativeAdsHome : NativeAdsLoaderBase

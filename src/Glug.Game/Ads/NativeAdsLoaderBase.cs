@@ -1,8 +1,7 @@
-using Glug.Game.Menus;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Ads;
+namespace Glug.Game;
 
 /// <summary>
 /// What the two native-ad loaders share: requests through the second ad SDK for one ad unit, the

@@ -1,4 +1,4 @@
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>
 /// Reads the memory the process holds in RAM (its resident set). On Linux it re-reads

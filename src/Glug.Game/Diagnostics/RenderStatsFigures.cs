@@ -1,4 +1,4 @@
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>What one frame of the statistics overlay shows; a figure left unset leaves its line out.</summary>
 /// <param name="DeltaTime">The smoothed frame time in seconds.</param>

@@ -1,7 +1,6 @@
-using Glug.Game.Ads;
 using Glug.Runtime;
 
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>
 /// A development overlay: red text on a dark translucent panel with the smoothed frame time and

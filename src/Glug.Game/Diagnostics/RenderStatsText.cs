@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>
 /// Writes the statistics overlay's text into a caller's buffer, one figure a line separated by

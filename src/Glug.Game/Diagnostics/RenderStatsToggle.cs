@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>
 /// Switches the statistics overlay on and off with a key (F3). Registered once; a later duplicate

@@ -1,4 +1,4 @@
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>What a <see cref="StatsRecorder"/> samples.</summary>
 public enum StatsCounter

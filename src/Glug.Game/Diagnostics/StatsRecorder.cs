@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Diagnostics;
+namespace Glug.Game;
 
 /// <summary>
 /// Samples one <see cref="StatsCounter"/> when told to, keeping the last <c>capacity</c> samples.

@@ -1,11 +1,8 @@
 using System.Collections;
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>
 /// The DIY recipe list: one slot per saved recipe (at most <see cref="_maxMixed"/>), the counter,

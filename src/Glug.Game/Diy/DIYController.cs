@@ -1,12 +1,8 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>
 /// The DIY flow of the DIY scene, a small state machine over <see cref="Diy.TypeStepDIY"/>: choose the

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>The DIY flow of the loaded DIY scene, for the glass and the gameplay screen.</summary>
 public static class DiyFlow

@@ -1,4 +1,4 @@
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>
 /// What the glass and the gameplay screen need of the DIY flow of a DIY scene: the current step, the

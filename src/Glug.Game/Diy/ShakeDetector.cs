@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>
 /// Turns the accelerometer into shake events on <see cref="EventManager.OnShake"/>. It keeps a

@@ -1,4 +1,4 @@
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>The steps of the DIY flow, in the order a new cocktail goes through them.</summary>
 public enum TypeStepDIY

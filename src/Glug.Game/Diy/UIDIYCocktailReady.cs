@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>The cocktail-ready panel of the DIY flow: the chosen drink, presented when the shaking is done.</summary>
 public sealed class UIDIYCocktailReady : Component

@@ -1,10 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>The drink-choice panel of the DIY flow: entry i offers drink i of the catalogue; entry 0 starts chosen.</summary>
 public sealed class UIDIYSelectDrink : Component

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>The shake panel of the DIY flow, with its progress bar of counted shakes.</summary>
 public sealed class UIDIYShake : Component

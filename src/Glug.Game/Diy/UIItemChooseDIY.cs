@@ -1,10 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>One slot of the DIY recipe list: the picture and name of the recipe's drink, opened by its own button and removed by its remove button.</summary>
 public sealed class UIItemChooseDIY : Component

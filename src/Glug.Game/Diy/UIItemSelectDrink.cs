@@ -1,9 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Diy;
+namespace Glug.Game;
 
 /// <summary>
 /// One drink of the DIY drink choice. A tap chooses it; while its advertisement badge shows, the

@@ -1,9 +1,8 @@
 using System.Collections;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The device camera for the backdrop: asks for the permission and picks the camera once at boot

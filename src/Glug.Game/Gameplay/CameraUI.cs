@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The camera view on the gameplay screen: shows or hides the raw image and starts or stops the camera

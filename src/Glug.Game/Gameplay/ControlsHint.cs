@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The card that teaches the controls on the first glass of a profile (a normal game only): how to

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>The foam strip on the drink's surface: it takes the drink's colour and is placed by the glass every frame.</summary>
 public sealed class Foams : Component

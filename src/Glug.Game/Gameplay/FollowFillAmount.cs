@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// Keeps its object on the drink's surface: after every frame's updates its local y goes from

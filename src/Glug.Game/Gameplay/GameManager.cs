@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The game record: the drink chosen in the drink selection and the toppings dropped into it. It

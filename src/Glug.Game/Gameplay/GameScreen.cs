@@ -1,11 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The gameplay screen of both gameplay scenes: dresses the glass for the current drink, shows the

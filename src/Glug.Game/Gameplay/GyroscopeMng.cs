@@ -1,12 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The glass of both gameplay scenes. The drink is the filled image <see cref="_juiceBG"/>: its fill

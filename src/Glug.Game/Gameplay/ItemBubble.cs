@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// A pooled bubble: it travels along <see cref="forward"/> at 2 world units per second of game time

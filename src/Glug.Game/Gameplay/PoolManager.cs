@@ -1,9 +1,8 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// The gameplay pool: per <see cref="TypePool"/> a list of instances made from that kind's template,

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>One kind of the gameplay pool: its template, how many to make in advance, and the instances made so far.</summary>
 public sealed class PoolObject

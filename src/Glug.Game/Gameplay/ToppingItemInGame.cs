@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>
 /// On every topping piece dropped into the glass. The piece falls under the gravity the glass sets;

@@ -1,4 +1,4 @@
-namespace Glug.Game.Gameplay;
+namespace Glug.Game;
 
 /// <summary>The kinds of pooled objects of the gameplay pool: eight bubbles.</summary>
 public enum TypePool

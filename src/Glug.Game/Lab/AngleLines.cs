@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>The anchor machines' per-frame log lines, made once for every integer angle so that logging them allocates nothing.</summary>
 internal static class AngleLines

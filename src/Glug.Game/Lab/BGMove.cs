@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// Keeps a backdrop element drifting: first to <see cref="maxX"/> in <see cref="speedMove"/> seconds,

@@ -1,4 +1,4 @@
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>The five screen anchors the gyroscope glasses move their pivot to.</summary>
 public enum GyroAnchor

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// What the two gyroscope-integrating glasses share: the five anchors, the Bottom/Top anchor flags

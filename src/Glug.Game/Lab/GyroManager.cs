@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>The gyroscope reader of the older tilt follower: the attitude turned into a rotation about the screen axis.</summary>
 public sealed class GyroManager : GyroReader<GyroManager>

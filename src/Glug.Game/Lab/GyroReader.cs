@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// What the two gyroscope readers share: the lazily found or created single instance, the switch

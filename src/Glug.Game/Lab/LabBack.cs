@@ -1,8 +1,6 @@
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// The way out of a lab scene: the Back button and the back key lead to the home scene. The lab's

@@ -1,7 +1,6 @@
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// Keeps the lab's bubble pool live: a gameplay pool (canvas bubbles) is taken away when the lab

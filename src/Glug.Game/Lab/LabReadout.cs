@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>A lab's live figures: a label rewritten from <see cref="text"/> four times a second.</summary>
 public sealed class LabReadout : Component

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>The tween of a gyroscope glass's level: its local scale Y, the other axes left alone.</summary>
 internal static class LevelTween

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// The drinking point of the sprite-mask glass, at the top of the screen: while the liquid covers it

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// The sprite-mask glass: on the object whose sprite mask reveals the liquid. The mask's vertical

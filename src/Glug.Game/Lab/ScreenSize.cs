@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>
 /// The visible world through the main camera: the world point of the viewport's top-right corner,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>Scales art one world unit wide to the visible width, uniformly, when first active.</summary>
 public sealed class SpriteScaler : Component

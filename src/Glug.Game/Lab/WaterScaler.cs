@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Lab;
+namespace Glug.Game;
 
 /// <summary>Sizes a liquid strip to the screen when first active: a share of the visible width and a quarter of its height.</summary>
 public sealed class WaterScaler : Component

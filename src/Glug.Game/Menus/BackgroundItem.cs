@@ -1,10 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// One backdrop of the backdrop picker. A tap puts its picture behind the glass and saves it as

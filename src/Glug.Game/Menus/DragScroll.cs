@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// Scrolls a column of entries up and down inside its UI object (the viewport, clipped by a

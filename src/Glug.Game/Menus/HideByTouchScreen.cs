@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>Hides its own object (a hint or an overlay) at the first touch after a short grace time.</summary>
 public sealed class HideByTouchScreen : Component

@@ -1,9 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// The home screen: Play leads to the drink selection, DIY to the DIY recipe list, and two switches

@@ -1,4 +1,4 @@
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>What the home screen remembers for the rest of the run, one per engine.</summary>
 public sealed class HomeState

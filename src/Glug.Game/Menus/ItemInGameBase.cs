@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// Base of a picker entry: an icon, and a lock overlay that covers the entry while it is locked and

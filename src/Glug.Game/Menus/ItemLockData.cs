@@ -1,6 +1,4 @@
-using Glug.Game.Framework;
-
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>The item the unlock popup offers: a backdrop or a topping, exactly one of the two set.</summary>
 public sealed class ItemLockData

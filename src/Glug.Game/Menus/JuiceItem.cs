@@ -1,10 +1,7 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>A tile that stands for one drink: its picture, and a tap that starts gameplay with it after the interstitial opportunity "click_item".</summary>
 public sealed class JuiceItem : Component

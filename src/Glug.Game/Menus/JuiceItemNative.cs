@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// The view of one native-ad slot: the ad's icon, its ad-choices logo and three texts. The slot's

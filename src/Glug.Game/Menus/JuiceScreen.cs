@@ -1,12 +1,8 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// The controller of the drink selection: a wrap-around carousel over the drinks catalogue showing

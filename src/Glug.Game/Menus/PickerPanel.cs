@@ -1,11 +1,8 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// Base of the picker panels: a panel that slides open and closed by tweening its height, with a

@@ -1,8 +1,7 @@
-using Glug.Game.Ads;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// The no-connection notice of the gameplay screen. It closes itself in the first frame the network

@@ -1,8 +1,7 @@
 using System.Collections;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// A one-line notice that closes itself 1.5 seconds of game time after its text was set. A notice

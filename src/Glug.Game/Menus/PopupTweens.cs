@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>The squash-and-stretch of the popups' content boxes, on game time with the default easing.</summary>
 internal static class PopupTweens

@@ -1,8 +1,6 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// Offers a locked backdrop or topping of the pickers for free in exchange for a rewarded ad

@@ -1,7 +1,7 @@
 using System.Collections;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// Cycles the text label on its object through <see cref="_contents"/>, one text every

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// One topping of the topping picker. Each tap drops one piece of the topping just above the

@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Menus;
+namespace Glug.Game;
 
 /// <summary>
 /// The topping picker panel: lists every topping of the catalogue and slides open and closed like

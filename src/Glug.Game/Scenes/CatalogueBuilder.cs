@@ -1,9 +1,6 @@
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The three content catalogues of the data store, filled from the content tables with the pictures of

@@ -1,9 +1,6 @@
-using Glug.Game.Content;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The DIY recipe list: back, the title and the counter across the top; the eight recipe slots in

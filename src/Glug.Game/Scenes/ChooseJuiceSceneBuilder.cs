@@ -1,10 +1,6 @@
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The drink selection: the back button and the title at the top, a row of two native-ad slots

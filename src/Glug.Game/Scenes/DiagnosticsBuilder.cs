@@ -1,7 +1,6 @@
-using Glug.Game.Diagnostics;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>The development overlays every scene can show: the statistics overlay, switched off until F3.</summary>
 public static class DiagnosticsBuilder

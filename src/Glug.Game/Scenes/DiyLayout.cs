@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Content;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// What the DIY scenes' interface needs beyond <see cref="MenuLayout"/>, in the same canvas units

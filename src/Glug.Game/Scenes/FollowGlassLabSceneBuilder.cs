@@ -1,12 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Lab;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The tilt followers side by side: on the left, a small glass whose liquid slab is driven by

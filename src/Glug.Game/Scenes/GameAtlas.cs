@@ -1,7 +1,6 @@
-using Glug.Game.Content;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// Every picture of the game, drawn once per process at first use and packed into one atlas (a few

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The DIY gameplay scene: the gameplay scene as <see cref="GamePlaySceneBuilder"/> builds it (glass,

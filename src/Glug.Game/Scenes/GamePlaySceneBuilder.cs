@@ -1,14 +1,8 @@
 using System.Numerics;
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The drinking gameplay scene. The phone's screen is the glass: behind, the backdrop picture or the

@@ -1,10 +1,6 @@
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The home scene: the music and vibration switches in the top corner, the logo over three drinks,

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Lab;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// What the lab scenes share: the managers of a direct start, the camera, the way home, the title

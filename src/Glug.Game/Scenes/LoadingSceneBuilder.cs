@@ -1,10 +1,6 @@
-using Glug.Game.Ads;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The loading scene, the first scene of the application: the boot object <see cref="Master"/> with

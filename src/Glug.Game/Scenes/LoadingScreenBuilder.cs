@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The loading screen of the loading scene: the logo and drinks, a caption and the progress bar that

@@ -1,12 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Lab;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The sprite-mask glass lab: the drink as a full-screen liquid strip (sized by

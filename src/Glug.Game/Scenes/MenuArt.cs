@@ -1,7 +1,6 @@
-using Glug.Game.Content;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The pictures of the interface kit that the menu screens use (background, logo, pill buttons,

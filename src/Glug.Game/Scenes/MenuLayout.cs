@@ -1,8 +1,7 @@
 using System.Numerics;
-using Glug.Game.Content;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// Building blocks of the menu scenes, in canvas units (1080 x 1920, origin at the centre, y up):

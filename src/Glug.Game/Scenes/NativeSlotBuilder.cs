@@ -1,8 +1,6 @@
-using Glug.Game.Content;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// Builds a native-ad slot laid out like a catalogue entry: the ad's icon on the left, the headline

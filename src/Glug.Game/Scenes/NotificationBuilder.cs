@@ -1,8 +1,7 @@
-using Glug.Game.Services;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>The loading scene's reminder manager, on its own object that survives scene loads.</summary>
 public static class NotificationBuilder

@@ -1,7 +1,6 @@
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>What <see cref="PickersBuilder.Build"/> made: the two pickers (each a toggle button with its panel) and the two popups.</summary>
 /// <param name="BackdropPicker">The backdrop picker's object: its toggle and panel; the DIY flow shows and hides it.</param>

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The backdrop and topping pickers of a gameplay scene, and the unlock and notice popups, in canvas

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Glug.Game.Content;
-using Glug.Game.Services;
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>
 /// The rating prompt's panel, for the gameplay scenes to place on their canvas (and hand to their

@@ -1,7 +1,6 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
-namespace Glug.Game.Scenes;
+namespace Glug.Game;
 
 /// <summary>The game's logo, its tagline and three drinks under them, shared by the loading and the home screen.</summary>
 internal static class TitleArt

@@ -1,4 +1,4 @@
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>The names of the analytics events the game can send; the ad events carry their own names.</summary>
 public static class AnalyticsEvent

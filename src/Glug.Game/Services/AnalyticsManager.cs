@@ -2,7 +2,7 @@ using System.Globalization;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// Sends the game's analytics events: one operation per kind of event, each building the name and

@@ -1,6 +1,6 @@
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// The attribution tokens of the ad steps, six lower-case letters or digits each, taken from the

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// Sends attribution events by token. The first one to become active registers itself; a later one

@@ -1,6 +1,6 @@
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// The game's reminder channels, one per kind of day, with their names, titles and the bodies used

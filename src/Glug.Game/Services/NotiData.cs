@@ -1,4 +1,4 @@
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>One entry of the reminder configuration: a channel and the reminders of one kind of day posted to it.</summary>
 public sealed class NotiData

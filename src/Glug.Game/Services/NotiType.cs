@@ -1,4 +1,4 @@
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>The kind of day a reminder is written for.</summary>
 public enum NotiType

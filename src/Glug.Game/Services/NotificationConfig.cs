@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>The reminder configuration of the build: one entry per channel, each serving one kind of day.</summary>
 public sealed class NotificationConfig

@@ -3,7 +3,7 @@ using System.Globalization;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// Schedules the come-back reminders. On its first frame it registers the channels of its

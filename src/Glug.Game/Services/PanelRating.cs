@@ -1,7 +1,7 @@
 using System.Collections;
 using Glug.Runtime;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// The rating prompt: a row of star buttons with Rate, Later and Never. Choosing a star lights the

@@ -2,7 +2,7 @@ using System.Globalization;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// The five advertising settings that remote configuration can change without a new build. Other

@@ -2,7 +2,7 @@ using System.Collections;
 using Glug.Runtime;
 using Glug.Sdk;
 
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>
 /// Waits until the services SDK reports its dependencies available, then starts remote

@@ -1,4 +1,4 @@
-namespace Glug.Game.Services;
+namespace Glug.Game;
 
 /// <summary>Where virtual currency came from, declared for currency events; nothing sends one.</summary>
 public enum VirtualCurrencySource

@@ -1,8 +1,8 @@
+using Glug.Game;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Glug.Desktop.Tests.Support;
-using Glug.Game.Content;
 using Xunit.Abstractions;
 
 namespace Glug.Desktop.Tests.Window;

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Glug.Game.Ads;
-using Glug.Game.Services;
 using Glug.Runtime;
 using Glug.Sdk;
 

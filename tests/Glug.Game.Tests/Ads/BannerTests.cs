@@ -40,7 +40,7 @@ public sealed class BannerTests
     {
         using var ads = new AdsFixture(build: false);
         App.Preferences.SetInt("NoAds", 1);
-        Glug.Game.Ads.AdsAndServices.Create();
+        Glug.Game.AdsAndServices.Create();
 
         ads.Until(() => ads.Placements("banner_ad").Contains("banner_loaded"), what: "the banner load");
         ads.Frames(10);

@@ -1,5 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 

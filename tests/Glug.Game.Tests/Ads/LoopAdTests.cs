@@ -1,4 +1,3 @@
-using Glug.Game.Ads;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Ads;

@@ -1,6 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Menus;
 using Glug.Runtime;
 using Glug.Sdk;

@@ -1,6 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
 

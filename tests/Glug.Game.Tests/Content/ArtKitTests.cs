@@ -1,4 +1,3 @@
-using Glug.Game.Content;
 using SkiaSharp;
 
 namespace Glug.Game.Tests.Content;

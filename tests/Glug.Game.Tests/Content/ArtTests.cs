@@ -1,4 +1,3 @@
-using Glug.Game.Content;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Content;

@@ -1,7 +1,4 @@
 using System.Text.RegularExpressions;
-using Glug.Game.Ads;
-using Glug.Game.Diagnostics;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 

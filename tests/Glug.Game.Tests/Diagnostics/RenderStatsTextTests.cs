@@ -1,5 +1,3 @@
-using Glug.Game.Diagnostics;
-
 namespace Glug.Game.Tests.Diagnostics;
 
 public sealed class RenderStatsTextTests

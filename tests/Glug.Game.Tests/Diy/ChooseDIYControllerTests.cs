@@ -1,6 +1,3 @@
-using Glug.Game.Content;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
 using Glug.Sdk;
 
 namespace Glug.Game.Tests.Diy;

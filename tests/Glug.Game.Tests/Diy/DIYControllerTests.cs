@@ -1,9 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Glug.Game.Content;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 using Glug.Sdk;

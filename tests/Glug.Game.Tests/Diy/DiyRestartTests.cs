@@ -1,5 +1,3 @@
-using Glug.Game.Diy;
-
 namespace Glug.Game.Tests.Diy;
 
 public sealed class DiyRestartTests : IDisposable

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Ads;
 using Glug.Game.Tests.Framework;
 using Glug.Game.Tests.Gameplay;

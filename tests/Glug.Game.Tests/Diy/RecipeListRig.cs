@@ -1,7 +1,4 @@
 using System.Text;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Ads;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Diy;

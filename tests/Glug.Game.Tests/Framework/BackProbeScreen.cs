@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-
 namespace Glug.Game.Tests.Framework;
 
 /// <summary>A screen that writes each back-key offer into <see cref="Journal"/> and consumes it when told to.</summary>

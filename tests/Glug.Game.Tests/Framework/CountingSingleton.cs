@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-
 namespace Glug.Game.Tests.Framework;
 
 /// <summary>A singleton that counts its initialisations.</summary>

@@ -1,4 +1,3 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Framework;

@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-
 namespace Glug.Game.Tests.Framework;
 
 /// <summary>A record with a serialised dictionary field.</summary>

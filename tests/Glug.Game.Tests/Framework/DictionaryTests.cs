@@ -1,4 +1,3 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Framework;
@@ -62,7 +61,7 @@ public sealed class DictionaryTests
     public void ReadOnlyDictionary_RefusesEveryChange_AndLeavesTheWrappedOneAlone(string change)
     {
         var wrapped = new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 };
-        var view = new Glug.Game.Framework.ReadOnlyDictionary<string, int>(wrapped);
+        var view = new Glug.Game.ReadOnlyDictionary<string, int>(wrapped);
 
         Action act = change switch
         {
@@ -83,7 +82,7 @@ public sealed class DictionaryTests
     public void ReadOnlyDictionary_PassesReadsThrough()
     {
         var wrapped = new Dictionary<string, int> { ["a"] = 1 };
-        var view = new Glug.Game.Framework.ReadOnlyDictionary<string, int>(wrapped);
+        var view = new Glug.Game.ReadOnlyDictionary<string, int>(wrapped);
         wrapped["b"] = 2;
 
         Assert.True(view.IsReadOnly);

@@ -1,5 +1,3 @@
-using Glug.Game.Diy;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Framework;

@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-
 namespace Glug.Game.Tests.Framework;
 
 public sealed class LayersTests

@@ -1,4 +1,3 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Framework;
@@ -73,5 +72,5 @@ public sealed class MasterBootTests : IDisposable
         Assert.Equal(2, _log.Count(CameraSetUp));
     }
 
-    private static string CameraManagerObjectName() => Glug.Game.Gameplay.CameraManager.Instance.Object.Name;
+    private static string CameraManagerObjectName() => Glug.Game.CameraManager.Instance.Object.Name;
 }

@@ -1,4 +1,3 @@
-using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 

@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-
 namespace Glug.Game.Tests.Framework;
 
 /// <summary>A data object that writes every call of the load pass into <see cref="Calls"/>.</summary>

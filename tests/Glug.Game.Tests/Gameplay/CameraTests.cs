@@ -1,4 +1,3 @@
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;
 

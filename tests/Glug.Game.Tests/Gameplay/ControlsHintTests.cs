@@ -1,7 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Diy;
 using Glug.Runtime;
 using Glug.Sdk;

@@ -1,4 +1,3 @@
-using Glug.Game.Diy;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Gameplay;

@@ -1,8 +1,3 @@
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

@@ -1,7 +1,3 @@
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Diy;
 using Glug.Runtime;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glug.Game.Lab;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Lab;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Lab;
 using Glug.Game.Tests.Framework;
 using Glug.Game.Tests.Gameplay;
 using Glug.Runtime;

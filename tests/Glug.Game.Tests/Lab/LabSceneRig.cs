@@ -1,5 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Game.Tests.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;

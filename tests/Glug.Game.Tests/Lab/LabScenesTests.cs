@@ -1,8 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Lab;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Lab;

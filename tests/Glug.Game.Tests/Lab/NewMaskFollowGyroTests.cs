@@ -1,6 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Lab;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Lab;
@@ -175,7 +173,7 @@ public sealed class NewMaskFollowGyroTests : IDisposable
         // The countdown starts again at 0.2 s on a spawn frame and a bubble comes the frame after it has run out.
         Assert.All(spawned.Zip(spawned.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 13, 14));
         Assert.Equal(glass.Transform.Up, _rig.Pool._poolObjects[0].lstObjectWasPool.Concat(_rig.Pool._poolObjects[1].lstObjectWasPool)
-            .First(o => o.ActiveSelf).GetComponent<Glug.Game.Gameplay.ItemBubble>()!.forward);
+            .First(o => o.ActiveSelf).GetComponent<Glug.Game.ItemBubble>()!.forward);
     }
 
     [Fact]

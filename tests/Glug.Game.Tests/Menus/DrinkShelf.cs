@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;

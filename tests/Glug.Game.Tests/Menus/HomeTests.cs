@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;

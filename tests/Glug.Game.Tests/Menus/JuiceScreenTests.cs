@@ -1,7 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;

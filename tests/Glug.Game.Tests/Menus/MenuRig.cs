@@ -1,7 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 using Glug.Sdk;

@@ -1,5 +1,3 @@
-using Glug.Game.Menus;
-
 namespace Glug.Game.Tests.Menus;
 
 public sealed class PickersAdsTests

@@ -1,5 +1,3 @@
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glug.Game.Menus;
 using Glug.Runtime;
 using Glug.Sdk;
 

@@ -1,14 +1,9 @@
 using System.Numerics;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Ads;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
-using GameScreen = Glug.Game.Gameplay.GameScreen;
+using GameScreen = Glug.Game.GameScreen;
 
 namespace Glug.Game.Tests.Menus;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

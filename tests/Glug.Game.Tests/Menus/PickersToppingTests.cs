@@ -1,8 +1,4 @@
 using System.Numerics;
-using Glug.Game.Diy;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Gameplay;
 using Glug.Runtime;
 using Glug.Sdk;

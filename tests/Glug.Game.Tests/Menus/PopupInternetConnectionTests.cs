@@ -1,5 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Menus;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 using Glug.Sdk;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Glug.Game.Framework;
-using Glug.Game.Menus;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;

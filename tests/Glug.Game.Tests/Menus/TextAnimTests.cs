@@ -1,4 +1,3 @@
-using Glug.Game.Menus;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Menus;

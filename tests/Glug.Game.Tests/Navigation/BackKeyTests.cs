@@ -1,7 +1,3 @@
-using Glug.Game.Framework;
-using Glug.Game.Menus;
-using Glug.Game.Scenes;
-using Glug.Game.Services;
 using Glug.Game.Tests.Ads;
 using Glug.Game.Tests.Gameplay;
 using Glug.Runtime;

@@ -1,5 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Framework;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Navigation;
@@ -78,6 +76,6 @@ public sealed class LoadingControlTests
         Assert.True(rig.Control.IsDestroyed);
         Assert.Same(data, DataManager.Instance);
         Assert.Same(ads, AdsManager.instance);
-        Assert.NotNull(SceneLoader.FindFirst<Glug.Game.Menus.Home>());
+        Assert.NotNull(SceneLoader.FindFirst<Glug.Game.Home>());
     }
 }

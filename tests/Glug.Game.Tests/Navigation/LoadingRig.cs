@@ -1,7 +1,4 @@
 using System.Globalization;
-using Glug.Game.Framework;
-using Glug.Game.Scenes;
-using Glug.Game.Services;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 

@@ -1,6 +1,3 @@
-using Glug.Game.Content;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Scenes;

@@ -1,6 +1,3 @@
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Scenes;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

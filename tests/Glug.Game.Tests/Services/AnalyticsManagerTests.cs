@@ -1,5 +1,3 @@
-using Glug.Game.Ads;
-using Glug.Game.Services;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 

@@ -1,4 +1,3 @@
-using Glug.Game.Services;
 using Glug.Game.Tests.Ads;
 using Glug.Runtime;
 

@@ -1,4 +1,3 @@
-using Glug.Game.Services;
 using Glug.Sdk;
 
 namespace Glug.Game.Tests.Services;

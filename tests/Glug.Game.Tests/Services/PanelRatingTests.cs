@@ -1,4 +1,3 @@
-using Glug.Game.Services;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

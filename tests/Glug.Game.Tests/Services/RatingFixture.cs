@@ -1,5 +1,3 @@
-using Glug.Game.Scenes;
-using Glug.Game.Services;
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
 

@@ -1,8 +1,4 @@
 using Glug.Game;
-using Glug.Game.Ads;
-using Glug.Game.Framework;
-using Glug.Game.Gameplay;
-using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
 

@@ -1,5 +1,5 @@
+using Glug.Game;
 using System.Numerics;
-using Glug.Game.Gameplay;
 using Glug.Motion.Tests.Phone;
 
 namespace Glug.Motion.Tests.Browser;

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The pictures of the game's own house ads that the atlas does not already hold.</summary>
 public static class AdCreativeArt

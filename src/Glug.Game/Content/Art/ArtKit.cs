@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// Shared drawing helpers for the art made in code: rendering a SkiaSharp drawing into an

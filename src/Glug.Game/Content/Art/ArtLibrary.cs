@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// Every picture of the game in one list, for start-up (drawing them all, then packing an atlas) and for

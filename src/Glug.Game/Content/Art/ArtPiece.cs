@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>One drawn picture of the game's content.</summary>
 /// <param name="Group">The family it belongs to ("drink", "backdrop", "topping", "gameplay", "ui").</param>

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The backdrop pictures and picker icons, by id (<see cref="BackdropCatalogue"/>). Each call draws afresh;

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints the backdrop scenes on a 1080 x 1920 canvas (portrait), each a little darker in the centre.</summary>
 internal static class BackdropPainter

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The three pictures of every drink, by catalogue position (<see cref="DrinkCatalogue"/>). Each call draws

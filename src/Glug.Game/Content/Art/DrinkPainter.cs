@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints a drink in its glass on the 640 x 800 carousel canvas, lit from the upper left.</summary>
 internal static class DrinkPainter

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints an emoji face on a 200 x 200 canvas: one face style, features by mood.</summary>
 internal static class EmojiPainter

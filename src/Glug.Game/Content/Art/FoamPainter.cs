@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints the tintable foam strip (see <see cref="GameplayArt.Foam"/>).</summary>
 internal static class FoamPainter

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// Fruit, leaves, ice and sweets as drawing primitives at any position and size, lit from the upper left;

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The citrus wheels <see cref="FruitPainter"/> can draw.</summary>
 internal enum FruitWheel

@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The pictures of the gameplay glass: bubbles, the foam strip, the glass overlay and the shake hint.</summary>
 public static class GameplayArt

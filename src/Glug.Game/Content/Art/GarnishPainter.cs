@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Places garnishes on a glass of the carousel canvas (sizes and positions follow the glass).</summary>
 internal static class GarnishPainter

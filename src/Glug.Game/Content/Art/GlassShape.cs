@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The geometry of one glass kind on the 640 x 800 carousel canvas: the liquid-holding interior, the walls,

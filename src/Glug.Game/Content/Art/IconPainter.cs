@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints one-colour glyphs in a 100 x 100 box (rounded strokes, 9 units thick).</summary>
 internal static class IconPainter

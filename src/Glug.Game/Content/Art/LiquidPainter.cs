@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints the tall, small liquid texture of the gameplay glass (see <see cref="DrinkArt.Liquid"/>).</summary>
 internal static class LiquidPainter

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The fixed borders of a picture drawn stretched by nine slices, in pixels from each edge: corners keep their

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints the glass overlay (on a 1080 x 1920 canvas) and the shake hint (on a 400 x 400 canvas).</summary>
 internal static class OverlayPainter

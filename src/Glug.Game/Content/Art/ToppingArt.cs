@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The pictures of every topping, by id (<see cref="ToppingCatalogue"/>). Each call draws afresh.</summary>
 public static class ToppingArt

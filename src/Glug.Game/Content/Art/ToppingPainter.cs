@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints a topping centred on a point, sized from its world size at a given pixels-per-unit.</summary>
 internal static class ToppingPainter

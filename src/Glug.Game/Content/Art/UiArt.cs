@@ -1,7 +1,7 @@
 using Glug.Runtime;
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The interface kit: buttons, round icon buttons, panels, the progress bar, the logo, rating stars, the lock

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The glyphs of the round icon buttons and small marks.</summary>
 public enum UiIcon

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Paints the interface kit of <see cref="UiArt"/>.</summary>
 internal static class UiPainter

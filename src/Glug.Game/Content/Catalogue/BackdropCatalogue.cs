@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The backdrops behind the glass, in picker order; id = position, id 0 is the camera, 1 the default.</summary>
 public static class BackdropCatalogue

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>One backdrop of the picker.</summary>
 /// <param name="Id">Its id, equal to its position; 0 is the live camera.</param>

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The twenty drinks in carousel order; a drink's position is its id (saved recipes store positions, so the

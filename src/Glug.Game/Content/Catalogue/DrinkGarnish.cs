@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>What is drawn in, on or around a drink's glass besides the liquid.</summary>
 [Flags]

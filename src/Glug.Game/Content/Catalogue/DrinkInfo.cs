@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>One drink of the catalogue: what its pictures show and the colour of its foam.</summary>
 /// <param name="Name">The drink's name for players.</param>

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The mood of a drink's emoji face.</summary>
 public enum EmojiMood

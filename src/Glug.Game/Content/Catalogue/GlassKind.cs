@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The glass a drink is served in on its carousel picture.</summary>
 public enum GlassKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The ten toppings in picker order; id = position, id 0 is unlocked in a fresh profile.</summary>
 public static class ToppingCatalogue

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>The collider shape of a topping piece.</summary>
 public enum ToppingCollider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>One topping: its piece's size, collider and density (world units at scale 1).</summary>
 /// <param name="Id">Its id, equal to its position.</param>

@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Brushed drum sounds from seeded noise: a short hat tick, a snare-brush swish and a soft kick.</summary>
 internal static class BrushKit

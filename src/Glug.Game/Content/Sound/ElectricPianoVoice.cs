@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// A soft electric-piano note: a 1:1 frequency-modulated sine whose brightness fades after the strike, a

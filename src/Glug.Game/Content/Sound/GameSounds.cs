@@ -1,7 +1,6 @@
-using Glug.Game.Gameplay;
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The game's sounds, synthesised on demand: mono float PCM at <see cref="SampleRate"/>, peaks at

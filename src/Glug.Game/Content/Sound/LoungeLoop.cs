@@ -1,6 +1,6 @@
 using Glug.Runtime;
 
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>
 /// The background tune: 16 bars at 96 beats a minute in F, the chords Fmaj7 - Dm7 - Gm7 - C7 one a bar on a

@@ -1,4 +1,4 @@
-namespace Glug.Game.Content;
+namespace Glug.Game;
 
 /// <summary>Note numbers (60 = middle C, 69 = A 440 Hz) to frequencies.</summary>
 internal static class Pitch

@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Glug.Game;
+
+/// <summary>A serialised dictionary of integers to integers.</summary>
+[JsonConverter(typeof(SerializedDictionaryConverterFactory))]
+public sealed class IntIntDictionary : SerializedDictionary<int, int>
+{
+}

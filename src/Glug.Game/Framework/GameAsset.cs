@@ -1,9 +1,0 @@
-namespace Glug.Game.Framework;
-
-/// <summary>
-/// Base of the content assets: data built with the application (the catalogues), listed in
-/// <see cref="DataManager.assetsList"/> and found with <see cref="DataManager.GetAsset{T}"/>.
-/// </summary>
-public abstract class GameAsset
-{
-}

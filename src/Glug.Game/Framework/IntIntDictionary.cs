@@ -1,9 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Glug.Game.Framework;
-
-/// <summary>A serialised dictionary of integers to integers.</summary>
-[JsonConverter(typeof(SerializedDictionaryConverterFactory))]
-public sealed class IntIntDictionary : SerializedDictionary<int, int>
-{
-}
