@@ -13,14 +13,20 @@ public sealed class RepeatedFailure
     public bool IsFailing => _last is not null;
 
     /// <summary>An attempt failed with <paramref name="message"/>; logs it as an error unless it is the failure reported last.</summary>
-    public void Failed(string message)
+    public void Failed(string message) => Failed(message, message);
+
+    /// <summary>
+    /// An attempt failed because of <paramref name="cause"/>; logs <paramref name="message"/> (which may
+    /// name what was lost this time) as an error unless the cause is the one reported last.
+    /// </summary>
+    public void Failed(string message, string cause)
     {
-        if (string.Equals(message, _last, StringComparison.Ordinal))
+        if (string.Equals(cause, _last, StringComparison.Ordinal))
         {
             return;
         }
 
-        _last = message;
+        _last = cause;
         Log.Error(message);
     }
 
