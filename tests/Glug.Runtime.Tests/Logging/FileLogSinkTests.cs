@@ -1,22 +1,23 @@
 namespace Glug.Runtime.Tests.Logging;
 
 using Glug.Runtime;
+using Glug.Runtime.Tests.Support;
 
 public sealed class FileLogSinkTests : IDisposable
 {
-    private readonly string _directory = Directory.CreateTempSubdirectory("glug-log-").FullName;
+    private readonly ScratchDirectory _scratch = new();
 
-    public void Dispose() => Directory.Delete(_directory, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     [Theory]
     [InlineData("full disk", "can't be written any more")]
     [InlineData("parent is a file", "can't be written:")]
     public void FailingLogFile_NeverThrows_ReportsOnceOnTheConsole_AndGoesQuiet(string fault, string report)
     {
-        var path = fault == "full disk" ? "/dev/full" : Path.Combine(_directory, "file", "glug.log");
+        var path = fault == "full disk" ? "/dev/full" : Path.Combine(_scratch.Path, "file", "glug.log");
         if (fault == "parent is a file")
         {
-            File.WriteAllText(Path.Combine(_directory, "file"), "");
+            File.WriteAllText(_scratch.File("file"), "");
         }
 
         var console = new StringWriter();
@@ -38,7 +39,7 @@ public sealed class FileLogSinkTests : IDisposable
     [Fact]
     public void WorkingLogFile_GetsOneLinePerMessage_WithItsLevel_AndTheConsoleNothing()
     {
-        var path = Path.Combine(_directory, "glug.log");
+        var path = _scratch.File("glug.log");
         var console = new StringWriter();
         using (var sink = new FileLogSink(path, console))
         {

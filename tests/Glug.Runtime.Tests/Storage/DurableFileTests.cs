@@ -1,17 +1,18 @@
 namespace Glug.Runtime.Tests.Storage;
 
 using Glug.Runtime;
+using Glug.Runtime.Tests.Support;
 
 public sealed class DurableFileTests : IDisposable
 {
-    private readonly string _directory = Directory.CreateTempSubdirectory("glug-durable-").FullName;
+    private readonly ScratchDirectory _scratch = new();
 
-    public void Dispose() => Directory.Delete(_directory, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     [Fact]
     public void Replace_PutsTheNewContentsInPlace_AndTheDirectoryIsFlushed()
     {
-        var path = Path.Combine(_directory, "state.json");
+        var path = _scratch.File("state.json");
         File.WriteAllText(path, "old");
         File.WriteAllText(path + ".tmp", "new");
 
@@ -19,10 +20,10 @@ public sealed class DurableFileTests : IDisposable
 
         Assert.Equal("new", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
-        Assert.Equal(OperatingSystem.IsLinux(), DurableFile.SyncDirectory(_directory));
+        Assert.Equal(OperatingSystem.IsLinux(), DurableFile.SyncDirectory(_scratch.Path));
     }
 
     [Fact]
     public void SyncDirectory_OfADirectoryThatIsNotThere_SaysSoWithoutThrowing() =>
-        Assert.False(DurableFile.SyncDirectory(Path.Combine(_directory, "missing")));
+        Assert.False(DurableFile.SyncDirectory(_scratch.File("missing")));
 }
