@@ -8,7 +8,9 @@ namespace Glug.Runtime;
 /// the application is paused, so a scripted resume arrives), which runs the commands that are due;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
-/// its time is up; a key is down for one frame.
+/// its time is up; a key is down for one frame. While the application is paused no frame reads the
+/// input, so a press or key that falls due then waits (with a warning) and runs after the resume,
+/// while the other lines, the resume among them, go on at their times.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -16,6 +18,8 @@ public sealed class ScriptRunner : IInputSource
     private readonly Engine _engine;
     private readonly IScriptHost _host;
     private readonly VirtualPhone? _phone;
+    private readonly List<ScriptCommand> _deferred = new();
+    private int _nextDeferred;
     private int _next;
     private bool _pointerHeld;
     private bool _releasePending;
@@ -42,8 +46,12 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Seconds of the run so far, as the script counts them.</summary>
     public double Seconds { get; private set; }
 
-    /// <summary>True once every command has run and the pointer is released.</summary>
-    public bool Finished => _next >= _script.Commands.Count && !_pointerHeld && !_releasePending;
+    /// <summary>
+    /// True once every command has run and the pointer is released, or once every line has run and
+    /// the application stays paused, when nothing waiting can happen any more.
+    /// </summary>
+    public bool Finished => _next >= _script.Commands.Count
+        && (_engine.IsPaused || (_nextDeferred >= _deferred.Count && !_pointerHeld && !_releasePending));
 
     /// <summary>Moves the script clock on by <paramref name="realDeltaSeconds"/> and runs the commands now due.</summary>
     public void Advance(float realDeltaSeconds)
@@ -55,8 +63,13 @@ public sealed class ScriptRunner : IInputSource
             _releasePending = true;
         }
 
-        var commands = _script.Commands;
-        while (_next < commands.Count && commands[_next].Time <= Seconds + 1e-6)
+        if (_engine.IsPaused)
+        {
+            AdvanceWhilePaused();
+            return;
+        }
+
+        while (TryPeek(out var command, out var deferred))
         {
             // A slow frame can bring several lines due at once: a tap's effect (on release) and a
             // screenshot each get frames of their own, so what follows sees what came before.
@@ -65,8 +78,8 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            var kind = commands[_next].Kind;
-            if (kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click && (_pointerHeld || _releasePending))
+            var kind = command.Kind;
+            if (IsPress(kind) && (_pointerHeld || _releasePending))
             {
                 // Every press gets a frame down and its own release first, so two taps are two clicks.
                 if (_pointerHeld && _pressSeen)
@@ -83,8 +96,64 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            Run(commands[_next++]);
-            if (kind == ScriptCommandKind.Screenshot)
+            if (deferred)
+            {
+                _nextDeferred++;
+            }
+            else
+            {
+                _next++;
+            }
+
+            Run(command);
+            if (kind == ScriptCommandKind.Screenshot || _engine.IsPaused)
+            {
+                break;
+            }
+        }
+
+        if (_nextDeferred >= _deferred.Count && _deferred.Count > 0)
+        {
+            _deferred.Clear();
+            _nextDeferred = 0;
+        }
+    }
+
+    private static bool IsPress(ScriptCommandKind kind) => kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click;
+
+    // The presses held back by a pause come first, in their order, then the lines now due.
+    private bool TryPeek(out ScriptCommand command, out bool deferred)
+    {
+        deferred = _nextDeferred < _deferred.Count;
+        if (deferred)
+        {
+            command = _deferred[_nextDeferred];
+            return true;
+        }
+
+        var commands = _script.Commands;
+        var due = _next < commands.Count && commands[_next].Time <= Seconds + 1e-6;
+        command = due ? commands[_next] : default;
+        return due;
+    }
+
+    // No frame runs while paused, so nothing would ever read a press or a key made now: they wait
+    // for the resume, and the lines after them still run at their times.
+    private void AdvanceWhilePaused()
+    {
+        var commands = _script.Commands;
+        while (_engine.IsPaused && _next < commands.Count && commands[_next].Time <= Seconds + 1e-6)
+        {
+            var command = commands[_next++];
+            if (IsPress(command.Kind) || command.Kind == ScriptCommandKind.Key)
+            {
+                Log.Warning($"Script line {command.Line} falls due while the game is paused; it runs after the resume.");
+                _deferred.Add(command);
+                continue;
+            }
+
+            Run(command);
+            if (command.Kind == ScriptCommandKind.Screenshot)
             {
                 break;
             }
