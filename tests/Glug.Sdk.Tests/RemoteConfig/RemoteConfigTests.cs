@@ -158,6 +158,38 @@ public sealed class RemoteConfigTests
         Assert.StartsWith("GET /remote-config.json ", server.RequestLine);
     }
 
+    public static TheoryData<string, int, FetchStatus> Sizes => new()
+    {
+        // where the content comes from, its size in bytes, the fetch's status
+        { "file", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "file", RemoteConfigSource.MaxBytes + 1, FetchStatus.Failure },
+        { "answer with its length", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "answer with its length", RemoteConfigSource.MaxBytes + 1, FetchStatus.Failure },
+        { "answer without a length", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "answer without a length", 8 * RemoteConfigSource.MaxBytes, FetchStatus.Failure },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Fetch_OfMoreThanOneMebibyte_FailsLikeAnyBadFetch(string source, int size, FetchStatus expected)
+    {
+        const string values = """{"ads_interval": 15}""";
+        var content = values + new string(' ', size - values.Length);
+        using var server = source == "file" ? null : new OneShotHttpServer("200 OK", content, sendLength: source == "answer with its length");
+        using var f = new SdkFixture(
+            prepareDataDirectory: dir => File.WriteAllText(Path.Combine(dir, "big.json"), content),
+            remoteConfig: dir => server?.Url ?? Path.Combine(dir, "big.json"));
+        var config = f.Sdk.RemoteConfig;
+
+        config.FetchAsync(TimeSpan.Zero);
+        f.Settle();
+        config.ActivateAsync();
+
+        Assert.Equal(expected, config.Info.LastFetchStatus);
+        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
+        Assert.Equal(expected == FetchStatus.Failure, f.Log.Contains("failed: the content is larger than 1 MiB", LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("https://user:secret@config.example.org/glug.json?token=abc#x", "https://config.example.org/glug.json")]
     [InlineData("http://127.0.0.1:8080/remote-config.json", "http://127.0.0.1:8080/remote-config.json")]
@@ -194,7 +226,7 @@ public sealed class RemoteConfigTests
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly Task _serving;
 
-        public OneShotHttpServer(string status, string body)
+        public OneShotHttpServer(string status, string body, bool sendLength = true)
         {
             _listener.Start();
             Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/remote-config.json";
@@ -209,9 +241,17 @@ public sealed class RemoteConfigTests
                 }
 
                 var bytes = Encoding.UTF8.GetBytes(body);
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
-                await stream.WriteAsync(head);
-                await stream.WriteAsync(bytes);
+                var length = sendLength ? $"Content-Length: {bytes.Length}\r\n" : "";
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: application/json\r\n{length}Connection: close\r\n\r\n");
+                try
+                {
+                    await stream.WriteAsync(head);
+                    await stream.WriteAsync(bytes);
+                }
+                catch (IOException)
+                {
+                    // The client may hang up before the whole body is sent (a refused answer).
+                }
             });
         }
 
