@@ -147,14 +147,9 @@ public sealed class RemoteConfigTests
     {
         using var server = new OneShotHttpServer(status, body);
         using var f = new SdkFixture(remoteConfig: _ => server.Url);
-        var config = f.Sdk.RemoteConfig;
 
-        config.FetchAsync(TimeSpan.Zero);
-        f.Settle();
-        config.ActivateAsync();
+        FetchAndActivate(f, expected);
 
-        Assert.Equal(expected, config.Info.LastFetchStatus);
-        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
         Assert.StartsWith("GET /remote-config.json ", server.RequestLine);
     }
 
@@ -179,14 +174,9 @@ public sealed class RemoteConfigTests
         using var f = new SdkFixture(
             prepareDataDirectory: dir => File.WriteAllText(Path.Combine(dir, "big.json"), content),
             remoteConfig: dir => server?.Url ?? Path.Combine(dir, "big.json"));
-        var config = f.Sdk.RemoteConfig;
 
-        config.FetchAsync(TimeSpan.Zero);
-        f.Settle();
-        config.ActivateAsync();
+        FetchAndActivate(f, expected);
 
-        Assert.Equal(expected, config.Info.LastFetchStatus);
-        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
         Assert.Equal(expected == FetchStatus.Failure, f.Log.Contains("failed: the content is larger than 1 MiB", LogLevel.Error));
     }
 
@@ -218,6 +208,18 @@ public sealed class RemoteConfigTests
         Assert.Equal(DependencyStatus.Available, status);
         Assert.Equal(frameThread, continuedOn);
         Assert.Equal("[DEFAULT]", f.Sdk.Services.DefaultApp.Name);
+    }
+
+    // Fetches from a source that offers "ads_interval": 15 and checks the fetch ended as expected.
+    private static void FetchAndActivate(SdkFixture f, FetchStatus expected)
+    {
+        var config = f.Sdk.RemoteConfig;
+        config.FetchAsync(TimeSpan.Zero);
+        f.Settle();
+        config.ActivateAsync();
+
+        Assert.Equal(expected, config.Info.LastFetchStatus);
+        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
     }
 
     /// <summary>Answers one HTTP request on a loopback port with a fixed status and body.</summary>
