@@ -5,26 +5,20 @@ using static Glug.Bench.BenchFigures;
 namespace Glug.Bench.Soak;
 
 /// <summary>
-/// A long headless run of random play against a short one of the same script (the short script is
-/// the start of the long one): the game at its fixed 1/60 s clock, which runs faster than real
-/// time, in a fresh data directory each. Each run is a child process (this program again, with a
-/// hidden argument, running the game's own entry point) whose peak resident memory the parent reads
-/// from /proc while it runs; the child prints its managed heap after a full collection at the end.
-/// It fails when the long run's peak exceeds the short one's by more than 5%.
+/// A long headless run of random play against a short one of the same script (the short run stops
+/// after its frames, part way through): the game at its fixed 1/60 s clock, which runs faster than
+/// real time, in a fresh data directory each. Both runs read the same script, so what they hold
+/// for it is the same and the difference is what hours of play add. Each run is the built <c>glug</c> executable (with its own
+/// runtime settings, as a player runs it), whose peak resident memory is read from /proc while it
+/// runs. It fails when the long run's peak exceeds the short one's by more than 5%.
 /// Arguments: the long and the short run in game hours (default 12 and 1), and the seed.
 /// </summary>
 internal static class SoakBenchmark
 {
-    private const string ChildArgument = "--child";
     private const double AllowedGrowth = 1.05;
 
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == ChildArgument)
-        {
-            return Child(args[1..]);
-        }
-
         if (!OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("soak: reads peak memory from /proc, so it runs on Linux only");
@@ -46,8 +40,27 @@ internal static class SoakBenchmark
         }
 
         Console.WriteLine($"soak: random play, headless at 1/60 s, seed {seed}: {hours[0]:0.###} game hours against {hours[1]:0.###}");
-        var shortRun = Launch(hours[1], seed);
-        var longRun = Launch(hours[0], seed);
+        var glug = Path.Combine(AppContext.BaseDirectory, "glug");
+        if (!File.Exists(glug))
+        {
+            Console.Error.WriteLine($"soak: the game's executable is not built next to this program ({glug})");
+            return 2;
+        }
+
+        var directory = Directory.CreateTempSubdirectory("glug-soak-").FullName;
+        Figures? shortRun, longRun;
+        try
+        {
+            var script = Path.Combine(directory, "play.txt");
+            File.WriteAllText(script, RandomPlay.Script(Math.Max(hours[0], hours[1]) * 3600.0, seed));
+            shortRun = Launch(glug, script, Path.Combine(directory, "short"), hours[1], seed);
+            longRun = Launch(glug, script, Path.Combine(directory, "long"), hours[0], seed);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+
         if (shortRun is null || longRun is null)
         {
             return 1;
@@ -57,7 +70,6 @@ internal static class SoakBenchmark
         {
             Line($"{name} run: game hours / wall time", $"{run.Hours:0.###} h / {run.Wall.TotalMinutes:0.0} min");
             Line($"{name} run: peak resident memory", $"{run.PeakKb / 1024.0:0.0} MB");
-            Line($"{name} run: managed heap at the end", $"{run.ManagedBytes / 1048576.0:0.0} MB");
             Line($"{name} run: pool instances made / errors logged", $"{run.PoolGrowth} / {run.Errors}");
         }
 
@@ -72,57 +84,41 @@ internal static class SoakBenchmark
         return 0;
     }
 
-    private static Figures? Launch(double hours, int seed)
+    private static Figures? Launch(string glug, string script, string dataDirectory, double hours, int seed)
     {
-        var directory = Directory.CreateTempSubdirectory("glug-soak-").FullName;
-        try
+        var frames = (int)Math.Round(hours * 3600.0 * 60.0);
+        var info = new ProcessStartInfo(glug) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--headless", "--script", script, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDirectory })
         {
-            var script = Path.Combine(directory, "play.txt");
-            File.WriteAllText(script, RandomPlay.Script(hours * 3600.0, seed));
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            {
-                info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-            }
-
-            foreach (var a in new[] { "soak", ChildArgument, "--headless", "--script", script, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(directory, "data") })
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            var clock = Stopwatch.StartNew();
-            using var child = Process.Start(info)!;
-            var output = child.StandardOutput.ReadToEndAsync();
-            var poolGrowth = 0;
-            var errors = 0;
-            child.ErrorDataReceived += (_, e) =>
-            {
-                poolGrowth += e.Data?.Contains("INIT POOL INSTACE", StringComparison.Ordinal) == true ? 1 : 0;
-                errors += e.Data?.StartsWith("[error]", StringComparison.Ordinal) == true ? 1 : 0;
-            };
-            child.BeginErrorReadLine();
-            var peak = 0L;
-            while (!child.WaitForExit(500))
-            {
-                peak = Math.Max(peak, PeakResidentKb(child.Id));
-            }
-
-            child.WaitForExit();
-
-            var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
-            if (child.ExitCode != 0 || line is null || peak == 0)
-            {
-                Console.WriteLine($"FAIL: the {hours:0.###} h run exited with {child.ExitCode}");
-                Console.Write(output.Result);
-                return null;
-            }
-
-            return new Figures(hours, clock.Elapsed, peak, long.Parse(line["child ".Length..], CultureInfo.InvariantCulture), poolGrowth, errors);
+            info.ArgumentList.Add(a);
         }
-        finally
+
+        var clock = Stopwatch.StartNew();
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var poolGrowth = 0;
+        var errors = 0;
+        child.ErrorDataReceived += (_, e) =>
         {
-            Directory.Delete(directory, recursive: true);
+            poolGrowth += e.Data?.Contains("INIT POOL INSTACE", StringComparison.Ordinal) == true ? 1 : 0;
+            errors += e.Data?.StartsWith("[error]", StringComparison.Ordinal) == true ? 1 : 0;
+        };
+        child.BeginErrorReadLine();
+        var peak = 0L;
+        while (!child.WaitForExit(500))
+        {
+            peak = Math.Max(peak, PeakResidentKb(child.Id));
         }
+
+        child.WaitForExit();
+        if (child.ExitCode != 0 || peak == 0)
+        {
+            Console.WriteLine($"FAIL: the {hours:0.###} h run exited with {child.ExitCode}");
+            Console.Write(output.Result);
+            return null;
+        }
+
+        return new Figures(hours, clock.Elapsed, peak, poolGrowth, errors);
     }
 
     // VmHWM: the most resident memory the process has had so far, in kB (0 once it has gone).
@@ -145,12 +141,5 @@ internal static class SoakBenchmark
         return 0;
     }
 
-    private static int Child(string[] gameArgs)
-    {
-        var code = Glug.Desktop.Program.Main(gameArgs);
-        Console.WriteLine("child " + GC.GetTotalMemory(forceFullCollection: true).ToString(CultureInfo.InvariantCulture));
-        return code;
-    }
-
-    private sealed record Figures(double Hours, TimeSpan Wall, long PeakKb, long ManagedBytes, int PoolGrowth, int Errors);
+    private sealed record Figures(double Hours, TimeSpan Wall, long PeakKb, int PoolGrowth, int Errors);
 }
