@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
-# Test projects run one after another (-m:1): the window tests time real runs of the game.
+# The solution is built once; the headless test projects then run side by side, each in its own
+# process (an engine and its state belong to one process), and the window tests run after them,
+# alone, since they drive the real executable in a real window.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
+# The phone page's tests need Chromium: it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,16 +18,49 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
   fi
 fi
 
-log=$(mktemp)
-trap 'rm -f "$log"' EXIT
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
-else
-  dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
+# The phone page's tests drive Debian's Chromium (never a downloaded browser); installed when missing.
+if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/null 2>&1 && [ -z "${GLUG_CHROMIUM:-}" ]; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing Chromium for the phone page's tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq chromium >/dev/null 2>&1 \
+      || echo "Chromium could not be installed: the phone page's tests will be skipped." >&2
+  fi
 fi
-status=${PIPESTATUS[0]}
 
-read -r passed failed skipped < <(awk '
+logs=$(mktemp -d)
+trap 'rm -rf "$logs"' EXIT
+status=0
+
+dotnet build Glug.slnx -c Release 2>&1 | tee "$logs/build.log"
+[ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+
+window=tests/Glug.Desktop.Tests/Glug.Desktop.Tests.csproj
+if [ "$status" -eq 0 ]; then
+  pids=()
+  for project in tests/*/*.Tests.csproj; do
+    [ "$project" = "$window" ] && continue
+    name=$(basename "$project" .csproj)
+    dotnet test "$project" -c Release --no-build >"$logs/$name.log" 2>&1 &
+    pids+=("$!")
+  done
+  for pid in "${pids[@]}"; do
+    wait "$pid" || status=1
+  done
+  for log in "$logs"/*.Tests.log; do
+    cat "$log"
+  done
+
+  if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
+  else
+    dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
+  fi
+  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+fi
+
+read -r passed failed skipped < <(cat "$logs"/*.log | awk '
   /(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
     for (i = 1; i <= NF; i++) {
       if ($i == "Failed:") { gsub(",", "", $(i+1)); f += $(i+1) }
@@ -32,7 +68,7 @@ read -r passed failed skipped < <(awk '
       if ($i == "Skipped:") { gsub(",", "", $(i+1)); s += $(i+1) }
     }
   }
-  END { printf "%d %d %d\n", p, f, s }' "$log")
+  END { printf "%d %d %d\n", p, f, s }')
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
 fi

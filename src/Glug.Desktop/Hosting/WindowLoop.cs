@@ -10,7 +10,7 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window quits normally. F1 help, F11 full screen, F12 screenshot; the statistics
+/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -101,16 +101,18 @@ internal sealed class WindowLoop : HostLoop
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = letterbox;
-            input.Suppressed = _help.IsOpen;
+            input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             runner?.Advance(dt);
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(dt);
+                Motion?.Step();
                 HandleHostKeys();
                 graphics.Render(renderer);
                 gui.Begin();
                 Engine.DrawGui(gui);
                 _help.Draw(gui);
+                Motion?.Pairing?.Draw(gui);
                 gui.End();
                 drawn = true;
                 foreach (var (path, scripted) in _screenshots)
@@ -164,7 +166,16 @@ internal sealed class WindowLoop : HostLoop
 
     private void HandleHostKeys()
     {
-        if (_help.IsOpen && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Pressed(Key.Escape, KeyboardKey.Escape)))
+        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        {
+            pairing.IsOpen = false;
+        }
+        else if (_help.IsOpen && Motion is { } motion && (Pressed(Key.P, KeyboardKey.P) || (click && Contains(_help.PhoneEntry, Raylib.GetMousePosition()))))
+        {
+            _help.IsOpen = !motion.StartPhone();
+        }
+        else if (_help.IsOpen && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
         {
             _help.IsOpen = false;
         }
@@ -186,6 +197,12 @@ internal sealed class WindowLoop : HostLoop
     }
 
     private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || Engine.Input.GetKeyDown(key);
+
+    private static bool Contains(GuiRect rect, Vector2 windowPoint)
+    {
+        var p = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToLogical(windowPoint);
+        return p.X >= rect.X && p.X < rect.X + rect.Width && p.Y >= rect.Y && p.Y < rect.Y + rect.Height;
+    }
 
     private static void FitToMonitor()
     {

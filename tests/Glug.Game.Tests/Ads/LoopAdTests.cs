@@ -21,14 +21,32 @@ public sealed class LoopAdTests
         Assert.InRange(Time.GameTime - start, 44.9f, 45.1f);
         Assert.Equal([(true, 40)], heard);
 
-        // The count keeps running below zero while the ad is up.
+        // The ad holds game time, so the count stands at zero while it is up.
         ads.Frames(130);
-        Assert.Equal(-2, ads.Ads.cooldown_interval);
+        Assert.Equal(0, ads.Ads.cooldown_interval);
         ads.CloseAd();
 
-        Assert.Equal([(true, 40), (false, 47)], heard);
+        Assert.Equal([(true, 40), (false, 45)], heard);
         Assert.Equal(45, ads.Ads.cooldown_interval);
         Assert.Contains("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
+    }
+
+    [Fact]
+    public void FetchLandingDuringThePeriod_StartsTheLoopAgainWithTheFetchedPeriod()
+    {
+        using var ads = new AdsFixture().Ready();
+        ads.Config.ads_inters_loop = 45;
+        ads.Ads.CooldownAdsIngame();
+        ads.Frames(10 * 60);
+
+        ads.Config.ads_inters_loop = 0;
+        ads.Config.isDataFetched = true;
+        ads.Config.OnFetchDone?.Invoke();
+        ads.Frames(50 * 60);
+
+        Assert.False(ads.Sdk.IsShowingFullScreen);
+        Assert.DoesNotContain("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
+        Assert.True(ads.Ads.cooldown_interval < 0);
     }
 
     [Fact]

@@ -8,9 +8,11 @@ namespace Glug.Runtime;
 /// the application is paused, so a scripted resume arrives), which runs the commands that are due;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
-/// its time is up; a key is down for one frame. While the application is paused no frame reads the
-/// input, so a press or key that falls due then waits (with a warning) and runs after the resume,
-/// while the other lines, the resume among them, go on at their times.
+/// its time is up; a key is down for one frame. A "when" line is checked once per iteration, against
+/// the state the last frame left, once the taps and keys before it have been released. While the
+/// application is paused no frame reads the input, so a press or key that falls due then waits
+/// (with a warning) and runs after the resume, while the other lines, the resume among them, go on
+/// at their times.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -29,6 +31,8 @@ public sealed class ScriptRunner : IInputSource
     private Vector2 _pointer;
     private Key _keyDown;
     private Key _keyUp;
+    private double _segmentStart;
+    private double _waitStart = -1;
 
     /// <summary>Creates a runner over <paramref name="inner"/> (the window's input, or the phone's alone) that turns and shakes <paramref name="phone"/>.</summary>
     public ScriptRunner(InputScript script, Engine engine, IScriptHost host, VirtualPhone? phone, IInputSource? inner)
@@ -71,6 +75,18 @@ public sealed class ScriptRunner : IInputSource
 
         while (TryPeek(out var command, out var deferred))
         {
+            var kind = command.Kind;
+            if (!deferred && InputScript.IsWait(kind))
+            {
+                if (!Waited(command, paused: false))
+                {
+                    break;
+                }
+
+                _next++;
+                continue;
+            }
+
             // A slow frame can bring several lines due at once: a tap's effect (on release) and a
             // screenshot each get frames of their own, so what follows sees what came before.
             if (_tapInProgress)
@@ -78,7 +94,6 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            var kind = command.Kind;
             if (IsPress(kind) && (_pointerHeld || _releasePending))
             {
                 // Every press gets a frame down and its own release first, so two taps are two clicks.
@@ -119,47 +134,6 @@ public sealed class ScriptRunner : IInputSource
         }
     }
 
-    private static bool IsPress(ScriptCommandKind kind) => kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click;
-
-    // The presses held back by a pause come first, in their order, then the lines now due.
-    private bool TryPeek(out ScriptCommand command, out bool deferred)
-    {
-        deferred = _nextDeferred < _deferred.Count;
-        if (deferred)
-        {
-            command = _deferred[_nextDeferred];
-            return true;
-        }
-
-        var commands = _script.Commands;
-        var due = _next < commands.Count && commands[_next].Time <= Seconds + 1e-6;
-        command = due ? commands[_next] : default;
-        return due;
-    }
-
-    // No frame runs while paused, so nothing would ever read a press or a key made now: they wait
-    // for the resume, and the lines after them still run at their times.
-    private void AdvanceWhilePaused()
-    {
-        var commands = _script.Commands;
-        while (_engine.IsPaused && _next < commands.Count && commands[_next].Time <= Seconds + 1e-6)
-        {
-            var command = commands[_next++];
-            if (IsPress(command.Kind) || command.Kind == ScriptCommandKind.Key)
-            {
-                Log.Warning($"Script line {command.Line} falls due while the game is paused; it runs after the resume.");
-                _deferred.Add(command);
-                continue;
-            }
-
-            Run(command);
-            if (command.Kind == ScriptCommandKind.Screenshot)
-            {
-                break;
-            }
-        }
-    }
-
     /// <inheritdoc />
     public void Poll(InputState state, float realDeltaSeconds)
     {
@@ -185,6 +159,127 @@ public sealed class ScriptRunner : IInputSource
             _keyUp = _keyDown;
             _keyDown = Key.None;
         }
+    }
+
+    private static bool IsPress(ScriptCommandKind kind) => kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click;
+
+    // The presses held back by a pause come first, in their order, then the next line once it is
+    // due (a "when" line is always up for checking).
+    private bool TryPeek(out ScriptCommand command, out bool deferred)
+    {
+        deferred = _nextDeferred < _deferred.Count;
+        if (deferred)
+        {
+            command = _deferred[_nextDeferred];
+            return true;
+        }
+
+        var commands = _script.Commands;
+        var up = _next < commands.Count && (InputScript.IsWait(commands[_next].Kind) || Due(commands[_next]));
+        command = up ? commands[_next] : default;
+        return up;
+    }
+
+    private bool Due(in ScriptCommand command) => _segmentStart + command.Time <= Seconds + 1e-6;
+
+    // No frame runs while paused, so nothing would ever read a press or a key made now: they wait
+    // for the resume, and the lines after them still run at their times.
+    private void AdvanceWhilePaused()
+    {
+        var commands = _script.Commands;
+        while (_engine.IsPaused && _next < commands.Count)
+        {
+            var command = commands[_next];
+            if (InputScript.IsWait(command.Kind))
+            {
+                if (!Waited(command, paused: true))
+                {
+                    break;
+                }
+
+                _next++;
+                continue;
+            }
+
+            if (!Due(command))
+            {
+                break;
+            }
+
+            _next++;
+            if (IsPress(command.Kind) || command.Kind == ScriptCommandKind.Key)
+            {
+                Log.Warning($"Script line {command.Line} falls due while the game is paused; it runs after the resume.");
+                _deferred.Add(command);
+                continue;
+            }
+
+            Run(command);
+            if (command.Kind == ScriptCommandKind.Screenshot)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>True once the wait is over (met, or failed and reported); false while it goes on.</summary>
+    private bool Waited(in ScriptCommand wait, bool paused)
+    {
+        // A tap or key before the wait must have happened first; a hold may go on while waiting
+        // (hold to pour, then wait for the glass to fill), and the next press releases it. While
+        // paused nothing is released, so the wait is checked against the paused state as it is.
+        if (!paused && (_tapInProgress || (_releasePending && !_pointerHeld) || _keyDown != Key.None || _keyUp != Key.None))
+        {
+            return false;
+        }
+
+        if (_waitStart < 0)
+        {
+            _waitStart = Seconds;
+        }
+
+        var met = wait.Kind switch
+        {
+            ScriptCommandKind.WhenScene => SceneLoader.ActiveSceneName == wait.Text,
+            ScriptCommandKind.WhenVisible => UIQuery.FindElement(wait.Text) is not null,
+            ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
+            ScriptCommandKind.WhenHeld => _engine.IsGameHeld,
+            ScriptCommandKind.WhenFree => !_engine.IsGameHeld,
+            _ => FillAmount(wait.Text) is { } fill && (wait.Kind == ScriptCommandKind.WhenFillAbove ? fill >= wait.Amount : fill <= wait.Amount),
+        };
+        if (!met && Seconds - _waitStart < wait.Seconds)
+        {
+            return false;
+        }
+
+        if (!met)
+        {
+            var what = wait.Kind switch
+            {
+                ScriptCommandKind.WhenScene => "scene",
+                ScriptCommandKind.WhenVisible => "visible",
+                ScriptCommandKind.WhenGone => "gone",
+                ScriptCommandKind.WhenHeld => "held",
+                ScriptCommandKind.WhenFree => "free",
+                ScriptCommandKind.WhenFillAbove => $"fill '{wait.Text}' above {wait.Amount}",
+                _ => $"fill '{wait.Text}' below {wait.Amount}",
+            };
+            var subject = wait.Text.Length > 0 && !what.StartsWith("fill", StringComparison.Ordinal) ? $" '{wait.Text}'" : string.Empty;
+            _host.Fail($"line {wait.Line}: when {what}{subject}: not so within {wait.Seconds:0.###} s");
+        }
+
+        _segmentStart = Seconds;
+        _waitStart = -1;
+        return true;
+    }
+
+    // How far the named element is filled: a slider's value, else an image's fill amount.
+    private static float? FillAmount(string name)
+    {
+        var element = UIQuery.FindElement(name)?.Object;
+        return element?.GetComponent<Slider>() is { } slider ? slider.Value
+            : element?.GetComponent<UIImage>() is { } image ? image.FillAmount
+            : null;
     }
 
     private void Run(in ScriptCommand command)
