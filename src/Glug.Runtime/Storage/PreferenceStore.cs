@@ -95,8 +95,10 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value) => Set(key, value);
 
     /// <summary>Stores a float (in memory until saved).</summary>
-    /// <remarks>A non-finite value can't be written to the file: it is refused, reported once per key, and the
-    /// value held before stays.</remarks>
+    /// <remarks>
+    /// A non-finite value can't be written to the file: it is refused, reported once per key, and
+    /// the value held before stays.
+    /// </remarks>
     public void SetFloat(string key, float value)
     {
         if (float.IsFinite(value))
