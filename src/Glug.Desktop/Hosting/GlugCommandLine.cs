@@ -1,5 +1,6 @@
 using Glug.Motion;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Glug.Runtime;
 
@@ -14,13 +15,13 @@ internal static class GlugCommandLine
         var error = Console.Error;
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, the log and screenshots in DIR (default: $XDG_DATA_HOME/glug or ~/.local/share/glug).", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s clock." };
-        var frames = new Option<int?>("--frames") { Description = "Stop normally after N frames.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop normally after N frames.", HelpName = "N", CustomParser = WholeNumber };
         var script = new Option<string?>("--script") { Description = "Play timed input from FILE (see the README, \"Scripted runs\").", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH, a .png file (needs a window).", HelpName = "PATH" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene NAME.", HelpName = "NAME" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network." };
         var remote = new Option<string?>("--remote-config") { Description = "Read remote configuration from a file PATH or a URL.", HelpName = "PATH|URL" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N", CustomParser = WholeNumber };
         var window = new Option<string?>("--window") { Description = "Open the window at WxH pixels (for example 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var fakeCamera = new Option<bool>("--fake-camera") { Description = "Use a synthetic test picture instead of a webcam." };
@@ -39,6 +40,13 @@ internal static class GlugCommandLine
             if (result.Tokens.Count == 1 && !InputScript.IsScreenshotPath(result.Tokens[0].Value))
             {
                 result.AddError($"--screenshot expects a .png file, not '{result.Tokens[0].Value}'.");
+            }
+        });
+        remote.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && UnsupportedScheme(result.Tokens[0].Value) is { } scheme)
+            {
+                result.AddError($"--remote-config reads a file or an http or https URL; '{scheme}' URLs are not supported.");
             }
         });
         sensors.Validators.Add(result =>
@@ -107,6 +115,33 @@ internal static class GlugCommandLine
         }
 
         return parsed.Invoke();
+    }
+
+    // The value of a whole-number option; anything else is an error that says what was expected.
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        var option = result.Parent is OptionResult parent ? parent.Option.Name : "the option";
+        result.AddError($"{option} expects a whole number, not '{token}'.");
+        return null;
+    }
+
+    /// <summary>The scheme of a URL that is neither http nor https; none for those and for a file path.</summary>
+    internal static string? UnsupportedScheme(string text)
+    {
+        var end = text.IndexOf("://", StringComparison.Ordinal);
+        if (end <= 0)
+        {
+            return null;
+        }
+
+        var scheme = text[..end];
+        return scheme.Equals("http", StringComparison.OrdinalIgnoreCase) || scheme.Equals("https", StringComparison.OrdinalIgnoreCase) ? null : scheme;
     }
 
     /// <summary>"WxH" as two sides of 100 to 10000, or none.</summary>

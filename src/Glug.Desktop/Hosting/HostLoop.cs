@@ -5,8 +5,8 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// What the headless and the window loops share: the engine and options of the run, the script
-/// laid over the loop's own input, and the end of the run, when a failed script command makes it
-/// exit with the usage code.
+/// laid over the loop's own input, a full garbage collection at each scene switch, and the end of
+/// the run, when a failed script command makes it exit with the usage code.
 /// </summary>
 internal abstract class HostLoop : IScriptHost
 {
@@ -58,9 +58,17 @@ internal abstract class HostLoop : IScriptHost
         input = Motion?.Wrap(input, Phone) ?? input;
         var runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
         Engine.InputSource = runner is null ? input : runner;
+        Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
         Engine.Scenes.LoadNow(start);
         return runner;
     }
+
+    // A scene's objects live long enough to reach the oldest generation, so without this the
+    // garbage of many scenes piles up there before the collector runs, and the process's peak
+    // memory creeps up over hours of play. One full collection at each switch, where the frame
+    // already stalls to build the new scene, keeps the peak at one scene's worth.
+    private static void CollectTheSceneLeftBehind(Scene loaded) =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     /// <summary>
     /// Ends the run as a phone app sent to the background and then closed: the pause path first (the

@@ -6,7 +6,8 @@ using Glug.Sdk;
 namespace Glug.Desktop;
 
 /// <summary>
-/// Sets a run up from its options: checks the script and the display before anything opens,
+/// Sets a run up from its options: checks the script, the screenshot's folder and the display
+/// before anything opens, takes the data directory for this run alone,
 /// creates the engine with its data directory, log and platform (<c>--offline</c>), installs the
 /// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>) and the real motion
 /// inputs (<c>--sensors</c>, <c>--phone</c>), registers the game's
@@ -16,6 +17,8 @@ namespace Glug.Desktop;
 /// </summary>
 internal static class Launcher
 {
+    private const int MaxScriptErrorsShown = 20;
+
     /// <summary>Runs the game as <paramref name="options"/> say and returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
@@ -28,9 +31,15 @@ internal static class Launcher
         {
             if (!InputScript.TryLoad(path, out var parsed, out var errors))
             {
-                foreach (var problem in errors)
+                var shown = Math.Min(errors.Count, MaxScriptErrorsShown);
+                for (var i = 0; i < shown; i++)
                 {
-                    error.WriteLine($"glug: {path}: {problem}");
+                    error.WriteLine($"glug: {path}: {errors[i]}");
+                }
+
+                if (errors.Count > shown)
+                {
+                    error.WriteLine($"glug: {path}: and {errors.Count - shown} more");
                 }
 
                 return ExitCodes.Usage;
@@ -46,9 +55,15 @@ internal static class Launcher
             script = parsed;
         }
 
-        if (!options.Headless && !DisplayProbe.HasDisplay())
+        if (options.ScreenshotPath is { } screenshot && FolderProblem(screenshot) is { } folderProblem)
         {
-            error.WriteLine("glug: no display: set DISPLAY or use --headless");
+            error.WriteLine($"glug: --screenshot: {folderProblem}");
+            return ExitCodes.Usage;
+        }
+
+        if (!options.Headless && DisplayProbe.Problem() is { } displayProblem)
+        {
+            error.WriteLine("glug: " + displayProblem);
             return ExitCodes.Usage;
         }
 
@@ -60,6 +75,18 @@ internal static class Launcher
         {
             error.WriteLine($"glug: the data directory '{dataDirectory}' cannot be used: {e.Message}");
             return ExitCodes.Usage;
+        }
+
+        using var dataLock = DataDirectoryLock.TryTake(dataDirectory);
+        if (dataLock is null)
+        {
+            error.WriteLine($"glug: the data directory '{dataDirectory}' is in use by another glug; close that one or use another --data-dir.");
+            return ExitCodes.Usage;
+        }
+
+        if (dataLock.Problem is { } lockProblem)
+        {
+            error.WriteLine($"[warn] The data directory '{dataDirectory}' can't be locked against a second glug: {lockProblem}");
         }
 
         var console = new ConsoleLogSink();
@@ -105,6 +132,26 @@ internal static class Launcher
         finally
         {
             Log.RemoveSink(console);
+        }
+    }
+
+    // Whether a file can be made in the folder of the path (made if missing): found now rather than
+    // after the whole run.
+    private static string? FolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(Path.Combine(folder, $".glug-{Environment.ProcessId}.tmp"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder '{folder}' can't be written: {e.Message}";
         }
     }
 }

@@ -17,9 +17,11 @@ internal sealed class WindowLoop : HostLoop
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
     private static readonly Raylib_cs.Color Bars = new(0x14, 0x0B, 0x1F, 0xFF);
-    private readonly List<string> _screenshots = new();
+    private readonly List<(string Path, bool Scripted)> _screenshots = new();
     private readonly HelpOverlay _help = new();
+    private readonly FrameRateCap _frameRate = new();
     private bool _minimised;
+    private readonly List<Task<bool>> _scriptedShots = new();
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
@@ -50,7 +52,7 @@ internal sealed class WindowLoop : HostLoop
     }
 
     /// <inheritdoc />
-    public override void RequestScreenshot(string path) => _screenshots.Add(path);
+    public override void RequestScreenshot(string path) => _screenshots.Add((path, true));
 
     private int Loop(string start)
     {
@@ -62,7 +64,6 @@ internal sealed class WindowLoop : HostLoop
         Raylib.SetWindowMinSize(180, 320);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(1, Engine.TargetFrameRate));
 
         var graphics = Graphics.For(Engine);
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
@@ -90,6 +91,11 @@ internal sealed class WindowLoop : HostLoop
                 break;
             }
 
+            if (_frameRate.Follow(Engine.TargetFrameRate, out var framesPerSecond))
+            {
+                Raylib.SetTargetFPS(framesPerSecond);
+            }
+
             var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -108,9 +114,14 @@ internal sealed class WindowLoop : HostLoop
                 Motion?.Pairing?.Draw(gui);
                 gui.End();
                 drawn = true;
-                foreach (var path in _screenshots)
+                foreach (var (path, scripted) in _screenshots)
                 {
-                    renderer.SaveScreenshotInBackground(path);
+                    // A script's screenshot that fails also fails the run (looked at once the run ends).
+                    var saving = renderer.SaveScreenshotInBackground(path);
+                    if (scripted)
+                    {
+                        _scriptedShots.Add(saving);
+                    }
                 }
 
                 _screenshots.Clear();
@@ -121,6 +132,18 @@ internal sealed class WindowLoop : HostLoop
         }
 
         var result = Finish();
+        var scriptedShotFailed = false;
+        foreach (var saving in _scriptedShots)
+        {
+            scriptedShotFailed |= !saving.GetAwaiter().GetResult();
+        }
+
+        if (scriptedShotFailed && !Failed)
+        {
+            Console.Error.WriteLine($"glug: {Options.ScriptPath}: a screenshot of the script could not be written.");
+            result = ExitCodes.Failure;
+        }
+
         if (Options.ScreenshotPath is { } shot && (!drawn || !renderer.SaveScreenshot(shot)))
         {
             Console.Error.WriteLine($"glug: the screenshot '{shot}' could not be written.");
@@ -178,7 +201,7 @@ internal sealed class WindowLoop : HostLoop
         if (Pressed(Key.F12, KeyboardKey.F12))
         {
             var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            _screenshots.Add(Path.Combine(Options.DataDirectory, "screenshots", name));
+            _screenshots.Add((Path.Combine(Options.DataDirectory, "screenshots", name), false));
         }
     }
 

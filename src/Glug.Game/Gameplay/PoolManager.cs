@@ -8,12 +8,14 @@ namespace Glug.Game;
 /// The gameplay pool: per <see cref="TypePool"/> a list of instances made from that kind's template,
 /// handing out inactive instances before making new ones. The glass takes its bubbles from it and
 /// bubbles give themselves back by deactivating. The pool's object survives scene loads; a pool
-/// created while one lives destroys its own object. Lists only grow; instances destroyed with their
-/// scene stay in them as dead entries, which the effect path skips.
+/// created while one lives destroys its own object. Instances destroyed with their scene leave their
+/// kind's list the next time the pool looks through it, so a long run of many scenes keeps no dead
+/// instances alive.
 /// </summary>
 public sealed class PoolManager : Component
 {
     private static readonly EngineInstance<PoolManager> Registered = new();
+    private static readonly Predicate<SceneObject> Destroyed = static o => o.IsDestroyed;
 
     /// <summary>The kinds, in the scene's order; set by the scene builder before the object is activated.</summary>
     public List<PoolObject> _poolObjects = new();
@@ -47,11 +49,11 @@ public sealed class PoolManager : Component
     {
         var record = _mapper[type];
         var host = parent ?? Transform;
-        var list = record.lstObjectWasPool;
+        var list = Live(record);
         for (var i = 0; i < list.Count; i++)
         {
             var candidate = list[i];
-            if (!candidate.IsDestroyed && !candidate.ActiveSelf)
+            if (!candidate.ActiveSelf)
             {
                 Place(candidate, host, pos);
                 return candidate;
@@ -76,7 +78,7 @@ public sealed class PoolManager : Component
     /// <summary>Deactivates <paramref name="instance"/> when the list of <paramref name="type"/> holds it; otherwise does nothing.</summary>
     public void Despawn(TypePool type, SceneObject instance)
     {
-        if (_mapper[type].lstObjectWasPool.Contains(instance))
+        if (Live(_mapper[type]).Contains(instance))
         {
             instance.SetActive(false);
         }
@@ -167,7 +169,7 @@ public sealed class PoolManager : Component
     private SceneObject WorldPath(TypePool type, Transform? parent, Vector3 pos, Quaternion quater, bool reuse)
     {
         var record = _mapper[type];
-        var list = record.lstObjectWasPool;
+        var list = Live(record);
         if (reuse)
         {
             for (var i = 0; i < list.Count; i++)
@@ -214,13 +216,18 @@ public sealed class PoolManager : Component
 
     private static void Hide(PoolObject record)
     {
-        var list = record.lstObjectWasPool;
+        var list = Live(record);
         for (var i = 0; i < list.Count; i++)
         {
-            if (!list[i].IsDestroyed)
-            {
-                list[i].SetActive(false);
-            }
+            list[i].SetActive(false);
         }
+    }
+
+    // The kind's list without the instances destroyed since (with the scene they were parented into).
+    private static List<SceneObject> Live(PoolObject record)
+    {
+        var list = record.lstObjectWasPool;
+        list.RemoveAll(Destroyed);
+        return list;
     }
 }

@@ -17,7 +17,7 @@ public sealed class PoolObject
     /// <summary>The template instances are made from.</summary>
     public ObjectTemplate? objectPool;
 
-    /// <summary>Every instance made so far, in creation order; entries destroyed with their scene stay.</summary>
+    /// <summary>The live instances made so far, in creation order; the pool drops those destroyed with their scene.</summary>
     public List<SceneObject> lstObjectWasPool = new();
 
     /// <summary>A new record with the kind, count and template of <paramref name="_pool"/>, no instances and no name.</summary>

@@ -28,6 +28,7 @@ public sealed class LocalNotifications : IFrameSystem
     private readonly List<NotificationChannel> _channels = new();
     private readonly List<LocalNotification> _scheduled = new();
     private readonly List<LocalNotification> _shown = new();
+    private readonly RepeatedFailure _saveFailure = new();
     private int _nextId = 1;
     private bool _dirty;
     private DateTime _nextDueUtc = DateTime.MaxValue;
@@ -131,7 +132,10 @@ public sealed class LocalNotifications : IFrameSystem
     /// <summary>Records that the application was opened from <paramref name="notification"/>; called by the host.</summary>
     public void SetLaunchIntent(LocalNotification notification) => LastNotificationIntent = new NotificationIntent(notification);
 
-    /// <summary>Writes the file now if anything changed; false (and logged) when it could not be written.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed; false when it could not be written. A failure is
+    /// logged once while it repeats (every frame retries), and the first save after it is logged too.
+    /// </summary>
     public bool Save()
     {
         if (!_dirty)
@@ -149,11 +153,12 @@ public sealed class LocalNotifications : IFrameSystem
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file, Json));
             _dirty = false;
+            _saveFailure.Succeeded("The notification schedule is saved again.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The notification schedule couldn't be saved: {e.Message}");
+            _saveFailure.Failed($"The notification schedule couldn't be saved: {e.Message}");
             return false;
         }
     }
@@ -198,7 +203,8 @@ public sealed class LocalNotifications : IFrameSystem
             var notifier = launcher.FindOnPath("notify-send");
             if (notifier is not null)
             {
-                launcher.Start(notifier, ["--app-name=Glug", title, body]);
+                // "--" ends the options, so a title or body starting with '-' is shown, not obeyed.
+                launcher.Start(notifier, ["--app-name=Glug", "--", title, body]);
             }
         });
     }

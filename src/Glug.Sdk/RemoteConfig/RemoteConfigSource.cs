@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Glug.Sdk;
@@ -5,7 +6,7 @@ namespace Glug.Sdk;
 /// <summary>
 /// Where fetched values come from: a JSON file, an HTTP(S) URL, or — when no source was named and
 /// the data directory has no <c>remote-config.json</c> — the values the studio has set on its
-/// server. The content is one JSON object of key to number.
+/// server. The content is one JSON object of key to number, of at most <see cref="MaxBytes"/>.
 /// </summary>
 internal sealed record RemoteConfigSource
 {
@@ -22,7 +23,11 @@ internal sealed record RemoteConfigSource
         ["ads_inters_loop"] = 45,
     };
 
+    /// <summary>The largest answer or file read; a bigger one fails the fetch unread.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string? _path;
     private readonly Uri? _url;
@@ -62,7 +67,11 @@ internal sealed record RemoteConfigSource
         return new RemoteConfigSource(Path.GetFullPath(named), null, studioWhenMissing: false);
     }
 
-    /// <summary>Reads the values; throws <see cref="FormatException"/> for malformed content and I/O or HTTP errors for a missing or unreachable source.</summary>
+    /// <summary>
+    /// Reads the values; throws <see cref="FormatException"/> for malformed content,
+    /// <see cref="InvalidDataException"/> for content over <see cref="MaxBytes"/>, and I/O or HTTP
+    /// errors for a missing or unreachable source.
+    /// </summary>
     public async Task<IReadOnlyDictionary<string, double>> ReadAsync(CancellationToken cancel)
     {
         string text;
@@ -72,9 +81,18 @@ internal sealed record RemoteConfigSource
             timeout.CancelAfter(HttpTimeout);
             try
             {
-                using var response = await Http.GetAsync(_url, timeout.Token).ConfigureAwait(false);
+                using var response = await Http.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
                 response.EnsureSuccessStatusCode();
-                text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+                if (response.Content.Headers.ContentLength > MaxBytes)
+                {
+                    throw TooLarge();
+                }
+
+                var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+                await using (body.ConfigureAwait(false))
+                {
+                    text = await ReadCappedAsync(body, timeout.Token).ConfigureAwait(false);
+                }
             }
             catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
             {
@@ -88,11 +106,42 @@ internal sealed record RemoteConfigSource
                 return StudioValues;
             }
 
-            text = await File.ReadAllTextAsync(_path!, cancel).ConfigureAwait(false);
+            var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+            await using (file.ConfigureAwait(false))
+            {
+                if (file.CanSeek && file.Length > MaxBytes)
+                {
+                    throw TooLarge();
+                }
+
+                text = await ReadCappedAsync(file, cancel).ConfigureAwait(false);
+            }
         }
 
         return Parse(text);
     }
+
+    // Reads the whole of a stream whose length may be unknown (a chunked answer), stopping as soon
+    // as it passes the cap.
+    private static async Task<string> ReadCappedAsync(Stream stream, CancellationToken cancel)
+    {
+        using var content = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (content.Length + read > MaxBytes)
+            {
+                throw TooLarge();
+            }
+
+            content.Write(chunk, 0, read);
+        }
+
+        return Utf8.GetString(content.GetBuffer(), 0, (int)content.Length).TrimStart('\uFEFF');
+    }
+
+    private static InvalidDataException TooLarge() => new("the content is larger than 1 MiB");
 
     /// <summary>Parses one JSON object of key to number; anything else throws <see cref="FormatException"/> naming the line.</summary>
     public static Dictionary<string, double> Parse(string text)

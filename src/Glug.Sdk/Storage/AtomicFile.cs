@@ -1,11 +1,12 @@
 using System.Text;
+using Glug.Runtime;
 
 namespace Glug.Sdk;
 
-/// <summary>Writes a whole file so that a crash leaves either the old or the new contents, never a torn file.</summary>
+/// <summary>Writes a whole file so that a crash or a power loss leaves either the old or the new contents, never a torn file.</summary>
 internal static class AtomicFile
 {
-    /// <summary>Writes <paramref name="text"/> to a temporary file next to <paramref name="path"/>, flushes it to disk and renames it over <paramref name="path"/>.</summary>
+    /// <summary>Writes <paramref name="text"/> to a temporary file next to <paramref name="path"/>, flushes it to disk and renames it over <paramref name="path"/>, flushing the directory too.</summary>
     public static void WriteAllText(string path, string text)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -22,7 +23,7 @@ internal static class AtomicFile
             stream.Flush(flushToDisk: true);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        DurableFile.Replace(temporary, path);
     }
 
     /// <summary>Moves an unreadable file aside as <c>&lt;name&gt;.bad-&lt;time&gt;</c> so it is kept for inspection; returns the new path, or none when it could not be moved.</summary>

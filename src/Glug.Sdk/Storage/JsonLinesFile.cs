@@ -7,10 +7,13 @@ namespace Glug.Sdk;
 /// <summary>
 /// An append-only file of JSON lines, one object per event:
 /// <c>{"time":"2026-12-01T12:00:00.000Z","name":"...","parameters":{"key":"value"}}</c>.
-/// Writes happen at once on the calling thread; a failed write is logged and the event dropped.
+/// Writes happen at once on the calling thread; a failed write drops the event and is logged once
+/// while the same failure repeats, and the first write after it is logged too.
 /// </summary>
 internal sealed class JsonLinesFile
 {
+    private readonly RepeatedFailure _failure = new();
+
     // Plain UTF-8: a byte-order mark would make the first line of the file unreadable as JSON.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -19,18 +22,19 @@ internal sealed class JsonLinesFile
     /// <summary>The file appended to.</summary>
     public string FilePath { get; }
 
-    /// <summary>Appends one event; false (and a logged error) when the file can't be written.</summary>
+    /// <summary>Appends one event; false when the file can't be written.</summary>
     public bool Append(DateTime utc, string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         try
         {
             var line = Format(utc, name, parameters);
             File.AppendAllText(FilePath, line, Utf8);
+            _failure.Succeeded($"Events are written to {Path.GetFileName(FilePath)} again.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Couldn't write the event '{name}' to {Path.GetFileName(FilePath)}: {e.Message}");
+            _failure.Failed($"Couldn't write the event '{name}' to {Path.GetFileName(FilePath)}: {e.Message}", e.Message);
             return false;
         }
     }

@@ -24,7 +24,13 @@ public sealed class CommandLineTests : IDisposable
     {
         { ["--bogus"], "Unrecognized command or argument '--bogus'" },
         { ["--frames", "0"], "--frames must be 1 or more" },
-        { ["--frames", "many"], "many" },
+        { ["--frames", "many"], "--frames expects a whole number, not 'many'" },
+        { ["--frames", "1.5"], "--frames expects a whole number, not '1.5'" },
+        { ["--seed", "x"], "--seed expects a whole number, not 'x'" },
+        { ["--remote-config", "ftp://config.example.org/glug.json"], "--remote-config reads a file or an http or https URL; 'ftp' URLs are not supported" },
+        { ["--remote-config", "file:///tmp/remote-config.json"], "'file' URLs are not supported" },
+        { ["--screenshot", "/proc/glug-shot.png"], "--screenshot: the folder '/proc' can't be written" },
+        { ["--screenshot", "/dev/null/glug-shot.png"], "--screenshot: the folder '/dev/null' can't be written" },
         { ["--window", "540"], "--window expects WxH" },
         { ["--window", "20x30"], "--window expects WxH" },
         { ["--seed"], "--seed" },
@@ -41,6 +47,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(message, result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", result.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -72,6 +79,57 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(message, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ManyBadScriptLines_ShowTheFirstTwenty_AndCountTheRest()
+    {
+        var lines = string.Concat(Enumerable.Range(1, 27).Select(i => $"at {i} dance\n"));
+        var script = _temp.Write("bad.txt", lines);
+
+        var result = GlugProcess.Run(["--headless", "--script", script, "--data-dir", _temp.Path]);
+
+        Assert.Equal(2, result.ExitCode);
+        var errors = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(21, errors.Length);
+        Assert.EndsWith("line 20: unknown command 'dance' (tap, click, hold, roll, tip, shake, key, pause, resume, screenshot, quit)", errors[19], StringComparison.Ordinal);
+        Assert.Equal($"glug: {script}: and 7 more", errors[20]);
+    }
+
+    [Fact]
+    public void DataDirectoryInUse_ExitsTwo_WhileAnotherDirectoryRuns()
+    {
+        using var other = new TempDirectory();
+        var args = new[] { "--headless", "--scene", "Demo", "--frames", "3" };
+
+        GlugProcess.Result inUse;
+        using (var held = DataDirectoryLock.TryTake(_temp.Path))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataDirectoryLock.TryTake(_temp.Path));
+            inUse = GlugProcess.Run([.. args, "--data-dir", _temp.Path]);
+            var elsewhere = GlugProcess.Run([.. args, "--data-dir", other.Path]);
+            Assert.True(elsewhere.ExitCode == 0, elsewhere.Error);
+        }
+
+        Assert.Equal(2, inUse.ExitCode);
+        Assert.Contains($"the data directory '{_temp.Path}' is in use by another glug", inUse.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(_temp.File("preferences.json")));
+        var after = GlugProcess.Run([.. args, "--data-dir", _temp.Path]);
+        Assert.True(after.ExitCode == 0, after.Error);
+    }
+
+    [XvfbTheory]
+    [InlineData("-screen 0 1280x1024x24 -extension GLX")]
+    [InlineData("-screen 0 1280x1024x8")]
+    public void DisplayWithoutOpenGl_ExitsTwo_WithOneLineSayingWhatIsMissing(string server)
+    {
+        var result = GlugProcess.Run(["--scene", "Demo", "--frames", "3", "--data-dir", _temp.Path], xvfbServer: server);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(
+            "glug: the display can't show the window: its X server has no OpenGL (the GLX extension); use another display or --headless",
+            Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

@@ -14,6 +14,9 @@ internal static class Display
         ? null
         : "No X display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
 
+    /// <summary>Why tests that need a fresh Xvfb of their own are skipped, or none when xvfb-run is there.</summary>
+    public static string? XvfbSkipReason => XvfbRun is null ? "xvfb-run is not installed (apt-get install xvfb xauth)." : null;
+
     internal static string? Find(string name)
     {
         foreach (var directory in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))

@@ -12,17 +12,18 @@ internal static class GlugProcess
 
     /// <summary>
     /// Runs glug with <paramref name="args"/>. With <paramref name="display"/> it gets an X display:
-    /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="removeDisplay"/> runs it
+    /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="xvfbServer"/> always
+    /// starts a fresh Xvfb with those server arguments. <paramref name="removeDisplay"/> runs it
     /// with no DISPLAY at all; <paramref name="environment"/> adds variables to its environment.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var executable = Executable();
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (display && !Display.HasOwn)
+        if (xvfbServer is not null || (display && !Display.HasOwn))
         {
             info.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", executable })
+            foreach (var a in new[] { "-a", "-s", xvfbServer ?? "-screen 0 1280x1024x24", executable })
             {
                 info.ArgumentList.Add(a);
             }

@@ -33,6 +33,20 @@ public sealed class WindowTests : IDisposable
         Assert.All([image.GetPixel(5, 5), image.GetPixel(1075, 1915)], c => Assert.Equal(255, c.Alpha));
     }
 
+    [WindowFact]
+    public void ScriptScreenshotThatCantBeWritten_MakesTheRunExitOne_AfterRunningToTheEnd()
+    {
+        var written = _temp.File("written.png");
+        var script = _temp.Write("shots.txt", $"at 0.3 screenshot /proc/glug/shot.png\nat 0.5 screenshot {written}\nat 0.7 quit\n");
+
+        var result = GlugProcess.Run(["--scene", "Demo", "--script", script, "--data-dir", _temp.Path], display: true);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The screenshot could not be written to '/proc/glug/shot.png'", result.Error, StringComparison.Ordinal);
+        Assert.Contains($"glug: {script}: a screenshot of the script could not be written.", result.Error, StringComparison.Ordinal);
+        Assert.True(File.Exists(written));
+    }
+
     public static TheoryData<string> Presses => new()
     {
         "tap 540 1450",

@@ -79,6 +79,30 @@ public sealed class DataManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    public void LoadPass_ProfileStoredAsANumber_IsKeptAsWrittenUnderTheBadKey(string type)
+    {
+        if (type == "int")
+        {
+            App.Preferences.SetInt("DataUser", 42);
+        }
+        else
+        {
+            App.Preferences.SetFloat("DataUser", 0.25f);
+        }
+
+        DataUser user = null!;
+        StoreFixture.Build((obj, manager) => manager.gameDatasList.Add(user = obj.AddComponent<DataUser>()));
+
+        Assert.Equal(StoredProfile.Fresh, JsonText.Write(user.DataSave));
+        var reread = new PreferenceStore(Path.Combine(_host.DataDirectory, "preferences.json"));
+        Assert.Equal(type == "int" ? 42 : 0, reread.GetInt(Backup));
+        Assert.Equal(type == "int" ? 0f : 0.25f, reread.GetFloat(Backup));
+        Assert.True(_log.Contains("\"DataUser\" is unreadable (it is not text); it is kept as \"" + Backup + "\"", LogLevel.Error));
+    }
+
     [Fact]
     public void LoadPass_FirstRun_WritesNothingUntilTheFirstSave()
     {

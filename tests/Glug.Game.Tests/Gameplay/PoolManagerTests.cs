@@ -67,22 +67,63 @@ public sealed class PoolManagerTests : IDisposable
         Assert.True(Quaternion.Dot(Quaternion.Identity, first.Transform.Rotation) > 0.9999f);
     }
 
-    [Fact]
-    public void EffectPath_SkipsInstancesDestroyedWithTheirScene_AndKeepsThemListed()
+    public static TheoryData<string> PathsAfterADestroyedScene => new() { "effect", "world get", "world spawn", "hide", "despawn" };
+
+    [Theory]
+    [MemberData(nameof(PathsAfterADestroyedScene))]
+    public void InstancesDestroyedWithTheirScene_LeaveTheList_AndAreNeverHandedOut(string path)
     {
-        var pool = Pool(initCreate: 1, TypePool.Bubble_2);
+        var pool = Pool(initCreate: 2, TypePool.Bubble_2);
+        var list = pool._poolObjects[0].lstObjectWasPool;
         var container = new SceneObject("container");
-        var first = pool.SpawnFXByType(TypePool.Bubble_2, container.Transform, Vector3.Zero, Quaternion.Identity);
-        first.SetActive(false);
+        var gone = pool.SpawnFXByType(TypePool.Bubble_2, container.Transform, Vector3.Zero, Quaternion.Identity);
+        var kept = list[1];
+        gone.SetActive(false);
         SceneObject.Destroy(container);
         _host.Step();
 
-        var next = pool.SpawnFXByType(TypePool.Bubble_2, null, Vector3.Zero, Quaternion.Identity);
+        switch (path)
+        {
+            case "effect":
+                Assert.Same(kept, pool.SpawnFXByType(TypePool.Bubble_2, null, Vector3.Zero, Quaternion.Identity));
+                break;
+            case "world get":
+                Assert.Same(kept, pool.GetObjectByType(TypePool.Bubble_2, Vector3.Zero, Quaternion.Identity));
+                break;
+            case "world spawn":
+                Assert.NotSame(gone, pool.SpawnObjectByType(TypePool.Bubble_2, null, Vector3.Zero, Quaternion.Identity));
+                break;
+            case "hide":
+                pool.HideAllPool();
+                break;
+            default:
+                pool.Despawn(TypePool.Bubble_2, gone);
+                break;
+        }
 
-        Assert.True(first.IsDestroyed);
-        Assert.NotSame(first, next);
-        Assert.Same(pool.Transform, next.Transform.Parent);
-        Assert.Equal(2, pool._poolObjects[0].lstObjectWasPool.Count);
+        Assert.True(gone.IsDestroyed);
+        Assert.DoesNotContain(gone, list);
+        Assert.Contains(kept, list);
+        Assert.All(list, o => Assert.False(o.IsDestroyed));
+    }
+
+    [Fact]
+    public void ManyScenesOfBubbles_KeepTheListAtTheMostBubblesAliveAtOnce()
+    {
+        var pool = Pool(initCreate: 3, TypePool.Bubble_1);
+        for (var scene = 0; scene < 50; scene++)
+        {
+            var container = new SceneObject("container " + scene);
+            for (var i = 0; i < 4; i++)
+            {
+                pool.SpawnFXByType(TypePool.Bubble_1, container.Transform, Vector3.Zero, Quaternion.Identity).SetActive(i % 2 == 0);
+            }
+
+            SceneObject.Destroy(container);
+            _host.Step();
+        }
+
+        Assert.InRange(pool._poolObjects[0].lstObjectWasPool.Count, 0, 3 + 4);
     }
 
     [Fact]

@@ -69,6 +69,174 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    public static TheoryData<string, byte[]> NotUtf8 => new()
+    {
+        { "a lone lead byte", [.. "{\"name\":\"caf"u8, 0xC3, .. "\"}"u8] },
+        { "a stray continuation byte", [.. "{\"Music\":1,\"a\":\""u8, 0x80, .. "\"}"u8] },
+        { "an overlong slash", [.. "{\"p\":\""u8, 0xC0, 0xAF, .. "\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void FileThatIsNotUtf8_IsMovedAsideUnchanged_NotSavedBackWithReplacementCharacters(string name, byte[] content)
+    {
+        using var log = new LogCapture();
+        File.WriteAllBytes(PreferencesPath, content);
+
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+        store.SetInt("Sound", 1);
+        Assert.True(store.Save(), name);
+
+        Assert.Equal(["Sound"], store.Keys);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(_host.DataDirectory, AsideName)));
+        Assert.DoesNotContain("\uFFFD", File.ReadAllText(PreferencesPath), StringComparison.Ordinal);
+        Assert.True(log.Contains(AsideName, LogLevel.Error));
+    }
+
+    [Fact]
+    public void FileWithAByteOrderMark_IsRead()
+    {
+        File.WriteAllBytes(PreferencesPath, [0xEF, 0xBB, 0xBF, .. "{\"Music\":1,\"Name\":\"Café\"}"u8]);
+
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+
+        Assert.Equal(1, store.GetInt("Music"));
+        Assert.Equal("Café", store.GetString("Name"));
+    }
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-3.5e38")]
+    [InlineData("1e400")]
+    public void NumberOutOfRange_IsKeptAsideAsWritten_ReportedOnce_AndSavesGoOn(string number)
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(PreferencesPath, "{\"Music\":1,\"x\":" + number + "}");
+
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+        Assert.False(store.HasKey("x"));
+        Assert.Equal(number, store.GetString("x.bad-20261201120000"));
+
+        store.SetInt("Music", 0);
+        Assert.True(store.Save());
+        Assert.True(store.Save());
+        var reread = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+        Assert.Equal(0, reread.GetInt("Music"));
+        Assert.Equal(number, reread.GetString("x.bad-20261201120000"));
+        Assert.Equal(1, log.Count("'x'"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void NonFiniteFloatSetByCode_IsRefusedAndReportedOncePerKey_TheValueBeforeStays(float value)
+    {
+        using var log = new LogCapture();
+        var store = App.Preferences;
+        store.SetFloat("Volume", 0.5f);
+
+        store.SetFloat("Volume", value);
+        store.SetFloat("Volume", value);
+        store.SetFloat("Other", value);
+
+        Assert.True(store.Save());
+        Assert.Equal(0.5f, new PreferenceStore(PreferencesPath).GetFloat("Volume"));
+        Assert.False(store.HasKey("Other"));
+        Assert.Equal(1, log.Count("'Volume'"));
+        Assert.Equal(1, log.Count("'Other'"));
+    }
+
+    public static TheoryData<string> FailingSaves => new() { "full disk", "temporary path is a directory" };
+
+    [Theory]
+    [MemberData(nameof(FailingSaves))]
+    public void SaveThatKeepsFailing_NeverThrows_IsReportedOnce_AndTheNextSaveAfterRecoveryWritesEverything(string fault)
+    {
+        using var log = new LogCapture();
+        var store = App.Preferences;
+        var temporary = PreferencesPath + ".tmp";
+        var open = store.OpenTemporary;
+        if (fault == "full disk")
+        {
+            store.OpenTemporary = path => new FailingStream(open(path), 0, failOnFlush: false);
+        }
+        else
+        {
+            Directory.CreateDirectory(temporary);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            store.SetInt("Level", i);
+            Assert.False(store.Save(), fault);
+        }
+
+        Assert.Equal(1, log.Count("Preferences couldn't be saved"));
+        Assert.False(File.Exists(PreferencesPath));
+
+        store.OpenTemporary = open;
+        if (Directory.Exists(temporary))
+        {
+            Directory.Delete(temporary);
+        }
+
+        Assert.True(store.Save());
+        Assert.Equal(4, new PreferenceStore(PreferencesPath).GetInt("Level"));
+        Assert.True(log.Contains("saved to " + PreferencesPath + " again", LogLevel.Info));
+    }
+
+    [Fact]
+    public void FileThatMayNotBeOpened_IsLeftUntouched_AndNothingIsSaved()
+    {
+        using var log = new LogCapture();
+        const string content = "{\"DataUser\":\"kept\"}";
+        File.WriteAllText(PreferencesPath, content);
+
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock,
+            path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+        store.SetString("DataUser", "fresh");
+
+        Assert.False(store.Save());
+        Assert.Equal(content, File.ReadAllText(PreferencesPath));
+        Assert.Empty(Directory.GetFiles(_host.DataDirectory, "*.bad-*"));
+        Assert.True(log.Contains("can't be opened", LogLevel.Error));
+        Assert.False(log.Contains("unreadable"));
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void MoveAside_KeepsTheValueAndItsType_UnderAFreeBadKey(string type)
+    {
+        var store = App.Preferences;
+        store.SetString("DataUser.bad-20261201120000", "earlier");
+        switch (type)
+        {
+            case "int":
+                store.SetInt("DataUser", 42);
+                break;
+            case "float":
+                store.SetFloat("DataUser", 2.5f);
+                break;
+            default:
+                store.SetString("DataUser", "text");
+                break;
+        }
+
+        var aside = store.MoveAside("DataUser");
+        Assert.True(store.Save());
+
+        Assert.Equal("DataUser.bad-20261201120000-2", aside);
+        var reread = new PreferenceStore(PreferencesPath);
+        Assert.False(reread.HasKey("DataUser"));
+        Assert.Equal("earlier", reread.GetString("DataUser.bad-20261201120000"));
+        Assert.Equal(42, reread.GetInt(aside, fallback: type == "int" ? -1 : 42));
+        Assert.Equal(2.5f, reread.GetFloat(aside, fallback: type == "float" ? -1f : 2.5f));
+        Assert.Equal("text", reread.GetString(aside, fallback: type == "string" ? "-" : "text"));
+    }
+
     [Fact]
     public void SecondUnreadableFileInTheSameSecond_GetsItsOwnName()
     {

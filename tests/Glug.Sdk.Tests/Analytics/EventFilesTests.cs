@@ -57,13 +57,23 @@ public sealed class EventFilesTests
     }
 
     [Fact]
-    public void AFailedWrite_IsLoggedAndDoesNotThrow()
+    public void AFailedWrite_DoesNotThrow_IsLoggedOnceWhileItRepeats_AndOnceWhenItRecovers()
     {
         using var f = new SdkFixture(prepareDataDirectory: dir => Directory.CreateDirectory(Path.Combine(dir, "analytics.jsonl")));
 
         f.Sdk.Analytics.LogEvent("inter_ad", "placement", "InterstitialAdLoadedEvent");
+        f.Sdk.Analytics.LogEvent("reward_ad", "placement", "Unlock Gun");
+        f.Sdk.Analytics.LogEvent("inter_ad", "placement", "InterstitialAdLoadedEvent");
 
         Assert.True(f.Log.Contains("Couldn't write the event 'inter_ad' to analytics.jsonl", LogLevel.Error));
+        Assert.Equal(1, f.Log.Count("Couldn't write the event"));
+
+        Directory.Delete(Path.Combine(f.Host.DataDirectory, "analytics.jsonl"));
+        f.Sdk.Analytics.LogEvent("level_end", "placement", "home");
+        f.Sdk.Analytics.LogEvent("level_end", "placement", "home");
+
+        Assert.Equal(1, f.Log.Count("Events are written to analytics.jsonl again."));
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(f.Host.DataDirectory, "analytics.jsonl")).Length);
     }
 
     private static List<(string Time, string Name, string Parameters)> ReadLines(string path)

@@ -80,8 +80,57 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Equal(["Your glass is full again"], notifications.Shown.Select(n => n.Title));
         var shown = Assert.Single(f.Launcher.Started);
         Assert.Equal("/usr/bin/notify-send", shown.Program);
-        Assert.Equal(["--app-name=Glug", "Your glass is full again", "body of Your glass is full again"], shown.Arguments);
+        Assert.Equal(["--app-name=Glug", "--", "Your glass is full again", "body of Your glass is full again"], shown.Arguments);
         Assert.True(f.Log.Contains("Reminder: Your glass is full again"));
+    }
+
+    [Theory]
+    [InlineData("--app-name=Other", "-u critical")]
+    [InlineData("-i", "--expire-time=1")]
+    [InlineData("--", "-")]
+    public void ReminderTextsThatLookLikeOptions_ReachNotifySendAsTextAfterTheEndOfOptions(string title, string body)
+    {
+        using var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start));
+        var notifications = f.Sdk.Notifications;
+        notifications.Initialize([new NotificationChannel { Id = "weekday_reminders" }]);
+        var reminder = notifications.CreateNotification()!;
+        reminder.Title = title;
+        reminder.Body = body;
+        reminder.DeliveryTime = Start.AddMinutes(1);
+        notifications.Schedule(reminder);
+
+        ((ManualWallClock)f.Host.Engine.WallClock).Advance(TimeSpan.FromMinutes(1));
+        f.Step();
+        Assert.True(f.Sdk.Background.WaitForIdle(TimeSpan.FromSeconds(20)));
+
+        var arguments = Assert.Single(f.Launcher.Started).Arguments;
+        Assert.Equal(["--app-name=Glug", "--", title, body], arguments);
+    }
+
+    [Fact]
+    public void AScheduleThatCantBeSaved_IsReportedOnceWhileItKeepsFailing_AndOnceWhenItRecovers()
+    {
+        using var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start));
+        var temporary = Path.Combine(_directory, "notifications.json.tmp");
+        Directory.CreateDirectory(temporary);
+        var notifications = f.Sdk.Notifications;
+        notifications.Initialize([new NotificationChannel { Id = "weekday_reminders" }]);
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Schedule(notifications, "Reminder " + frame, Start.AddDays(1 + frame));
+            f.Step();
+        }
+
+        Assert.Equal(1, f.Log.Count("The notification schedule couldn't be saved"));
+        Assert.False(File.Exists(Path.Combine(_directory, "notifications.json")));
+
+        Directory.Delete(temporary);
+        f.Step();
+        f.Step();
+
+        Assert.Equal(1, f.Log.Count("The notification schedule is saved again."));
+        Assert.Contains("Reminder 59", File.ReadAllText(Path.Combine(_directory, "notifications.json")), StringComparison.Ordinal);
     }
 
     [Fact]

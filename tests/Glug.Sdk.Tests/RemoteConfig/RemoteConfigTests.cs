@@ -147,15 +147,37 @@ public sealed class RemoteConfigTests
     {
         using var server = new OneShotHttpServer(status, body);
         using var f = new SdkFixture(remoteConfig: _ => server.Url);
-        var config = f.Sdk.RemoteConfig;
 
-        config.FetchAsync(TimeSpan.Zero);
-        f.Settle();
-        config.ActivateAsync();
+        FetchAndActivate(f, expected);
 
-        Assert.Equal(expected, config.Info.LastFetchStatus);
-        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
         Assert.StartsWith("GET /remote-config.json ", server.RequestLine);
+    }
+
+    public static TheoryData<string, int, FetchStatus> Sizes => new()
+    {
+        // where the content comes from, its size in bytes, the fetch's status
+        { "file", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "file", RemoteConfigSource.MaxBytes + 1, FetchStatus.Failure },
+        { "answer with its length", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "answer with its length", RemoteConfigSource.MaxBytes + 1, FetchStatus.Failure },
+        { "answer without a length", RemoteConfigSource.MaxBytes, FetchStatus.Success },
+        { "answer without a length", 8 * RemoteConfigSource.MaxBytes, FetchStatus.Failure },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Fetch_OfMoreThanOneMebibyte_FailsLikeAnyBadFetch(string source, int size, FetchStatus expected)
+    {
+        const string values = """{"ads_interval": 15}""";
+        var content = values + new string(' ', size - values.Length);
+        using var server = source == "file" ? null : new OneShotHttpServer("200 OK", content, sendLength: source == "answer with its length");
+        using var f = new SdkFixture(
+            prepareDataDirectory: dir => File.WriteAllText(Path.Combine(dir, "big.json"), content),
+            remoteConfig: dir => server?.Url ?? Path.Combine(dir, "big.json"));
+
+        FetchAndActivate(f, expected);
+
+        Assert.Equal(expected == FetchStatus.Failure, f.Log.Contains("failed: the content is larger than 1 MiB", LogLevel.Error));
     }
 
     [Theory]
@@ -188,13 +210,25 @@ public sealed class RemoteConfigTests
         Assert.Equal("[DEFAULT]", f.Sdk.Services.DefaultApp.Name);
     }
 
+    // Fetches from a source that offers "ads_interval": 15 and checks the fetch ended as expected.
+    private static void FetchAndActivate(SdkFixture f, FetchStatus expected)
+    {
+        var config = f.Sdk.RemoteConfig;
+        config.FetchAsync(TimeSpan.Zero);
+        f.Settle();
+        config.ActivateAsync();
+
+        Assert.Equal(expected, config.Info.LastFetchStatus);
+        Assert.Equal(expected == FetchStatus.Success ? 15 : 0, config.GetValue("ads_interval").LongValue);
+    }
+
     /// <summary>Answers one HTTP request on a loopback port with a fixed status and body.</summary>
     private sealed class OneShotHttpServer : IDisposable
     {
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly Task _serving;
 
-        public OneShotHttpServer(string status, string body)
+        public OneShotHttpServer(string status, string body, bool sendLength = true)
         {
             _listener.Start();
             Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/remote-config.json";
@@ -209,9 +243,17 @@ public sealed class RemoteConfigTests
                 }
 
                 var bytes = Encoding.UTF8.GetBytes(body);
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
-                await stream.WriteAsync(head);
-                await stream.WriteAsync(bytes);
+                var length = sendLength ? $"Content-Length: {bytes.Length}\r\n" : "";
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: application/json\r\n{length}Connection: close\r\n\r\n");
+                try
+                {
+                    await stream.WriteAsync(head);
+                    await stream.WriteAsync(bytes);
+                }
+                catch (IOException)
+                {
+                    // The client may hang up before the whole body is sent (a refused answer).
+                }
             });
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Glug.Runtime;
@@ -99,8 +98,8 @@ public sealed class DataManager : SceneSingleton<DataManager>
 
     /// <summary>
     /// Reads the record stored under <paramref name="filePath"/>; none when nothing is stored. A stored
-    /// value that does not decode (not Base64, not UTF-8, not a JSON record of <typeparamref name="T"/>)
-    /// is moved to the key <paramref name="filePath"/> + ".bad-" + the UTC time, the error is logged
+    /// value that does not decode (not text, not Base64, not UTF-8, not a JSON record of <typeparamref name="T"/>)
+    /// is moved, as it is, to the key <paramref name="filePath"/> + ".bad-" + the UTC time, the error is logged
     /// and none is returned, so the caller creates fresh data as on a first run.
     /// </summary>
     public T? LoadData<T>(string filePath) where T : class
@@ -111,8 +110,13 @@ public sealed class DataManager : SceneSingleton<DataManager>
             return null;
         }
 
-        var stored = preferences.GetString(filePath);
         string problem;
+        if (!preferences.TryGetString(filePath, out var stored))
+        {
+            SetAside(filePath, "it is not text");
+            return null;
+        }
+
         try
         {
             var text = StrictUtf8.GetString(Convert.FromBase64String(stored));
@@ -141,7 +145,7 @@ public sealed class DataManager : SceneSingleton<DataManager>
             problem = "it is not a JSON record: " + e.Message;
         }
 
-        SetAside(filePath, stored, problem);
+        SetAside(filePath, problem);
         return null;
     }
 
@@ -178,17 +182,10 @@ public sealed class DataManager : SceneSingleton<DataManager>
     /// <summary>Saves every data object at quit; unlike other singletons the store stays bound.</summary>
     protected override void OnQuit() => SaveAllData();
 
-    private static void SetAside(string key, string stored, string problem)
+    private static void SetAside(string key, string problem)
     {
         var preferences = App.Preferences;
-        var backup = key + ".bad-" + Time.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (var n = 2; preferences.HasKey(backup); n++)
-        {
-            backup = key + ".bad-" + Time.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "-" + n;
-        }
-
-        preferences.SetString(backup, stored);
-        preferences.DeleteKey(key);
+        var backup = preferences.MoveAside(key);
         preferences.Save();
         Log.Error("Stored data \"" + key + "\" is unreadable (" + problem + "); it is kept as \"" + backup + "\" and fresh data is created.");
     }

@@ -91,7 +91,7 @@ public sealed class InputScript
             }
             else
             {
-                problems.Add(new ScriptError(i + 1, problem));
+                problems.Add(new ScriptError(i + 1, Printable(problem)));
             }
         }
 
@@ -335,6 +335,33 @@ public sealed class InputScript
 
         return Enum.TryParse(word, ignoreCase: true, out key) && !int.TryParse(word, out _)
             && key is not Key.None and not Key.Count && Enum.IsDefined(key);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with its control characters written as <c>\uXXXX</c>, so a line echoed
+    /// in a message can't move the cursor, clear the terminal or hide what follows.
+    /// </summary>
+    private static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+
+        var printable = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+            {
+                printable.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+            else
+            {
+                printable.Append(c);
+            }
+        }
+
+        return printable.ToString();
     }
 
     /// <summary>The text after the first <paramref name="skip"/> words, with its inner spaces kept.</summary>

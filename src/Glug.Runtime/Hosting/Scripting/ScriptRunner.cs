@@ -9,7 +9,10 @@ namespace Glug.Runtime;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
 /// its time is up; a key is down for one frame. A "when" line is checked once per iteration, against
-/// the state the last frame left, once the taps and keys before it have been released.
+/// the state the last frame left, once the taps and keys before it have been released. While the
+/// application is paused no frame reads the input, so a press or key that falls due then waits
+/// (with a warning) and runs after the resume, while the other lines, the resume among them, go on
+/// at their times.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -17,6 +20,8 @@ public sealed class ScriptRunner : IInputSource
     private readonly Engine _engine;
     private readonly IScriptHost _host;
     private readonly VirtualPhone? _phone;
+    private readonly List<ScriptCommand> _deferred = new();
+    private int _nextDeferred;
     private int _next;
     private bool _pointerHeld;
     private bool _releasePending;
@@ -45,8 +50,12 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Seconds of the run so far, as the script counts them.</summary>
     public double Seconds { get; private set; }
 
-    /// <summary>True once every command has run and the pointer is released.</summary>
-    public bool Finished => _next >= _script.Commands.Count && !_pointerHeld && !_releasePending;
+    /// <summary>
+    /// True once every command has run and the pointer is released, or once every line has run and
+    /// the application stays paused, when nothing waiting can happen any more.
+    /// </summary>
+    public bool Finished => _next >= _script.Commands.Count
+        && (_engine.IsPaused || (_nextDeferred >= _deferred.Count && !_pointerHeld && !_releasePending));
 
     /// <summary>Moves the script clock on by <paramref name="realDeltaSeconds"/> and runs the commands now due.</summary>
     public void Advance(float realDeltaSeconds)
@@ -58,23 +67,24 @@ public sealed class ScriptRunner : IInputSource
             _releasePending = true;
         }
 
-        var commands = _script.Commands;
-        while (_next < commands.Count)
+        if (_engine.IsPaused)
         {
-            if (InputScript.IsWait(commands[_next].Kind))
+            AdvanceWhilePaused();
+            return;
+        }
+
+        while (TryPeek(out var command, out var deferred))
+        {
+            var kind = command.Kind;
+            if (!deferred && InputScript.IsWait(kind))
             {
-                if (!Waited(commands[_next]))
+                if (!Waited(command, paused: false))
                 {
                     break;
                 }
 
                 _next++;
                 continue;
-            }
-
-            if (_segmentStart + commands[_next].Time > Seconds + 1e-6)
-            {
-                break;
             }
 
             // A slow frame can bring several lines due at once: a tap's effect (on release) and a
@@ -84,8 +94,7 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            var kind = commands[_next].Kind;
-            if (kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click && (_pointerHeld || _releasePending))
+            if (IsPress(kind) && (_pointerHeld || _releasePending))
             {
                 // Every press gets a frame down and its own release first, so two taps are two clicks.
                 if (_pointerHeld && _pressSeen)
@@ -102,11 +111,26 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            Run(commands[_next++]);
-            if (kind == ScriptCommandKind.Screenshot)
+            if (deferred)
+            {
+                _nextDeferred++;
+            }
+            else
+            {
+                _next++;
+            }
+
+            Run(command);
+            if (kind == ScriptCommandKind.Screenshot || _engine.IsPaused)
             {
                 break;
             }
+        }
+
+        if (_nextDeferred >= _deferred.Count && _deferred.Count > 0)
+        {
+            _deferred.Clear();
+            _nextDeferred = 0;
         }
     }
 
@@ -137,12 +161,74 @@ public sealed class ScriptRunner : IInputSource
         }
     }
 
+    private static bool IsPress(ScriptCommandKind kind) => kind is ScriptCommandKind.Tap or ScriptCommandKind.Hold or ScriptCommandKind.Click;
+
+    // The presses held back by a pause come first, in their order, then the next line once it is
+    // due (a "when" line is always up for checking).
+    private bool TryPeek(out ScriptCommand command, out bool deferred)
+    {
+        deferred = _nextDeferred < _deferred.Count;
+        if (deferred)
+        {
+            command = _deferred[_nextDeferred];
+            return true;
+        }
+
+        var commands = _script.Commands;
+        var up = _next < commands.Count && (InputScript.IsWait(commands[_next].Kind) || Due(commands[_next]));
+        command = up ? commands[_next] : default;
+        return up;
+    }
+
+    private bool Due(in ScriptCommand command) => _segmentStart + command.Time <= Seconds + 1e-6;
+
+    // No frame runs while paused, so nothing would ever read a press or a key made now: they wait
+    // for the resume, and the lines after them still run at their times.
+    private void AdvanceWhilePaused()
+    {
+        var commands = _script.Commands;
+        while (_engine.IsPaused && _next < commands.Count)
+        {
+            var command = commands[_next];
+            if (InputScript.IsWait(command.Kind))
+            {
+                if (!Waited(command, paused: true))
+                {
+                    break;
+                }
+
+                _next++;
+                continue;
+            }
+
+            if (!Due(command))
+            {
+                break;
+            }
+
+            _next++;
+            if (IsPress(command.Kind) || command.Kind == ScriptCommandKind.Key)
+            {
+                Log.Warning($"Script line {command.Line} falls due while the game is paused; it runs after the resume.");
+                _deferred.Add(command);
+                continue;
+            }
+
+            Run(command);
+            if (command.Kind == ScriptCommandKind.Screenshot)
+            {
+                break;
+            }
+        }
+    }
+
     /// <summary>True once the wait is over (met, or failed and reported); false while it goes on.</summary>
-    private bool Waited(in ScriptCommand wait)
+    private bool Waited(in ScriptCommand wait, bool paused)
     {
         // A tap or key before the wait must have happened first; a hold may go on while waiting
-        // (hold to pour, then wait for the glass to fill), and the next press releases it.
-        if (_tapInProgress || (_releasePending && !_pointerHeld) || _keyDown != Key.None || _keyUp != Key.None)
+        // (hold to pour, then wait for the glass to fill), and the next press releases it. While
+        // paused nothing is released, so the wait is checked against the paused state as it is.
+        if (!paused && (_tapInProgress || (_releasePending && !_pointerHeld) || _keyDown != Key.None || _keyUp != Key.None))
         {
             return false;
         }

@@ -97,6 +97,19 @@ public sealed class InputScriptTests
         Assert.StartsWith("line 4: ", errors[0].ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("at 1 dance\u001b[2J", "unknown command 'dance\\u001B[2J'")]
+    [InlineData("at soon\u0007 tap 1 2", "'soon\\u0007' is not a time")]
+    [InlineData("at 1 key \u001b]0;title\u0007", "'\\u001B]0;title\\u0007' is not a key")]
+    public void ControlCharactersOfABadLine_AreWrittenOutInTheMessage(string line, string fragment)
+    {
+        Assert.False(InputScript.TryParse(line, out _, out var errors));
+
+        var message = Assert.Single(errors).Message;
+        Assert.Contains(fragment, message, StringComparison.Ordinal);
+        Assert.DoesNotContain(message, char.IsControl);
+    }
+
     [Fact]
     public void Commands_RunInTimeOrder_SameTimeInFileOrder()
     {

@@ -129,6 +129,46 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(runner.Finished);
     }
 
+    public static TheoryData<string, string[], string> PressesWhilePaused => new()
+    {
+        // script, clicks seen (name@frame), keys seen (frame numbers)
+        // Pausing at 0.1 s stops the frames after frame 5; the resume at 0.3 s runs frame 6.
+        { "at 0.1 pause\nat 0.2 tap 540 1460\nat 0.3 resume\nat 0.5 click Options", ["Play@8", "Options@19"], "" },
+        { "at 0.1 pause\nat 0.2 click Play\nat 0.2 click Options\nat 0.3 resume", ["Play@8", "Options@10"], "" },
+        { "at 0.1 pause\nat 0.2 hold 540 460 for 0.1\nat 0.3 resume", ["Options@13"], "" },
+        { "at 0.1 pause\nat 0.2 key Escape\nat 0.25 key Escape\nat 0.3 resume", [], "7 9" },
+        { "at 0.1 tap 540 1460\nat 0.1 pause\nat 0.2 tap 540 460\nat 0.3 resume", ["Play@7", "Options@10"], "" },
+        { "at 0.1 pause\nat 0.2 tap 540 1460", [], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressesWhilePaused))]
+    public void PressDueWhilePaused_WaitsForTheResume_AndTheLinesAfterItStillRun(string text, string[] clicks, string keys)
+    {
+        using var log = new LogCapture();
+        var runner = Start(text);
+        var back = new List<int>();
+        var iterations = 0;
+        for (; iterations < 600 && !runner.Finished; iterations++)
+        {
+            // As the host loops: the script clock runs on while paused, frames do not.
+            runner.Advance(HeadlessHost.DefaultFrameSeconds);
+            if (!App.IsPaused)
+            {
+                _ui.Host.Step();
+                if (global::Glug.Runtime.Input.BackPressed)
+                {
+                    back.Add(Time.FrameCount);
+                }
+            }
+        }
+
+        Assert.True(runner.Finished, text);
+        Assert.Equal(clicks, _clicks);
+        Assert.Equal(keys, string.Join(' ', back));
+        Assert.True(log.Contains("falls due while the game is paused", LogLevel.Warning));
+    }
+
     // The change happens before iteration 40; a scene asked for then becomes active at the end of frame 40.
     public static TheoryData<string, int> Waits => new()
     {
