@@ -27,28 +27,33 @@ internal sealed class WindowLoop : HostLoop
     {
     }
 
-    /// <summary>Opens the window, runs from scene <paramref name="start"/> until the end, and returns the exit code.</summary>
-    public override int Run(string start)
+    /// <summary>Opens the window <paramref name="options"/> ask for; false (and a message) when it cannot be opened.</summary>
+    public static bool Open(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        var (width, height) = Options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
-        if (!Raylib.IsWindowReady())
+        if (Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("glug: the window could not be opened.");
-            return ExitCodes.Failure;
+            return true;
         }
 
-        try
-        {
-            return Loop(start);
-        }
-        finally
+        Console.Error.WriteLine("glug: the window could not be opened.");
+        return false;
+    }
+
+    /// <summary>Closes the window when it is open.</summary>
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Runs from scene <paramref name="start"/> in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
+    public override int Run(string start) => Loop(start);
 
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add(path);
@@ -61,7 +66,6 @@ internal sealed class WindowLoop : HostLoop
         }
 
         Raylib.SetWindowMinSize(180, 320);
-        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, Engine.TargetFrameRate));
 
@@ -116,6 +120,11 @@ internal sealed class WindowLoop : HostLoop
             }
 
             Present(renderer, letterbox);
+            if (frames == 0)
+            {
+                SetIcon();
+            }
+
             frames++;
         }
 

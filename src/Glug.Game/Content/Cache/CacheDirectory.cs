@@ -1,0 +1,15 @@
+namespace Glug.Game.Content;
+
+/// <summary>Where the game keeps what it can rebuild: <c>$XDG_CACHE_HOME/glug</c>, else <c>~/.cache/glug</c>.</summary>
+public static class CacheDirectory
+{
+    /// <summary>The cache directory of this user (not created here).</summary>
+    public static string Default()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "glug");
+    }
+}
