@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
-# Test projects run one after another (-m:1): the window tests time real runs of the game.
+# The solution is built once; the headless test projects then run side by side, each in its own
+# process (an engine and its state belong to one process), and the window tests run after them,
+# alone, since they drive the real executable in a real window.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -15,16 +17,38 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
   fi
 fi
 
-log=$(mktemp)
-trap 'rm -f "$log"' EXIT
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
-else
-  dotnet test Glug.slnx -c Release -m:1 2>&1 | tee "$log"
-fi
-status=${PIPESTATUS[0]}
+logs=$(mktemp -d)
+trap 'rm -rf "$logs"' EXIT
+status=0
 
-read -r passed failed skipped < <(awk '
+dotnet build Glug.slnx -c Release 2>&1 | tee "$logs/build.log"
+[ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+
+window=tests/Glug.Desktop.Tests/Glug.Desktop.Tests.csproj
+if [ "$status" -eq 0 ]; then
+  pids=()
+  for project in tests/*/*.Tests.csproj; do
+    [ "$project" = "$window" ] && continue
+    name=$(basename "$project" .csproj)
+    dotnet test "$project" -c Release --no-build >"$logs/$name.log" 2>&1 &
+    pids+=("$!")
+  done
+  for pid in "${pids[@]}"; do
+    wait "$pid" || status=1
+  done
+  for log in "$logs"/*.Tests.log; do
+    cat "$log"
+  done
+
+  if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
+  else
+    dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
+  fi
+  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+fi
+
+read -r passed failed skipped < <(cat "$logs"/*.log | awk '
   /(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
     for (i = 1; i <= NF; i++) {
       if ($i == "Failed:") { gsub(",", "", $(i+1)); f += $(i+1) }
@@ -32,7 +56,7 @@ read -r passed failed skipped < <(awk '
       if ($i == "Skipped:") { gsub(",", "", $(i+1)); s += $(i+1) }
     }
   }
-  END { printf "%d %d %d\n", p, f, s }' "$log")
+  END { printf "%d %d %d\n", p, f, s }')
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
 fi

@@ -57,9 +57,13 @@ internal abstract class HostLoop : IScriptHost
         return runner;
     }
 
-    /// <summary>Quits the engine and returns the exit code of a run that ended without other failure.</summary>
+    /// <summary>
+    /// Ends the run as a phone app sent to the background and then closed: the pause path first (the
+    /// first-run stamp, the saves), then quit; returns the exit code of a run that ended without other failure.
+    /// </summary>
     protected int Finish()
     {
+        Engine.Pause(true);
         Engine.Quit();
         return Failed ? ExitCodes.Usage : ExitCodes.Success;
     }

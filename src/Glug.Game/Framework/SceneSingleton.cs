@@ -13,11 +13,9 @@ namespace Glug.Game.Framework;
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>, new()
 {
-    private static T? m_Instance;
-
-    // The engine the binding was made in: a binding left over from an earlier engine of the same
-    // process (one per test) reads as none, like a destroyed one.
-    private static Engine? m_Engine;
+    // The binding lives in the current engine's state: each engine of a process (one per test) has
+    // its own, and a destroyed binding reads as none.
+    private static T? m_Instance => EngineSlot<T>.OfCurrent?.Value;
 
     /// <summary>
     /// The bound instance: the current binding if it is alive, else the first live, active component
@@ -53,8 +51,7 @@ public abstract class SceneSingleton<T> : Component
         }
     }
 
-    private static bool IsBound =>
-        m_Instance is not null && !m_Instance.IsDestroyed && ReferenceEquals(m_Engine, Engine.Current);
+    private static bool IsBound => m_Instance is { IsDestroyed: false };
 
     /// <summary>
     /// The initialisation hook, called by the lookup when it binds this component and by the creation
@@ -74,9 +71,5 @@ public abstract class SceneSingleton<T> : Component
     /// <summary>Clears the binding when the application quits.</summary>
     protected override void OnQuit() => Bind(null);
 
-    private static void Bind(T? instance)
-    {
-        m_Instance = instance;
-        m_Engine = instance is null ? null : Engine.Current;
-    }
+    private static void Bind(T? instance) => Engine.Current.State<EngineSlot<T>>().Value = instance;
 }

@@ -44,6 +44,10 @@ public static class GamePlaySceneBuilder
     private const float FoamPieceHeight = 0.66f;
     private const int FoamPieces = 3;
 
+    // The no-connection notice fills the gap between the two round buttons at the top.
+    private static readonly Vector2 NoticeCentre = new(0f, HalfScreenHeight - 115f);
+    private static readonly Vector2 NoticeSize = new(660f, 190f);
+
     // About twenty bubbles are in flight at once, of seven kinds drawn at random: eight of each
     // covers a long run of one kind, so the pool rarely has to make more.
     private const int BubblesPerKind = 8;
@@ -369,36 +373,28 @@ public static class GamePlaySceneBuilder
         return inGame;
     }
 
+    // A slim card at the top, between the back button and the interface toggle: it tells, and only
+    // its button takes the pointer, so play, the pickers, the toggle and the DIY panels stay in reach.
     private static PopupInternetConnection BuildNotice(SceneObject parent)
     {
-        var notice = Stretched("No internet", parent);
+        var notice = Node("No internet", parent, NoticeCentre, NoticeSize);
         notice.SetActive(false);
-        notice.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.6f);
         var popup = notice.AddComponent<PopupInternetConnection>();
-        var card = Node("Card", notice, Vector2.Zero, new Vector2(900f, 640f));
-        var cardImage = card.AddComponent<UIImage>();
-        cardImage.Sprite = GameAtlas.Get("ui/panel");
-        cardImage.Type = UIImageType.Sliced;
-        var title = Node("Title", card, new Vector2(0f, 200f), new Vector2(820f, 110f)).AddComponent<TextLabel>();
+        var card = notice.AddComponent<UIImage>();
+        card.Sprite = GameAtlas.Get("ui/panel");
+        card.Type = UIImageType.Sliced;
+        card.BorderScale = 0.6f;
+        card.RaycastTarget = false;
+        var title = Node("Title", notice, new Vector2(0f, 58f), new Vector2(620f, 56f)).AddComponent<TextLabel>();
         title.Text = "No internet connection";
-        title.FontSize = 64f;
+        title.FontSize = 42f;
         title.Bold = true;
         title.Color = Colour(Palette.Text);
-        var body = Node("Message", card, new Vector2(0f, 40f), new Vector2(780f, 180f)).AddComponent<TextLabel>();
-        body.Text = "Keep drinking! Ads and extras come back once you are online again.";
-        body.FontSize = 44f;
+        var body = Node("Message", notice, new Vector2(0f, 14f), new Vector2(620f, 40f)).AddComponent<TextLabel>();
+        body.Text = "Keep drinking: ads come back once you're online.";
+        body.FontSize = 29f;
         body.Color = Colour(Palette.MutedText);
-
-        var ok = Node("Settings", card, new Vector2(0f, -190f), new Vector2(620f, 150f));
-        var okImage = ok.AddComponent<UIImage>();
-        okImage.Sprite = GameAtlas.Get("ui/button/warm");
-        okImage.Type = UIImageType.Sliced;
-        popup.btnOk = ok.AddComponent<Button>();
-        var okLabel = Stretched("Label", ok).AddComponent<TextLabel>();
-        okLabel.Text = "Network settings";
-        okLabel.FontSize = 52f;
-        okLabel.Bold = true;
-        okLabel.Color = Colour(Palette.PlumTop);
+        popup.btnOk = MenuLayout.PillButton("Settings", notice, 0f, -44f, 340f, 72f, UiAccent.Warm, "Network settings", 30f);
         return popup;
     }
 

@@ -43,12 +43,8 @@ public class RemoteConfigControl : Component
     /// <summary>The keys, in the order the values are applied; each is also a preference key and a field.</summary>
     internal static readonly string[] Keys = ["appOpenAds", "appOpenAds_ios", "time_load_startapp", "ads_interval", "ads_inters_loop"];
 
-    private static RemoteConfigControl? _instance;
-    private static Engine? _instanceEngine;
-
-    /// <summary>The component created last in the running engine, or none.</summary>
-    public static RemoteConfigControl? instance =>
-        _instance is not null && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    /// <summary>The component created last in the running engine, or none; a destroyed one still reads as itself.</summary>
+    public static RemoteConfigControl? instance => EngineSlot<RemoteConfigControl>.OfCurrent?.Value;
 
     /// <summary>True once <see cref="InitializeRemoteConfig"/> has handed the defaults over.</summary>
     public bool IsInitialized => isInitialized;
@@ -172,8 +168,7 @@ public class RemoteConfigControl : Component
     /// <summary>Becomes the instance that every reader sees.</summary>
     protected override void OnCreated()
     {
-        _instance = this;
-        _instanceEngine = Engine.Current;
+        Engine.Current.State<EngineSlot<RemoteConfigControl>>().Value = this;
     }
 
     private static string Stamp(DateTime utc) => utc.ToString("u", CultureInfo.InvariantCulture);

@@ -1,28 +1,20 @@
 namespace Glug.Runtime;
 
 /// <summary>
-/// The one registered component of a long-lived manager, kept in a static field of the manager and
-/// read on the frame thread. It reads as none once the component is destroyed or once another
-/// engine is current (each test of a process runs its own engine), so a manager left over from an
-/// earlier engine is never handed out.
+/// The one registered component of a long-lived manager, read on the frame thread. The manager keeps
+/// this handle in a static field, but the registration itself lives in the current engine's state
+/// (<see cref="EngineSlot{T}"/>): each engine of a process (one per test) has its own, and it reads
+/// as none once the component is destroyed, so a manager left over is never handed out.
 /// </summary>
 /// <typeparam name="T">The manager's component type.</typeparam>
 public sealed class EngineInstance<T>
     where T : Component
 {
-    private T? _component;
-    private Engine? _engine;
-
     /// <summary>The registered component of the current engine, or none.</summary>
-    public T? Value =>
-        _component is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_engine, Engine.Current) ? _component : null;
+    public T? Value => EngineSlot<T>.OfCurrent?.Value is { IsDestroyed: false } component ? component : null;
 
     /// <summary>Registers <paramref name="component"/> for the current engine, replacing any earlier registration.</summary>
-    public void Set(T component)
-    {
-        _component = component;
-        _engine = Engine.Current;
-    }
+    public void Set(T component) => Engine.Current.State<EngineSlot<T>>().Value = component;
 
     /// <summary>
     /// Called from the manager's creation hook: registers <paramref name="component"/> and keeps its

@@ -4,12 +4,22 @@ namespace Glug.Runtime;
 /// One running game: its objects, scenes, clocks, input, routines, systems and preferences. A host
 /// creates it (which makes it <see cref="Current"/>), calls <see cref="Frame"/> once per frame and
 /// draws afterwards. The order of a frame is the order of <see cref="FramePhase"/>.
+/// <para>
+/// Two kinds of work run in a frame. The component hooks, the routines and the main-thread queue
+/// belong to the engine itself: each has exactly one owner here and one fixed place in the frame,
+/// so <see cref="Frame"/> calls them directly and nothing can reorder or remove them. Systems
+/// (<see cref="IFrameSystem"/>) are the pieces a host or a game may add beside them: physics and
+/// tweens are the engine's own systems, audio mixing and UI state are added later, and a phase runs
+/// its systems in the order they were added. Only the phases listed in
+/// <see cref="RunsSystems"/> run systems.
+/// </para>
 /// </summary>
 public sealed class Engine : IDisposable
 {
     private static Engine? _current;
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly FileLogSink? _fileLog;
+    private object?[] _state = new object?[16];
     private bool _quit;
 
     /// <summary>Creates an engine and makes it current.</summary>
@@ -73,6 +83,9 @@ public sealed class Engine : IDisposable
     /// <summary>True while paused.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while something covers the whole game (see <see cref="HoldGame"/>).</summary>
+    public bool IsGameHeld => Clock.IsHeld;
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -103,9 +116,46 @@ public sealed class Engine : IDisposable
     /// <summary>The number of running routines.</summary>
     public int RunningRoutines => Routines.Count;
 
-    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame.</summary>
+    /// <summary>The screen orientation the game asks for.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/>, made on first use. Static facades (the runtime's
+    /// drawing state, the game's shared selections and events, its managers' registrations) keep
+    /// their state here rather than in static fields: each engine of a process (one per test, a
+    /// tool's) has its own, and none outlives the engine it belongs to.
+    /// </summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        var index = EngineStateSlot<T>.Index;
+        if (index >= _state.Length)
+        {
+            Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        }
+
+        if (_state[index] is not T state)
+        {
+            state = new T();
+            _state[index] = state;
+        }
+
+        return state;
+    }
+
+    /// <summary>True for the phases that run systems; the others hold only the engine's own work.</summary>
+    public static bool RunsSystems(FramePhase phase) => phase is FramePhase.Input or FramePhase.Physics
+        or FramePhase.Update or FramePhase.Tweens or FramePhase.AfterLateUpdate or FramePhase.EndOfFrame;
+
+    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame; a phase that runs no systems is refused.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!RunsSystems(phase))
+        {
+            throw new ArgumentOutOfRangeException(nameof(phase), phase, "This phase runs no systems.");
+        }
+
         if (!_systems.TryGetValue(phase, out var list))
         {
             list = new List<IFrameSystem>();
@@ -142,6 +192,10 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         InputSource?.Poll(Input, realDeltaSeconds);
         RunSystems(FramePhase.Input);
+        if (IsGameHeld)
+        {
+            Input.KeepStill();
+        }
 
         Enter(FramePhase.Physics);
         var step = Clock.FixedDeltaTime;
@@ -218,6 +272,15 @@ public sealed class Engine : IDisposable
 
         Paused?.Invoke(paused);
     }
+
+    /// <summary>
+    /// Holds the game (true) while something covers all of it, such as a full-screen ad, or lets it
+    /// go on (false). While held, game time stands still from this moment on, so game-time routines,
+    /// tweens and physics wait; the input systems still see the frame's input, but the game then sees
+    /// the pointer up, no key held and the sensors as they were. Frames, real time, real-time waits
+    /// and the main-thread queue go on, and no pause or resume hook runs.
+    /// </summary>
+    public void HoldGame(bool held) => Clock.IsHeld = held;
 
     /// <summary>Marks that the game asked to quit; the host stops after this frame and calls <see cref="Quit"/>.</summary>
     public void RequestQuit() => QuitRequested = true;

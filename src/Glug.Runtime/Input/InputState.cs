@@ -12,6 +12,11 @@ public sealed class InputState
     private readonly bool[] _previous = new bool[(int)Key.Count];
     private bool _pointerWasHeld;
     private Vector2 _pointerPrevious;
+    private Vector3 _accelerationBefore;
+    private Quaternion _attitudeBefore;
+    private Vector3 _rateBefore;
+    private Vector3 _unbiasedRateBefore;
+    private Vector3 _gravityBefore;
 
     /// <summary>The primary pointer's position in canvas units.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -39,6 +44,29 @@ public sealed class InputState
         _pointerPrevious = PointerPosition;
         PointerDown = false;
         PointerUp = false;
+        _accelerationBefore = Acceleration;
+        _attitudeBefore = Gyro.Attitude;
+        _rateBefore = Gyro.RotationRate;
+        _unbiasedRateBefore = Gyro.RotationRateUnbiased;
+        _gravityBefore = Gyro.Gravity;
+    }
+
+    /// <summary>
+    /// Undoes this frame's report for a held game: the pointer is up and no key is held, with no
+    /// press or release edge, and the sensors read what they read before the frame began.
+    /// </summary>
+    internal void KeepStill()
+    {
+        PointerHeld = false;
+        PointerDown = false;
+        PointerUp = false;
+        Array.Clear(_held);
+        Array.Clear(_previous);
+        Acceleration = _accelerationBefore;
+        Gyro.Attitude = _attitudeBefore;
+        Gyro.RotationRate = _rateBefore;
+        Gyro.RotationRateUnbiased = _unbiasedRateBefore;
+        Gyro.Gravity = _gravityBefore;
     }
 
     /// <summary>Reports whether the primary pointer is held this frame.</summary>

@@ -14,7 +14,11 @@ public static class App
     }
 
     /// <summary>The orientation the game asks for.</summary>
-    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+    public static ScreenOrientation Orientation
+    {
+        get => Engine.Current.Orientation;
+        set => Engine.Current.Orientation = value;
+    }
 
     /// <summary>The current reachability of the network.</summary>
     public static NetworkReachability Reachability => Engine.Current.Platform.Reachability;

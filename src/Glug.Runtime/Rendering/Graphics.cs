@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Glug.Runtime;
 
@@ -18,10 +17,7 @@ namespace Glug.Runtime;
 /// </summary>
 public sealed class Graphics
 {
-    private static readonly ConditionalWeakTable<Engine, Graphics> Table = new();
     private static long _serial;
-    private static Engine? _lastEngine;
-    private static Graphics? _lastGraphics;
 
     private readonly List<Camera> _cameras = new(2);
     private readonly List<SpriteRenderer> _sprites = new(256);
@@ -30,7 +26,8 @@ public sealed class Graphics
     private readonly DrawList _list = new();
     private Sprite? _white;
 
-    private Graphics()
+    /// <summary>Made by <see cref="Engine.State{T}"/>: use <see cref="Current"/> or <see cref="For"/>.</summary>
+    public Graphics()
     {
     }
 
@@ -78,18 +75,7 @@ public sealed class Graphics
     internal List<Canvas> Canvases => _canvases;
 
     /// <summary>The drawing state of <paramref name="engine"/>, created on first use.</summary>
-    public static Graphics For(Engine engine)
-    {
-        if (ReferenceEquals(engine, _lastEngine))
-        {
-            return _lastGraphics!;
-        }
-
-        var graphics = Table.GetValue(engine, static _ => new Graphics());
-        _lastEngine = engine;
-        _lastGraphics = graphics;
-        return graphics;
-    }
+    public static Graphics For(Engine engine) => engine.State<Graphics>();
 
     /// <summary>Builds this frame's draw list and hands it to <paramref name="renderer"/>; the host calls it once per drawn frame.</summary>
     public void Render(IRenderer renderer) => renderer.Render(Build());

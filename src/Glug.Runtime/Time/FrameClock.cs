@@ -22,8 +22,8 @@ public sealed class FrameClock
     /// <summary>Real seconds since start.</summary>
     public double RealTimeSeconds { get; private set; }
 
-    /// <summary>The scaled seconds of this frame, or the fixed step inside physics callbacks.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+    /// <summary>The scaled seconds of this frame, or the fixed step inside physics callbacks; 0 while game time is held.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : IsHeld ? 0f : _frameDelta;
 
     /// <summary>The real seconds of this frame.</summary>
     public float RealDeltaTime { get; private set; }
@@ -38,6 +38,12 @@ public sealed class FrameClock
     /// <summary>The number of frames begun since start.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// True while game time stands still whatever the time scale (see <see cref="Engine.HoldGame"/>):
+    /// frames add nothing to it and <see cref="DeltaTime"/> reads 0 from the moment the hold begins.
+    /// </summary>
+    public bool IsHeld { get; internal set; }
+
     /// <summary>True while the physics steps of a frame run.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -48,7 +54,7 @@ public sealed class FrameClock
         var real = Math.Max(0f, realDeltaSeconds);
         RealDeltaTime = real;
         RealTimeSeconds += real;
-        _frameDelta = Math.Min(real, MaximumDeltaSeconds) * _timeScale;
+        _frameDelta = IsHeld ? 0f : Math.Min(real, MaximumDeltaSeconds) * _timeScale;
         TimeSeconds += _frameDelta;
         FixedAccumulator += _frameDelta;
         FrameCount++;

@@ -6,6 +6,7 @@ namespace Glug.Sdk;
 /// <summary>
 /// Runs what the simulated ads put on screen: at most one full-screen ad and any number of banners.
 /// It runs in the update phase on real time, so ads count down while the game's time scale is 0.
+/// A full-screen ad holds the game (<see cref="Engine.HoldGame"/>) from the moment it shows until it closes.
 /// Taps and the back key come from <see cref="InputShield"/>, which keeps them from the game while
 /// a full-screen ad shows or a press began on a banner.
 /// </summary>
@@ -83,6 +84,7 @@ public sealed class AdPresenter : IFrameSystem
         }
 
         Current = ad;
+        _engine.HoldGame(true);
         return true;
     }
 
@@ -132,6 +134,7 @@ public sealed class AdPresenter : IFrameSystem
     private void Close(FullScreenAd ad)
     {
         Current = null;
+        _engine.HoldGame(false);
         Invoke(ad.OnClosed, "close");
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Glug.Desktop.Tests.Support;
@@ -26,65 +25,75 @@ public sealed class DiyRunTests : IDisposable
     private static readonly (int X, int Y) BarEnd = (880, 1190);
 
     // The app-open ad shows at the end of the six-second loading bar; Escape closes it (and, pressed
-    // once more, does nothing on the home screen). More shakes than five are sent, as a slow window
-    // frame can miss the peak of one; those after the fifth fall in the ready step and do nothing.
-    private static readonly (double At, string Command)[] FirstRun =
+    // once more, does nothing on the home screen). Every later step waits for the scene, element or
+    // level it needs; times after a "when" line count from that moment. The pour is held until the
+    // topping step shows. More shakes than five are sent, as a slow window frame can miss the peak
+    // of one; those after the fifth fall in the ready step and do nothing.
+    private static readonly string[] FirstRun =
     [
-        (10, "key Escape"),
-        (11.5, "key Escape"),
-        (12, "screenshot home"),
-        (12.5, "click DIY"),
-        (13.5, "screenshot list-empty"),
-        (14, "click New cocktail"),
-        (15, "screenshot choose"),
-        (15.5, "click Drink 17"),
-        (16, "screenshot chosen"),
-        (16.5, "click Pour it"),
-        (17, "hold 540 1200 for 12"),
-        (22, "screenshot pouring"),
-        (30, "screenshot poured"),
-        (30.5, "tap 960 410"),
-        (31, "tap 960 607"),
-        (31.5, "tap 960 802"),
-        (33, "screenshot toppings"),
-        (33.5, "click Shake it"),
-        (34, "screenshot shake"),
-        (34.5, "shake"),
-        (35.2, "shake"),
-        (35.9, "shake"),
-        (36.6, "screenshot shaking"),
-        (36.6, "shake"),
-        (37.3, "shake"),
-        (38, "shake"),
-        (38.7, "shake"),
-        (39.4, "shake"),
-        (40.5, "screenshot ready"),
-        (41, "click Drink it"),
-        (53, "screenshot full"),
-        (53.5, "tip 170 for 4"),
-        (59, "screenshot rating"),
-        (59.5, "click Later"),
-        (60, "screenshot empty"),
-        (60.5, "click Back"),
-        (61.5, "screenshot interstitial"),
-        (62, "key Escape"),
-        (63, "screenshot list-one"),
-        (63.5, "quit"),
+        "at 10 key Escape",
+        "at 11.5 key Escape",
+        "when scene Home",
+        "at 0.5 screenshot home",
+        "at 1 click DIY",
+        "when scene Choose_DIY",
+        "at 1 screenshot list-empty",
+        "at 1.5 click New cocktail",
+        "when scene GamePlay_DIY",
+        "at 1 screenshot choose",
+        "at 1.5 click Drink 17",
+        "at 2 screenshot chosen",
+        "at 2.5 click Pour it",
+        "at 3 hold 540 1200 for 60",
+        "when fill _juiceBG above 0.4",
+        "at 0 screenshot pouring",
+        "when visible Shake it",
+        "at 0.5 screenshot poured",
+        "at 1 tap 960 410",
+        "at 1.5 tap 960 607",
+        "at 2 tap 960 802",
+        "at 3.5 screenshot toppings",
+        "at 4 click Shake it",
+        "at 4.5 screenshot shake",
+        "at 5 shake",
+        "at 5.7 shake",
+        "at 6.4 shake",
+        "at 7.1 screenshot shaking",
+        "at 7.1 shake",
+        "at 7.8 shake",
+        "at 8.5 shake",
+        "at 9.2 shake",
+        "at 9.9 shake",
+        "when visible Drink it",
+        "at 0.5 screenshot ready",
+        "at 1 click Drink it",
+        .. WindowScript.DrinkUntilRated,
+        "at 1.5 screenshot empty",
+        "at 2 click Back",
+        "at 2.8 screenshot interstitial",
+        "at 3 key Escape",
+        "when scene Choose_DIY",
+        "at 1 screenshot list-one",
+        "at 1.5 quit",
     ];
 
     // Entering DIY mode is the first opportunity of the run and ignores the pacing: an interstitial.
-    private static readonly (double At, string Command)[] SecondRun =
+    private static readonly string[] SecondRun =
     [
-        (10, "key Escape"),
-        (11.5, "key Escape"),
-        (12.5, "click DIY"),
-        (13.5, "screenshot again-interstitial"),
-        (14, "key Escape"),
-        (15, "screenshot again-list"),
-        (15.5, "click Recipe 1"),
-        (17, "screenshot replay-filling"),
-        (28, "screenshot replay-full"),
-        (28.5, "quit"),
+        "at 10 key Escape",
+        "at 11.5 key Escape",
+        "when scene Home",
+        "at 1 click DIY",
+        "at 2 screenshot again-interstitial",
+        "at 2.5 key Escape",
+        "when scene Choose_DIY",
+        "at 1 screenshot again-list",
+        "at 1.5 click Recipe 1",
+        "when scene GamePlay_DIY",
+        "at 1 screenshot replay-filling",
+        "when fill _juiceBG above 0.595",
+        "at 0.5 screenshot replay-full",
+        "at 1 quit",
     ];
 
     private readonly TempDirectory _temp = new();
@@ -95,10 +104,7 @@ public sealed class DiyRunTests : IDisposable
     public void NewPlayer_MakesACocktail_DrinksIt_AndReplaysItAfterARestart()
     {
         var data = _temp.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"),
-            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
-            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
 
         Run(data, remote, "first", FirstRun);
@@ -131,16 +137,10 @@ public sealed class DiyRunTests : IDisposable
         Assert.Equal(Recipe, StoredRecipes(data));
     }
 
-    private void Run(string data, string remote, string name, (double At, string Command)[] steps)
+    private void Run(string data, string remote, string name, string[] steps)
     {
-        var script = new StringBuilder();
-        foreach (var (at, command) in steps)
-        {
-            var line = command.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + Shot(command[11..]) : command;
-            script.Append(string.Create(CultureInfo.InvariantCulture, $"at {at} {line}\n"));
-        }
-
-        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", _temp.Write(name + ".txt", script.ToString())], display: true);
+        var script = _temp.Write(name + ".txt", WindowScript.Text(steps, Shot));
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
     }
 

@@ -20,14 +20,20 @@ public sealed class GamePlayWindowTests : IDisposable
         // The rating prompt is switched off so that the empty glass shows its shake hint.
         Directory.CreateDirectory(_temp.File("data"));
         _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1}");
+        // Each step waits for the state it needs: the glass full, half drunk, empty with its hint, full again.
         var script = _temp.Write("drink.txt", string.Join('\n',
-            $"at 15 screenshot {full}",
-            "at 15.5 tip 180 for 5",
-            $"at 16.6 screenshot {draining}",
-            $"at 20.5 screenshot {empty}",
-            "at 22 shake",
-            $"at 36 screenshot {refilled}",
-            "at 36.5 quit",
+            "when fill _juiceBG above 0.595",
+            $"at 0.2 screenshot {full}",
+            "at 0.5 tip 180 for 30",
+            "when fill _juiceBG below 0.5",
+            $"at 0 screenshot {draining}",
+            "when visible Shake to refill!",
+            $"at 0.2 screenshot {empty}",
+            "at 0.3 tip 0 for 0.5",
+            "at 2 shake",
+            "when fill _juiceBG above 0.595",
+            $"at 0.2 screenshot {refilled}",
+            "at 0.5 quit",
             string.Empty));
 
         var result = GlugProcess.Run(["--scene", "GamePlay", "--script", script, "--seed", "7", "--window", "540x960", "--data-dir", _temp.File("data")], display: true);

@@ -19,35 +19,39 @@ public sealed class NormalRunTests : IDisposable
         + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
 
     // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
-    // however long the start took; on the home screen the key does nothing.
-    private static readonly (double At, string Command)[] Steps =
+    // however long the start took; on the home screen the key does nothing. Every later step waits
+    // for the scene, element or level it needs; times after a "when" line count from that moment.
+    private static readonly string[] Steps =
     [
-        (0.5, "screenshot loading"),
-        (4, "screenshot loading-fill"),
-        (10, "key Escape"),
-        (11.5, "key Escape"),
-        (12, "screenshot home"),
-        (12.5, "click Play"),
-        (13.5, "screenshot choose"),
-        (14, "click Prev"),
-        (14.6, "click Prev"),
-        (15.2, "click Prev"),
-        (15.8, "click Prev"),
-        (16.8, "screenshot choose-lagoon"),
-        (17, "click DrinkButton"),
-        (28, "screenshot full"),
-        (28.5, "tip 170 for 4"),
-        (34.5, "screenshot rating"),
-        (35, "click Later"),
-        (35.5, "shake"),
-        (36.5, "screenshot refilling"),
-        (37, "click Back"),
-        (37.8, "screenshot interstitial"),
-        (38, "key Escape"),
-        (39, "screenshot choose-again"),
-        (39.5, "click Back"),
-        (40.5, "screenshot home-again"),
-        (41, "quit"),
+        "when visible Pouring your drinks...",
+        "at 0 screenshot loading",
+        "at 3.5 screenshot loading-fill",
+        "at 8.5 key Escape",
+        "at 10 key Escape",
+        "when scene Home",
+        "at 0.5 screenshot home",
+        "at 1 click Play",
+        "when scene ChooseJuice",
+        "at 1 screenshot choose",
+        "at 1.5 click Prev",
+        "at 2.1 click Prev",
+        "at 2.7 click Prev",
+        "at 3.3 click Prev",
+        "at 4.3 screenshot choose-lagoon",
+        "at 4.5 click DrinkButton",
+        "when scene GamePlay",
+        .. WindowScript.DrinkUntilRated,
+        "at 2.5 shake",
+        "at 3.5 screenshot refilling",
+        "at 4 click Back",
+        "at 4.8 screenshot interstitial",
+        "at 5 key Escape",
+        "when scene ChooseJuice",
+        "at 1 screenshot choose-again",
+        "at 1.5 click Back",
+        "when scene Home",
+        "at 1 screenshot home-again",
+        "at 1.5 quit",
     ];
 
     private readonly TempDirectory _temp = new();
@@ -58,19 +62,10 @@ public sealed class NormalRunTests : IDisposable
     public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents()
     {
         var data = _temp.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"),
-            "{\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0,\"loadFailureRate\":0,"
-            + "\"displayFailureRate\":0,\"interstitialCloseDelaySeconds\":0,\"appOpenCloseDelaySeconds\":0}}");
+        InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
-        var script = new StringBuilder();
-        foreach (var (at, command) in Steps)
-        {
-            var line = command.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + Shot(command[11..]) : command;
-            script.Append(System.FormattableString.Invariant($"at {at} {line}\n"));
-        }
-
-        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", _temp.Write("run.txt", script.ToString())], display: true);
+        var script = _temp.Write("run.txt", WindowScript.Text(Steps, Shot));
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
 

@@ -29,18 +29,7 @@ internal sealed class AdsFixture : IDisposable
         Platform = new HeadlessPlatform();
         Host = new HeadlessHost(dataDirectory, platform: Platform);
         Host.Engine.InputSource = Input;
-        Settings = new SdkSettings();
-        Settings.Ads.FillRate = 1;
-        Settings.Ads.LoadFailureRate = 0;
-        Settings.Ads.DisplayFailureRate = 0;
-        Settings.Ads.LoadLatencyMinSeconds = 0;
-        Settings.Ads.LoadLatencyMaxSeconds = 0;
-        Settings.Ads.InitializationSeconds = 0;
-        Settings.Ads.InterstitialCloseDelaySeconds = 0;
-        Settings.Ads.RewardedCloseDelaySeconds = 0;
-        Settings.Ads.RewardedDurationSeconds = 1;
-        Settings.Ads.AppOpenCloseDelaySeconds = 0;
-        configure?.Invoke(Settings);
+        Settings = InstantAds.Settings(configure);
         string? source = null;
         if (remoteConfigJson is not null)
         {

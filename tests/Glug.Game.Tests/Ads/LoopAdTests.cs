@@ -21,12 +21,12 @@ public sealed class LoopAdTests
         Assert.InRange(Time.GameTime - start, 44.9f, 45.1f);
         Assert.Equal([(true, 40)], heard);
 
-        // The count keeps running below zero while the ad is up.
+        // The ad holds game time, so the count stands at zero while it is up.
         ads.Frames(130);
-        Assert.Equal(-2, ads.Ads.cooldown_interval);
+        Assert.Equal(0, ads.Ads.cooldown_interval);
         ads.CloseAd();
 
-        Assert.Equal([(true, 40), (false, 47)], heard);
+        Assert.Equal([(true, 40), (false, 45)], heard);
         Assert.Equal(45, ads.Ads.cooldown_interval);
         Assert.Contains("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
     }

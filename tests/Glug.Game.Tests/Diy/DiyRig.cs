@@ -17,7 +17,8 @@ namespace Glug.Game.Tests.Diy;
 /// profile with the given recipes (or the profile already stored in the given data directory), as
 /// the recipe list leaves it: a new recipe, or a replay of recipe
 /// <c>replay</c>. Ads fill at once; with <c>adsShow</c> the first drink counts as done, so the first
-/// interstitial request shows one, otherwise no interstitial is shown. Sounds are held; the rig
+/// interstitial request shows one, otherwise no interstitial is shown; <c>offline</c>, the network is
+/// unreachable from the start and no ad loads. Sounds are held; the rig
 /// records the ads displayed and the haptics, and steers the pointer and the accelerometer.
 /// </summary>
 internal sealed class DiyRig : IDisposable
@@ -27,9 +28,14 @@ internal sealed class DiyRig : IDisposable
 
     private readonly AdsFixture _ads;
 
-    public DiyRig(string recipes = "", int? replay = null, bool adsShow = false, string? dataDirectory = null)
+    public DiyRig(string recipes = "", int? replay = null, bool adsShow = false, string? dataDirectory = null, bool offline = false)
     {
         _ads = new AdsFixture(doneFirstUse: adsShow, dataDirectory: dataDirectory, build: false);
+        if (offline)
+        {
+            _ads.Platform.Reachability = NetworkReachability.NotReachable;
+        }
+
         if (!App.Preferences.HasKey("DataUser"))
         {
             App.Preferences.SetString("DataUser", StoredProfile.Encode(Profile(recipes)));
@@ -49,13 +55,18 @@ internal sealed class DiyRig : IDisposable
         _ads.Sdk.Ads.Interstitials.Displayed += info => Interstitials.Add(info.Placement);
         _ads.Sdk.Ads.Rewarded.Displayed += info => Rewarded.Add(info.Placement);
         _ads.Sdk.Haptics.Played += Haptics.Add;
-        _ads.Ready();
+        if (!offline)
+        {
+            _ads.Ready();
+        }
 
         // The shake detector reports nothing in the first half second of the run.
         Seconds(0.5f);
     }
 
     public HeadlessHost Host => _ads.Host;
+
+    public SdkServices Sdk => _ads.Sdk;
 
     public DIYController Diy => DIYController.Instance;
 
@@ -152,12 +163,7 @@ internal sealed class DiyRig : IDisposable
     /// <summary>Closes the full-screen ad on screen with the back key.</summary>
     public void CloseAd() => _ads.CloseAd();
 
-    public void Dispose()
-    {
-        EventManager.OnShake = null;
-        EventManager.OnCreateTopping = null;
-        _ads.Dispose();
-    }
+    public void Dispose() => _ads.Dispose();
 
     private static string Profile(string recipes) =>
         StoredProfile.Fresh.Replace("\"DataDIYs\":[]", "\"DataDIYs\":[" + recipes + "]", StringComparison.Ordinal);

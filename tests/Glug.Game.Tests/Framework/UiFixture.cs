@@ -16,7 +16,7 @@ public sealed class UiFixture : IDisposable
 
     public HeadlessHost Host { get; } = new();
 
-    public HandInput Input { get; } = new();
+    public TestInput Input { get; } = new();
 
     public SceneObject Canvas { get; }
 
@@ -34,10 +34,10 @@ public sealed class UiFixture : IDisposable
     /// <summary>Presses and releases the pointer over the centre of <paramref name="target"/>, one frame each.</summary>
     public void Tap(Component target)
     {
-        Input.Position = UIGeometry.ScreenCenter(target.RectTransform);
-        Input.Held = true;
+        Input.Pointer = UIGeometry.ScreenCenter(target.RectTransform);
+        Input.PointerHeld = true;
         Host.Step();
-        Input.Held = false;
+        Input.PointerHeld = false;
         Host.Step();
     }
 

@@ -10,11 +10,7 @@ public sealed class ContactTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        EventManager.OnShake = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void DrinkingPoint_DrainsByTheContactLength_AndStartsOverAfterAnExit()

@@ -29,15 +29,7 @@ internal sealed class GamePlayRig : IDisposable
         }
 
         Host = new HeadlessHost(platform: Platform);
-        var settings = new SdkSettings();
-        settings.Ads.FillRate = 1;
-        settings.Ads.LoadFailureRate = 0;
-        settings.Ads.DisplayFailureRate = 0;
-        settings.Ads.LoadLatencyMinSeconds = 0;
-        settings.Ads.LoadLatencyMaxSeconds = 0;
-        settings.Ads.InitializationSeconds = 0;
-        settings.Ads.InterstitialCloseDelaySeconds = 0;
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = true, FakeCameraOnFrameThread = true });
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {
@@ -112,6 +104,16 @@ internal sealed class GamePlayRig : IDisposable
         Assert.True(condition(), $"{what} did not happen within {seconds} s");
     }
 
+    /// <summary>Presses the pointer on the centre of the visible element <paramref name="element"/> for a frame and releases it the next.</summary>
+    public void Tap(string element)
+    {
+        Input.Pointer = UIGeometry.ScreenCenter(UIQuery.FindElement(element) ?? throw new InvalidOperationException("no visible element " + element));
+        Input.PointerHeld = true;
+        Step();
+        Input.PointerHeld = false;
+        Step();
+    }
+
     /// <summary>Presses and releases the back key, which closes a closable full-screen ad.</summary>
     public void CloseAd()
     {
@@ -128,7 +130,6 @@ internal sealed class GamePlayRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnShake = null;
         AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();

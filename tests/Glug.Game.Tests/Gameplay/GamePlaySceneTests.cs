@@ -225,6 +225,34 @@ public sealed class GamePlaySceneTests
         Assert.True(rig.Capture.Contains("placement 'drink_done'"));
     }
 
+    [Fact]
+    public void AFullScreenAd_HoldsTheGlass_TiltAndShakeDoNotReachIt_AndPlayGoesOnWhenItCloses_WithoutAnAppOpenAd()
+    {
+        using var rig = new GamePlayRig(doneFirstUse: true);
+        rig.Filled();
+        rig.Until(() => rig.InterstitialReady, 2f, "an interstitial loading");
+        var shakes = 0;
+        EventManager.OnShake += () => shakes++;
+        rig.Ads.ShowAdUnit(static () => { }, "loop_ads", false);
+        rig.Until(() => rig.Sdk.IsShowingFullScreen, 1f, "the interstitial");
+        var level = rig.Level;
+        var gameTime = Time.GameTime;
+
+        rig.Phone.HoldTip(180f, 30f);
+        rig.Phone.Shake();
+        rig.Seconds(4f);
+
+        Assert.Equal(level, rig.Level);
+        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(0, shakes);
+
+        rig.CloseAd();
+        rig.Seconds(2f);
+
+        Assert.True(rig.Level < level - 0.05f, $"the tipped glass drains once the ad is gone (level {rig.Level})");
+        Assert.False(rig.Sdk.IsShowingFullScreen, "closing the ad raises no other full-screen ad");
+    }
+
     [Theory]
     [InlineData(TypeGame.Normal, Constant.ChooseJuice_Scene)]
     [InlineData(TypeGame.DIY, Constant.Choose_DIY_Scene)]

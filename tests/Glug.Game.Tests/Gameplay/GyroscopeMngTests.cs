@@ -10,12 +10,7 @@ public sealed class GyroscopeMngTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        DiyFlow.Current = null;
-        EventManager.OnShake = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void NormalStart_FillsOverTenSecondsWithOneFillSound_AndDoesNotTurnMeanwhile()

@@ -28,17 +28,12 @@ internal sealed class PickersRig : IDisposable
     /// <summary>Where pieces are dropped, in world units.</summary>
     public static readonly Vector3 DropPoint = new(0f, 6.6f, 0f);
 
-    private readonly HandInput? _hand;
+    private readonly TestInput? _hand;
     private readonly SdkServices? _sdk;
     private readonly Action<PickersRig>? _beforeActivation;
 
     public PickersRig(bool ads = false, Action<PickersRig>? beforeActivation = null, Action<SdkSettings>? configureAds = null)
     {
-        // A run of the application starts with these; one test process runs many.
-        Static.IDBackgroundSelected = 0;
-        Static.IDTopingSelected = 0;
-        EventManager.OnCreateTopping = null;
-        DiyFlow.Current = null;
         _beforeActivation = beforeActivation;
         if (ads)
         {
@@ -49,7 +44,7 @@ internal sealed class PickersRig : IDisposable
         {
             Log.Enabled = false;
             Host = new HeadlessHost();
-            _hand = new HandInput();
+            _hand = new TestInput();
             Host.Engine.InputSource = _hand;
             _sdk = SdkServices.Start(Host.Engine, new SdkOptions());
         }
@@ -112,11 +107,11 @@ internal sealed class PickersRig : IDisposable
         }
     }
 
-    /// <summary>Runs frames of the default length for at least <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Runs frames of the default length for at least <paramref name="seconds"/> (of game time unless an ad holds it).</summary>
     public void Run(float seconds)
     {
-        var end = Time.GameTime + seconds - 1e-4f;
-        while (Time.GameTime < end)
+        var frames = (int)MathF.Ceiling((seconds / HeadlessHost.DefaultFrameSeconds) - 1e-3f);
+        for (var i = 0; i < frames; i++)
         {
             Step();
         }
@@ -153,8 +148,8 @@ internal sealed class PickersRig : IDisposable
         }
         else
         {
-            _hand!.Position = at;
-            _hand.Held = held;
+            _hand!.Pointer = at;
+            _hand.PointerHeld = held;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class PickersScrollTests : IDisposable
     private const float ContentHeight = 1100f;
 
     private readonly HeadlessHost _host = new();
-    private readonly HandInput _pointer = new();
+    private readonly TestInput _pointer = new();
     private readonly DragScroll _scroll;
     private readonly List<int> _taps = new();
 
@@ -136,15 +136,15 @@ public sealed class PickersScrollTests : IDisposable
 
     private void Press(float y)
     {
-        _pointer.Position = new Vector2(540f, y);
-        _pointer.Held = true;
+        _pointer.Pointer = new Vector2(540f, y);
+        _pointer.PointerHeld = true;
         _host.Step();
     }
 
     private void Release(float y)
     {
-        _pointer.Position = new Vector2(540f, y);
-        _pointer.Held = false;
+        _pointer.Pointer = new Vector2(540f, y);
+        _pointer.PointerHeld = false;
         _host.Step();
     }
 }

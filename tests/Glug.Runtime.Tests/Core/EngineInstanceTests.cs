@@ -45,6 +45,28 @@ public sealed class EngineInstanceTests
         Assert.Null(slot.Value);
     }
 
+    [Fact]
+    public void TwoEnginesInOneProcess_EachKeepsItsOwnRegistrationAndState()
+    {
+        var slot = new EngineInstance<Manager>();
+        using var first = new HeadlessHost();
+        var firstManager = new SceneObject("first").AddComponent<Manager>();
+        slot.Set(firstManager);
+        first.Engine.Orientation = ScreenOrientation.Landscape;
+        using var second = new HeadlessHost();
+        Assert.Null(slot.Value);
+        var secondManager = new SceneObject("second").AddComponent<Manager>();
+        slot.Set(secondManager);
+        Assert.Equal(ScreenOrientation.Portrait, App.Orientation);
+
+        first.Step();
+        Assert.Same(firstManager, slot.Value);
+        Assert.Equal(ScreenOrientation.Landscape, App.Orientation);
+        Assert.NotSame(Graphics.For(first.Engine), Graphics.For(second.Engine));
+        second.Step();
+        Assert.Same(secondManager, slot.Value);
+    }
+
     private sealed class Manager : Component
     {
     }

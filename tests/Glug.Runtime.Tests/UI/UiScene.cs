@@ -18,7 +18,7 @@ internal sealed class UiScene : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public PointerSource Pointer { get; } = new();
+    public TestInput Pointer { get; } = new();
 
     public Camera Camera { get; }
 
@@ -46,16 +46,16 @@ internal sealed class UiScene : IDisposable
     /// <summary>Holds the pointer at a screen position (canvas units, top-left, y down) for one frame.</summary>
     public void Press(float x, float y)
     {
-        Pointer.Position = new Vector2(x, y);
-        Pointer.Held = true;
+        Pointer.Pointer = new Vector2(x, y);
+        Pointer.PointerHeld = true;
         Host.Step();
     }
 
     /// <summary>Releases the pointer at a screen position for one frame.</summary>
     public void Release(float x, float y)
     {
-        Pointer.Position = new Vector2(x, y);
-        Pointer.Held = false;
+        Pointer.Pointer = new Vector2(x, y);
+        Pointer.PointerHeld = false;
         Host.Step();
     }
 

@@ -220,10 +220,10 @@ public sealed class AdMediationTests
         f.Back();
         f.Host.RunSeconds(1f);
         f.Input.Pointer = CanvasPoints.Close;
-        f.Input.Held = true;
+        f.Input.PointerHeld = true;
         f.Host.RunFrames(3);
         Assert.False(f.Sdk.IsShowingFullScreen);
-        f.Input.Held = false;
+        f.Input.PointerHeld = false;
         f.Step();
         Assert.Equal(0, probe.Presses + probe.Backs + probe.HeldFrames);
 

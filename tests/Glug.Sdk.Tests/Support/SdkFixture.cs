@@ -24,10 +24,9 @@ internal sealed class SdkFixture : IDisposable
         Log = new LogCapture();
         Host = new HeadlessHost(dataDirectory, platform: platform, wallClock: wallClock);
         prepareDataDirectory?.Invoke(Host.DataDirectory);
-        Input = new ScriptedInput();
+        Input = new TestInput();
         Host.Engine.InputSource = Input;
-        Settings = Instant();
-        configure?.Invoke(Settings);
+        Settings = InstantAds.Settings(configure);
         Launcher = new RecordingLauncher("notify-send", "xdg-open");
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions
         {
@@ -43,26 +42,13 @@ internal sealed class SdkFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public ScriptedInput Input { get; }
+    public TestInput Input { get; }
 
     public SdkSettings Settings { get; }
 
     public RecordingLauncher Launcher { get; }
 
     public SdkServices Sdk { get; }
-
-    /// <summary>Settings with instant, certain ads: no latency, full fill, no failures.</summary>
-    public static SdkSettings Instant()
-    {
-        var settings = new SdkSettings();
-        settings.Ads.FillRate = 1;
-        settings.Ads.LoadFailureRate = 0;
-        settings.Ads.DisplayFailureRate = 0;
-        settings.Ads.LoadLatencyMinSeconds = 0;
-        settings.Ads.LoadLatencyMaxSeconds = 0;
-        settings.Ads.InitializationSeconds = 0;
-        return settings;
-    }
 
     public void Step() => Host.Step();
 
@@ -77,16 +63,16 @@ internal sealed class SdkFixture : IDisposable
     public void Tap(Vector2 point)
     {
         Input.Pointer = point;
-        Input.Held = true;
+        Input.PointerHeld = true;
         Host.Step();
-        Input.Held = false;
+        Input.PointerHeld = false;
         Host.Step();
     }
 
     /// <summary>Presses and releases the back key, one frame each.</summary>
     public void Back()
     {
-        Input.Press(Key.Escape);
+        Input.Hold(Key.Escape);
         Host.Step();
         Input.Release(Key.Escape);
         Host.Step();

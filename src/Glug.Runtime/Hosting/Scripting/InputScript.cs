@@ -16,12 +16,21 @@ namespace Glug.Runtime;
 /// at 10.8 resume
 /// at 11 screenshot out.png
 /// at 12 quit
+/// when scene GamePlay          # wait until the scene is active (at most 30 s)
+/// when visible Drink it! within 10
+/// when gone Ad                 # wait until no visible element is named or labelled "Ad"
+/// when fill _juiceBG above 0.59  # wait until that UI image is filled at least so far (or "below")
 /// </code>
 /// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.
-/// Commands run in time order, lines of the same time in file order.
+/// Commands run in time order, lines of the same time in file order. A "when" line waits until every
+/// line above it has run and its condition holds; the times of the lines below it count from that
+/// moment, up to the next "when" line. A wait that is not met in time fails the run.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>How long a "when" line waits by default, in seconds of the script clock.</summary>
+    public const float DefaultWaitSeconds = 30f;
+
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
     /// <summary>The commands in the order they run.</summary>
@@ -56,6 +65,7 @@ public sealed class InputScript
     public static bool TryParse(string text, out InputScript script, out IReadOnlyList<ScriptError> errors)
     {
         var commands = new List<ScriptCommand>();
+        var segment = new List<ScriptCommand>();
         var problems = new List<ScriptError>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -68,7 +78,15 @@ public sealed class InputScript
 
             if (TryParseLine(i + 1, line, out var command, out var problem))
             {
-                commands.Add(command);
+                if (IsWait(command.Kind))
+                {
+                    AddInTimeOrder(commands, segment);
+                    commands.Add(command);
+                }
+                else
+                {
+                    segment.Add(command);
+                }
             }
             else
             {
@@ -76,19 +94,89 @@ public sealed class InputScript
             }
         }
 
-        var ordered = commands.OrderBy(c => c.Time).ThenBy(c => c.Line).ToList();
-        script = new InputScript(ordered);
+        AddInTimeOrder(commands, segment);
+        script = new InputScript(commands);
         errors = problems;
         return problems.Count == 0;
+    }
+
+    /// <summary>True for the commands that wait for a state instead of running at a time.</summary>
+    public static bool IsWait(ScriptCommandKind kind) =>
+        kind is ScriptCommandKind.WhenScene or ScriptCommandKind.WhenVisible or ScriptCommandKind.WhenGone
+            or ScriptCommandKind.WhenFillAbove or ScriptCommandKind.WhenFillBelow;
+
+    private static void AddInTimeOrder(List<ScriptCommand> commands, List<ScriptCommand> segment)
+    {
+        commands.AddRange(segment.OrderBy(c => c.Time).ThenBy(c => c.Line));
+        segment.Clear();
+    }
+
+    private static bool TryParseWait(int number, string line, string[] words, out ScriptCommand command, out string problem)
+    {
+        command = default;
+        problem = string.Empty;
+        var seconds = DefaultWaitSeconds;
+        var count = words.Length;
+        if (count >= 5 && words[count - 2].Equals("within", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!TrySeconds(words[count - 1], out seconds, out problem))
+            {
+                return false;
+            }
+
+            count -= 2;
+        }
+
+        var kind = words.Length < 3 ? (ScriptCommandKind?)null : words[1].ToLowerInvariant() switch
+        {
+            "scene" => ScriptCommandKind.WhenScene,
+            "visible" => ScriptCommandKind.WhenVisible,
+            "gone" => ScriptCommandKind.WhenGone,
+            "fill" => ScriptCommandKind.WhenFillAbove,
+            _ => null,
+        };
+        if (kind is null || count < 3)
+        {
+            problem = "expected 'when scene|visible|gone <name> [within <seconds>]' or 'when fill <name> above|below <amount>'";
+            return false;
+        }
+
+        var amount = 0f;
+        if (kind == ScriptCommandKind.WhenFillAbove)
+        {
+            var side = count >= 5 ? words[count - 2].ToLowerInvariant() : string.Empty;
+            if (side is not ("above" or "below") || !TryNumber(words[count - 1], out amount))
+            {
+                problem = "expected 'when fill <name> above|below <amount> [within <seconds>]'";
+                return false;
+            }
+
+            kind = side == "above" ? ScriptCommandKind.WhenFillAbove : ScriptCommandKind.WhenFillBelow;
+            count -= 2;
+        }
+
+        var text = RestOfLine(line, 2);
+        if (count < words.Length)
+        {
+            text = text[..text.LastIndexOf(words[count], StringComparison.Ordinal)].TrimEnd();
+        }
+
+        command = new ScriptCommand(number, 0, kind.Value, Seconds: seconds, Text: text, Amount: amount);
+        return true;
     }
 
     private static bool TryParseLine(int number, string line, out ScriptCommand command, out string problem)
     {
         command = default;
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words[0].Equals("when", StringComparison.OrdinalIgnoreCase))
+        {
+            return TryParseWait(number, line, words, out command, out problem);
+        }
+
         if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
         {
-            problem = $"expected 'at <seconds> <command>', got '{line}'";
+            problem = $"expected 'at <seconds> <command>' or 'when <condition>', got '{line}'";
             return false;
         }
 

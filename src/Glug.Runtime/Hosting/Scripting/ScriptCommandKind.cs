@@ -35,4 +35,19 @@ public enum ScriptCommandKind
 
     /// <summary>Quit normally.</summary>
     Quit,
+
+    /// <summary>Wait until a scene of a given name is the active scene.</summary>
+    WhenScene,
+
+    /// <summary>Wait until a UI element with a given object name or label text is active and visible.</summary>
+    WhenVisible,
+
+    /// <summary>Wait until no UI element with a given object name or label text is active and visible.</summary>
+    WhenGone,
+
+    /// <summary>Wait until the fill amount of a UI image of a given name is at least an amount.</summary>
+    WhenFillAbove,
+
+    /// <summary>Wait until the fill amount of a UI image of a given name is at most an amount.</summary>
+    WhenFillBelow,
 }

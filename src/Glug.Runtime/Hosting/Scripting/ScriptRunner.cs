@@ -8,7 +8,8 @@ namespace Glug.Runtime;
 /// the application is paused, so a scripted resume arrives), which runs the commands that are due;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
-/// its time is up; a key is down for one frame.
+/// its time is up; a key is down for one frame. A "when" line is checked once per iteration, against
+/// the state the last frame left, once the taps and keys before it have been released.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -25,6 +26,8 @@ public sealed class ScriptRunner : IInputSource
     private Vector2 _pointer;
     private Key _keyDown;
     private Key _keyUp;
+    private double _segmentStart;
+    private double _waitStart = -1;
 
     /// <summary>Creates a runner over <paramref name="inner"/> (the window's input, or the phone's alone) that turns and shakes <paramref name="phone"/>.</summary>
     public ScriptRunner(InputScript script, Engine engine, IScriptHost host, VirtualPhone? phone, IInputSource? inner)
@@ -56,8 +59,24 @@ public sealed class ScriptRunner : IInputSource
         }
 
         var commands = _script.Commands;
-        while (_next < commands.Count && commands[_next].Time <= Seconds + 1e-6)
+        while (_next < commands.Count)
         {
+            if (InputScript.IsWait(commands[_next].Kind))
+            {
+                if (!Waited(commands[_next]))
+                {
+                    break;
+                }
+
+                _next++;
+                continue;
+            }
+
+            if (_segmentStart + commands[_next].Time > Seconds + 1e-6)
+            {
+                break;
+            }
+
             // A slow frame can bring several lines due at once: a tap's effect (on release) and a
             // screenshot each get frames of their own, so what follows sees what came before.
             if (_tapInProgress)
@@ -117,6 +136,54 @@ public sealed class ScriptRunner : IInputSource
             _keyDown = Key.None;
         }
     }
+
+    /// <summary>True once the wait is over (met, or failed and reported); false while it goes on.</summary>
+    private bool Waited(in ScriptCommand wait)
+    {
+        // A tap or key before the wait must have happened first; a hold may go on while waiting
+        // (hold to pour, then wait for the glass to fill), and the next press releases it.
+        if (_tapInProgress || (_releasePending && !_pointerHeld) || _keyDown != Key.None || _keyUp != Key.None)
+        {
+            return false;
+        }
+
+        if (_waitStart < 0)
+        {
+            _waitStart = Seconds;
+        }
+
+        var met = wait.Kind switch
+        {
+            ScriptCommandKind.WhenScene => SceneLoader.ActiveSceneName == wait.Text,
+            ScriptCommandKind.WhenVisible => UIQuery.FindElement(wait.Text) is not null,
+            ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
+            _ => FillAmount(wait.Text) is { } fill && (wait.Kind == ScriptCommandKind.WhenFillAbove ? fill >= wait.Amount : fill <= wait.Amount),
+        };
+        if (!met && Seconds - _waitStart < wait.Seconds)
+        {
+            return false;
+        }
+
+        if (!met)
+        {
+            var what = wait.Kind switch
+            {
+                ScriptCommandKind.WhenScene => "scene",
+                ScriptCommandKind.WhenVisible => "visible",
+                ScriptCommandKind.WhenGone => "gone",
+                ScriptCommandKind.WhenFillAbove => $"fill above {wait.Amount}",
+                _ => $"fill below {wait.Amount}",
+            };
+            _host.Fail($"line {wait.Line}: when {what} '{wait.Text}': not so within {wait.Seconds:0.###} s");
+        }
+
+        _segmentStart = Seconds;
+        _waitStart = -1;
+        return true;
+    }
+
+    private static float? FillAmount(string name) =>
+        UIQuery.FindElement(name)?.Object.GetComponent<UIImage>() is { } image ? image.FillAmount : null;
 
     private void Run(in ScriptCommand command)
     {

@@ -21,6 +21,12 @@ public sealed class InputScriptTests
         { "at 10.8 resume", new ScriptCommand(1, 10.8, ScriptCommandKind.Resume) },
         { "at 11 screenshot shots/out 1.png", new ScriptCommand(1, 11, ScriptCommandKind.Screenshot, Text: "shots/out 1.png") },
         { "at 12 quit", new ScriptCommand(1, 12, ScriptCommandKind.Quit) },
+        { "when scene GamePlay", new ScriptCommand(1, 0, ScriptCommandKind.WhenScene, Seconds: 30f, Text: "GamePlay") },
+        { "WHEN visible Drink  it! within 2.5", new ScriptCommand(1, 0, ScriptCommandKind.WhenVisible, Seconds: 2.5f, Text: "Drink  it!") },
+        { "when gone within within 4", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 4f, Text: "within") },
+        { "when gone Ad within", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 30f, Text: "Ad within") },
+        { "when fill _juiceBG above 0.59", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillAbove, Seconds: 30f, Text: "_juiceBG", Amount: 0.59f) },
+        { "when FILL the glass BELOW 0.34 within 8", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillBelow, Seconds: 8f, Text: "the glass", Amount: 0.34f) },
     };
 
     [Theory]
@@ -95,6 +101,28 @@ public sealed class InputScriptTests
         Assert.True(InputScript.TryParse("at 2 quit\nat 1 shake\nat 2 pause\nat 0.5 key A\r\n", out var script, out _));
 
         Assert.Equal([4, 2, 1, 3], script.Commands.Select(c => c.Line));
+    }
+
+    [Fact]
+    public void WaitLine_OrdersEachSideOfItByTimeOnItsOwn()
+    {
+        Assert.True(InputScript.TryParse("at 2 quit\nat 1 shake\nwhen scene Home\nat 0.5 key A\nat 0.1 pause", out var script, out _));
+
+        Assert.Equal([2, 1, 3, 5, 4], script.Commands.Select(c => c.Line));
+    }
+
+    [Theory]
+    [InlineData("when hungry Home", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
+    [InlineData("when scene", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
+    [InlineData("when fill _juiceBG 0.5", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
+    [InlineData("when fill _juiceBG above full", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
+    [InlineData("when visible Play within 0", "'0' is not a duration")]
+    [InlineData("when visible Play within soon", "'soon' is not a duration")]
+    public void BadWaitLine_IsReported(string line, string fragment)
+    {
+        Assert.False(InputScript.TryParse(line, out _, out var errors));
+
+        Assert.Contains(fragment, Assert.Single(errors).Message, StringComparison.Ordinal);
     }
 
     [Fact]

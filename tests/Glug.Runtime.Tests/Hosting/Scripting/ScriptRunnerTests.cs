@@ -10,11 +10,13 @@ public sealed class ScriptRunnerTests : IDisposable
     private readonly RecordingHost _scriptHost = new();
     private readonly VirtualPhone _phone = new(3);
     private readonly List<string> _clicks = new();
+    private readonly Button _play;
 
     public ScriptRunnerTests()
     {
         // "Play" sits at screen (540, 1460); "Options" carries a label reading "Settings" at (540, 460).
-        _ui.Button("Play", 0f, -500f).OnClick.AddListener(() => _clicks.Add("Play@" + Time.FrameCount));
+        _play = _ui.Button("Play", 0f, -500f);
+        _play.OnClick.AddListener(() => _clicks.Add("Play@" + Time.FrameCount));
         var options = _ui.Button("Options", 0f, 500f);
         options.OnClick.AddListener(() => _clicks.Add("Options@" + Time.FrameCount));
         var label = _ui.Element("Caption", 0f, 0f, 200f, 100f, options.Object).AddComponent<TextLabel>();
@@ -127,6 +129,103 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(runner.Finished);
     }
 
+    // The change happens before iteration 40; a scene asked for then becomes active at the end of frame 40.
+    public static TheoryData<string, int> Waits => new()
+    {
+        { "when visible Later", 46 },
+        { "when gone Play", 46 },
+        { "when scene Next", 47 },
+        { "when fill Level above 0.5", 46 },
+        { "when fill Level below 0.2", 46 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Wait_HoldsTheLinesBelow_WhoseTimesCountFromWhenItWasMet(string wait, int shakeFrame)
+    {
+        var later = _ui.Button("Later", 0f, 0f);
+        later.Object.SetActive(false);
+        var level = _ui.Element("Level", 0f, 300f, 100f, 100f).AddComponent<UIImage>();
+        level.FillAmount = 0.3f;
+        SceneLoader.Register("Next", () => { });
+        var shaken = -1;
+        var runner = Start($"at 0.1 shake\n{wait}\nat 0.1 shake");
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            if (frame == 40)
+            {
+                switch (wait)
+                {
+                    case "when visible Later":
+                        later.Object.SetActive(true);
+                        break;
+                    case "when gone Play":
+                        _play.Object.SetActive(false);
+                        break;
+                    case "when fill Level above 0.5":
+                        level.FillAmount = 0.6f;
+                        break;
+                    case "when fill Level below 0.2":
+                        level.FillAmount = 0.1f;
+                        break;
+                    default:
+                        SceneLoader.Load("Next");
+                        break;
+                }
+            }
+
+            var shakingBefore = _phone.Shaking;
+            Frame(runner);
+            if (frame > 10 && _phone.Shaking && !shakingBefore)
+            {
+                shaken = frame;
+            }
+        }
+
+        Assert.Equal(shakeFrame, shaken);
+        Assert.Empty(_scriptHost.Failures);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void Hold_GoesOnWhileAWaitWaits_AndThePressAfterItReleasesIt()
+    {
+        var later = _ui.Button("Later", 0f, 0f);
+        later.Object.SetActive(false);
+        var held = new List<int>();
+        var runner = Start("at 0 hold 100 200 for 60\nwhen visible Later\nat 0.1 tap 540 1460");
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            later.Object.SetActive(frame >= 20);
+            Frame(runner);
+            if (global::Glug.Runtime.Input.PointerHeld && global::Glug.Runtime.Input.PointerPosition == new Vector2(100, 200))
+            {
+                held.Add(frame);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, 25), held);
+        Assert.Equal(["Play@28"], _clicks);
+    }
+
+    [Fact]
+    public void Wait_NotMetInTime_FailsTheRunWithItsLine()
+    {
+        var runner = Start("at 0.2 shake\nwhen visible Nowhere within 1\nat 0 quit");
+        for (var frame = 1; frame <= 50; frame++)
+        {
+            Frame(runner);
+        }
+
+        Assert.Empty(_scriptHost.Failures);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            Frame(runner);
+        }
+
+        Assert.Equal(["line 2: when visible 'Nowhere': not so within 1 s"], _scriptHost.Failures);
+    }
+
     private ScriptRunner Start(string text)
     {
         Assert.True(InputScript.TryParse(text, out var script, out var errors), string.Join("; ", errors));
@@ -167,7 +266,7 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Fail(string message) => Failures.Add(message);
     }
 
-    private sealed class PhoneAndPointer(VirtualPhone phone, PointerSource pointer) : IInputSource
+    private sealed class PhoneAndPointer(VirtualPhone phone, TestInput pointer) : IInputSource
     {
         public void Poll(InputState state, float realDeltaSeconds)
         {
