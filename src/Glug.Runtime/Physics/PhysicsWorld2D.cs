@@ -35,8 +35,12 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     /// <summary>How far, relative to the coordinates, a written-back transform may read back from what was written.</summary>
     private const float WrittenPoseTolerance = 1e-5f;
 
-    /// <summary>Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up until they do).</summary>
-    private const float GravityWakeTolerance = 1e-4f;
+    /// <summary>
+    /// Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up
+    /// until they do): a phone's readings jitter by about 1 % from frame to frame, and a pile that
+    /// has settled should stay asleep through that.
+    /// </summary>
+    private const float GravityWakeTolerance = 0.03f;
 
     private readonly FrameClock _clock;
     private readonly World _world;
@@ -599,6 +603,11 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             {
                 body.ApplyForce(PhysicsMath.ToPhysics(_gravity * (scale * body.Mass)));
             }
+
+            // Continuous collision only for a body fast enough to pass something within one step:
+            // one that moves less than its own inner radius cannot, and sweeping every resting
+            // piece against the walls costs (and allocates, in the library) for nothing.
+            body.IgnoreCCD = !body.IsBullet && body.LinearVelocity.Length() * dt < PhysicsMath.InnerRadius(body);
         }
 
         rb.PositionBeforeStep = body.Position;
