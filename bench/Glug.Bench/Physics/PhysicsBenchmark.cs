@@ -67,7 +67,10 @@ public static class PhysicsBenchmark
         var bubbles = BuildScene(n);
         host.Step(Step);
 
+        // The copy filters contacts as the layer does: sensor pairs are left to the layer's own overlap
+        // pass on one side and to nothing on the other, so both sides do the same solver work.
         var library = new World(physics.World.Gravity);
+        library.ContactManager.ContactFilter = physics.World.ContactManager.ContactFilter;
         var libraryBubbles = new Body[bubbles.Count];
         foreach (var body in physics.World.BodyList)
         {

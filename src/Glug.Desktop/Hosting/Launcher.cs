@@ -123,7 +123,7 @@ internal static class Launcher
             var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
             return options.Headless
                 ? new HeadlessLoop(engine, options, script, phone).Run(start)
-                : new WindowLoop(engine, options, script, phone).Run(start);
+                : new WindowLoop(engine, options, script, phone) { Prefetch = [.. GameAtlas.Pages] }.Run(start);
         }
         finally
         {

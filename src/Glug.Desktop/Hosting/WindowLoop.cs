@@ -21,6 +21,8 @@ internal sealed class WindowLoop : HostLoop
     private readonly List<string> _screenshots = new();
     private readonly HelpOverlay _help = new();
     private bool _minimised;
+    private int _prefetched;
+    private bool _prefetchCollected;
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
@@ -54,6 +56,9 @@ internal sealed class WindowLoop : HostLoop
 
     /// <summary>Runs from scene <paramref name="start"/> in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
     public override int Run(string start) => Loop(start);
+
+    /// <summary>Textures to upload before they are first drawn, one a frame as their pixels arrive (the atlas pages read behind the loading screen).</summary>
+    public IReadOnlyList<Glug.Runtime.Texture> Prefetch { get; init; } = [];
 
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add(path);
@@ -124,6 +129,10 @@ internal sealed class WindowLoop : HostLoop
             {
                 SetIcon();
             }
+            else
+            {
+                PrepareOne(renderer);
+            }
 
             frames++;
         }
@@ -146,6 +155,26 @@ internal sealed class WindowLoop : HostLoop
         var target = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
         Raylib.DrawTexturePro(renderer.Target.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    private void PrepareOne(RaylibRenderer renderer)
+    {
+        while (_prefetched < Prefetch.Count && renderer.IsUploaded(Prefetch[_prefetched]))
+        {
+            _prefetched++;
+        }
+
+        if (_prefetched < Prefetch.Count && renderer.Prepare(Prefetch[_prefetched]))
+        {
+            _prefetched++;
+        }
+
+        if (_prefetched == Prefetch.Count && !_prefetchCollected)
+        {
+            // The pixels of every page are on the GPU now and their copies garbage: hand the memory back.
+            _prefetchCollected = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     private void FollowMinimise()

@@ -100,6 +100,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>True when the current pixels of <paramref name="texture"/> are on the GPU.</summary>
+    public bool IsUploaded(Texture texture) => _textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
+
+    /// <summary>Uploads <paramref name="texture"/> ahead of its first use when its pixels are in memory already; true when it is on the GPU now.</summary>
+    public bool Prepare(Texture texture)
+    {
+        if (IsUploaded(texture))
+        {
+            return true;
+        }
+
+        if (!texture.HasImage)
+        {
+            return false;
+        }
+
+        TextureFor(texture);
+        return true;
+    }
+
     /// <summary>Writes the last frame to <paramref name="path"/> as a 1080 x 1920 PNG; false (and a logged error) when it fails.</summary>
     public bool SaveScreenshot(string path)
     {
