@@ -19,7 +19,7 @@ namespace Glug.Bench.Gameplay;
 /// a bare Raylib loop (<see cref="CapturedFrame"/>). The glug frame must allocate nothing and cost at
 /// most 1.5 times the bare loop. The phone is held as in real play, so its noisy readings reach the
 /// glass every frame. Then the crowd: small pieces dropped in batches until a thousand stay in the
-/// glass; the game's own work per frame (update, physics, draw list) must stay within 6 ms (median),
+/// glass, then half a minute for the pile to settle; the game's own work per frame (update, physics, draw list) must stay within 6 ms (median),
 /// and the drawn frame's 95th percentile within 1.3 times the bare loop's; the full frame time is
 /// printed too, as it also holds the rasterizer's cost (a software one under Xvfb). Rounds of each
 /// path alternate; medians are reported. Needs an X display.
@@ -87,14 +87,16 @@ internal static class GameplayBenchmark
         }
 
         // Small pieces of every kind on top of the 15, a batch every two seconds, until a thousand stay in the glass.
+        // Half a minute of play without drawing lets the pile settle, as it would under a player's hand.
         var crowd = new List<Transform>();
-        for (var batch = 0; batch < 12 && Alive(crowd) + floating < CrowdSize; batch++)
+        for (var batch = 0; batch < 16 && Alive(crowd) + floating < CrowdSize + 20; batch++)
         {
             crowd.AddRange(Drop(toppings, 200, 0.3f));
-            RunFrames(host, graphics, renderer, 2 * 60);
+            host.RunFrames(2 * 60);
         }
 
-        RunFrames(host, graphics, renderer, 6 * 60);
+        host.RunFrames(30 * 60);
+        RunFrames(host, graphics, renderer, 60);
         var crowdBare = new CapturedFrame(graphics.Build());
         var crowdGame = new List<double>(Rounds * FramesPerRound);
         var crowdRun = SideBySide.Measure(Rounds, FramesPerRound, warmUp: false,

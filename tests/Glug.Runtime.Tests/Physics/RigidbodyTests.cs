@@ -104,13 +104,14 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30f, false)]
-    [InlineData(0.5f, true)]
-    public void SmallPiece_SweptOnlyWhenFastEnoughToPassAWall(float speed, bool skipsTheSweep)
+    [InlineData(0.02f, 30f, false)]
+    [InlineData(0.02f, 0.5f, true)]
+    [InlineData(1f, 10f, true)]
+    public void SmallPiece_SweptOnlyWhenFastEnoughToPassTheThinnestWall(float wallWidth, float speed, bool skipsTheSweep)
     {
         var wall = new SceneObject("wall");
-        wall.Transform.Position = new Vector3(1f, 0f, 0f);
-        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.02f, 4f);
+        wall.Transform.Position = new Vector3(1f + (wallWidth / 2f), 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(wallWidth, 4f);
         var piece = new SceneObject("piece");
         piece.AddComponent<CircleCollider2D>().Radius = 0.05f;
         var body = piece.AddComponent<Rigidbody2D>();
