@@ -86,12 +86,12 @@ internal static class GameplayBenchmark
             renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-steady.png"));
         }
 
-        // Small pieces of every kind on top of the 15, a batch every two seconds, until a thousand stay in the glass.
+        // Small pieces of every kind on top of the 15, a hundred every two seconds, until a thousand stay in the glass.
         // Half a minute of play without drawing lets the pile settle, as it would under a player's hand.
         var crowd = new List<Transform>();
-        for (var batch = 0; batch < 16 && Alive(crowd) + floating < CrowdSize + 20; batch++)
+        for (var batch = 0; batch < 30 && Alive(crowd) + floating < CrowdSize; batch++)
         {
-            crowd.AddRange(Drop(toppings, 200, 0.3f));
+            crowd.AddRange(Drop(toppings, 100, 0.3f));
             host.RunFrames(2 * 60);
         }
 

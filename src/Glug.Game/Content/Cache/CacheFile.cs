@@ -21,6 +21,9 @@ public sealed class CacheFile
     private const int HeaderBytes = 8 + 4 + KeyBytes + 4 + 8 + 4;
     private const int BlobEntryBytes = 8 + 8 + 8;
 
+    /// <summary>A temporary file this long untouched belongs to a writer that is gone (a process that quit mid-write).</summary>
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(5);
+
     private readonly (long Offset, long Length, ulong Checksum)[] _blobs;
 
     private CacheFile(string path, byte[] table, (long, long, ulong)[] blobs)
@@ -133,7 +136,9 @@ public sealed class CacheFile
         var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            var directory = System.IO.Path.GetDirectoryName(path)!;
+            System.IO.Directory.CreateDirectory(directory);
+            RemoveAbandoned(directory, System.IO.Path.GetFileName(path));
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 var header = new byte[HeaderBytes + (blobs.Count * BlobEntryBytes)];
@@ -168,6 +173,19 @@ public sealed class CacheFile
         {
             TryDelete(temporary);
             return false;
+        }
+    }
+
+    /// <summary>Deletes what writers of <paramref name="name"/> that ended mid-write left behind (temporary files not touched for a while).</summary>
+    private static void RemoveAbandoned(string directory, string name)
+    {
+        var before = DateTime.UtcNow - AbandonedAfter;
+        foreach (var file in System.IO.Directory.EnumerateFiles(directory, name + ".*.tmp"))
+        {
+            if (File.GetLastWriteTimeUtc(file) < before)
+            {
+                TryDelete(file);
+            }
         }
     }
 
