@@ -25,7 +25,7 @@ internal static class Launcher
         // The pictures, fonts and sounds come first: the atlas and the sounds load on the thread pool
         // while the rest of the start-up runs.
         var cache = CacheDirectory.Default();
-        GameAtlas.CacheDirectory = cache;
+        CacheDirectory.InUse = cache;
         GameAtlas.Preload();
         LoadingSceneBuilder.PreloadSounds();
         var error = Console.Error;

@@ -10,7 +10,7 @@ namespace Glug.Game.Scenes;
 /// <see cref="ArtLibrary.Catalogue"/> ("drink/3/liquid", "ui/star/full", ...). Topping pieces are
 /// sized for the world at <see cref="ToppingArt.PixelsPerUnit"/>; buttons, pills, panels, tiles and
 /// progress bars carry their nine-slice borders. Pages are premultiplied, ready to upload. With a
-/// <see cref="CacheDirectory"/> the packed pages are kept on disk under a key of the code that drew
+/// <see cref="CacheDirectory.InUse"/> the packed pages are kept on disk under a key of the code that drew
 /// them: a start with a valid cache reads the loading page and the table of sprites, and the large
 /// pages are read behind the loading screen; a missing, stale or damaged cache is drawn again.
 /// </summary>
@@ -28,12 +28,6 @@ public static class GameAtlas
     private const string FontDirectory = "/usr/share/fonts/truetype/dejavu";
     private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Shared = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Redrawn = new(() => Draw(write: true), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>
-    /// Where the packed pages are kept between runs (the launcher sets it before the first use), or
-    /// none to draw them every run.
-    /// </summary>
-    public static string? CacheDirectory { get; set; }
 
     /// <summary>A small plain white sprite on the loading page, for solid rectangles.</summary>
     public static Sprite White => Shared.Value.Loading.White;
@@ -59,7 +53,7 @@ public static class GameAtlas
 
     private static (TextureAtlas, TextureAtlas) Load()
     {
-        if (CacheDirectory is { } directory)
+        if (CacheDirectory.InUse is { } directory)
         {
             var key = Key();
             if (CacheFile.TryOpen(Path.Combine(directory, LoadingFile), key) is { } loadingFile
@@ -71,7 +65,7 @@ public static class GameAtlas
             }
         }
 
-        return Draw(write: CacheDirectory is not null);
+        return Draw(write: CacheDirectory.InUse is not null);
     }
 
     private static (TextureAtlas, TextureAtlas) Draw(bool write)
@@ -94,7 +88,7 @@ public static class GameAtlas
             page.SetPixels(new Image(image.Width, image.Height, image.Pixels, premultiplied: true));
         });
 
-        if (write && CacheDirectory is { } directory)
+        if (write && CacheDirectory.InUse is { } directory)
         {
             Task.Run(() => Keep(directory, atlases.Loading, atlases.Others));
         }

@@ -17,7 +17,8 @@ public static class LoadingSceneBuilder
     /// <summary>The name the scene is registered under.</summary>
     public const string SceneName = "Loading";
 
-    // The synthesised sounds take a while to render and never change: once per process, each on the thread pool.
+    // The synthesised sounds take a while to render and never change: once per process, each on the
+    // thread pool, and read back from the cache on later starts.
     private static readonly Lazy<Task<AudioAsset.AudioData>[]> Sounds = new(StartSounds);
 
     /// <summary>Starts synthesising the sounds off this thread, so that the scene finds them ready.</summary>
@@ -72,5 +73,5 @@ public static class LoadingSceneBuilder
     ];
 
     private static Task<AudioAsset.AudioData> Synthesise(AudioType type, Func<float[]> render) =>
-        Task.Run(() => new AudioAsset.AudioData(type, new AudioClip(type.ToString(), render(), GameSounds.SampleRate, 1)));
+        Task.Run(() => new AudioAsset.AudioData(type, new AudioClip(type.ToString(), SoundCache.Load(CacheDirectory.InUse, type.ToString(), render), GameSounds.SampleRate, 1)));
 }

@@ -3,6 +3,12 @@ namespace Glug.Game.Content;
 /// <summary>Where the game keeps what it can rebuild: <c>$XDG_CACHE_HOME/glug</c>, else <c>~/.cache/glug</c>.</summary>
 public static class CacheDirectory
 {
+    /// <summary>
+    /// The directory this run keeps its cache in (the launcher sets it before the first picture or
+    /// sound is needed), or none to make everything afresh and keep nothing (tests, tools).
+    /// </summary>
+    public static string? InUse { get; set; }
+
     /// <summary>The cache directory of this user (not created here).</summary>
     public static string Default()
     {
