@@ -4,6 +4,7 @@
 # process (an engine and its state belong to one process), and the window tests run after them,
 # alone, since they drive the real executable in a real window.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
+# The phone page's tests need Chromium: it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -14,6 +15,17 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
     $SUDO apt-get update -qq >/dev/null 2>&1 || true
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq xvfb xauth >/dev/null 2>&1 \
       || echo "Xvfb could not be installed: the window tests will be skipped." >&2
+  fi
+fi
+
+# The phone page's tests drive Debian's Chromium (never a downloaded browser); installed when missing.
+if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/null 2>&1 && [ -z "${GLUG_CHROMIUM:-}" ]; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing Chromium for the phone page's tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq chromium >/dev/null 2>&1 \
+      || echo "Chromium could not be installed: the phone page's tests will be skipped." >&2
   fi
 fi
 

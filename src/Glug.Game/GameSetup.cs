@@ -22,6 +22,9 @@ public static class GameSetup
         GamePlaySceneBuilder.Register(engine);
         ChooseDIYSceneBuilder.Register(engine);
         GamePlayDIYSceneBuilder.Register(engine);
+        MaskGlassLabSceneBuilder.Register(engine);
+        FollowGlassLabSceneBuilder.Register(engine);
+        ScalersLabSceneBuilder.Register(engine);
         engine.Scenes.StartScene = StartScene;
     }
 

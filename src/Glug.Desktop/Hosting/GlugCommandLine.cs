@@ -23,6 +23,8 @@ internal static class GlugCommandLine
         var window = new Option<string?>("--window") { Description = "Open the window at WxH pixels (for example 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var fakeCamera = new Option<bool>("--fake-camera") { Description = "Use a synthetic test picture instead of a webcam." };
+        var phone = new Option<bool>("--phone") { Description = "Pair your phone as the controller: its browser streams its motion over the local network." };
+        var sensors = new Option<string>("--sensors") { Description = "What tilts the glass: auto (the computer's own accelerometer when it has one, else the virtual phone), virtual, iio or phone.", HelpName = "auto|virtual|iio|phone", DefaultValueFactory = _ => "auto" };
 
         frames.Validators.Add(result =>
         {
@@ -38,6 +40,13 @@ internal static class GlugCommandLine
                 result.AddError($"--screenshot expects a .png file, not '{result.Tokens[0].Value}'.");
             }
         });
+        sensors.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.ToLowerInvariant() is not ("auto" or "virtual" or "iio" or "phone"))
+            {
+                result.AddError($"--sensors expects auto, virtual, iio or phone, not '{result.Tokens[0].Value}'.");
+            }
+        });
         window.Validators.Add(result =>
         {
             if (result.Tokens.Count == 1 && ParseSize(result.Tokens[0].Value) is null)
@@ -48,7 +57,7 @@ internal static class GlugCommandLine
 
         var root = new RootCommand("Glug: a drinking game. Tilt the phone, tip it to your mouth, shake to refill.")
         {
-            dataDir, headless, frames, script, screenshot, scene, offline, remote, seed, window, fullscreen, fakeCamera,
+            dataDir, headless, frames, script, screenshot, scene, offline, remote, seed, window, fullscreen, fakeCamera, phone, sensors,
         };
         root.SetAction(parsed =>
         {
@@ -66,7 +75,15 @@ internal static class GlugCommandLine
                 WindowSize = parsed.GetValue(window) is { } size ? ParseSize(size) : null,
                 Fullscreen = parsed.GetValue(fullscreen),
                 FakeCamera = parsed.GetValue(fakeCamera),
+                Sensors = parsed.GetValue(phone) ? SensorChoice.Phone : Enum.Parse<SensorChoice>(parsed.GetValue(sensors) ?? "auto", ignoreCase: true),
             };
+            var sensorChoice = (parsed.GetValue(sensors) ?? "auto").ToLowerInvariant();
+            if (parsed.GetValue(phone) && sensorChoice is "virtual" or "iio")
+            {
+                error.WriteLine($"glug: --phone cannot be used with --sensors {sensorChoice}.");
+                return ExitCodes.Usage;
+            }
+
             if (options.Headless && options.ScreenshotPath is not null)
             {
                 error.WriteLine("glug: --screenshot needs a window and cannot be used with --headless.");

@@ -1,3 +1,4 @@
+using Glug.Motion;
 using Glug.Runtime;
 
 namespace Glug.Desktop;
@@ -28,6 +29,9 @@ internal abstract class HostLoop : IScriptHost
     /// <summary>The virtual phone the loop's input and the script turn and shake.</summary>
     protected VirtualPhone Phone { get; }
 
+    /// <summary>The real motion inputs laid over the loop's input, if any.</summary>
+    public MotionSession? Motion { get; set; }
+
     /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
     protected bool Failed { get; private set; }
 
@@ -45,12 +49,13 @@ internal abstract class HostLoop : IScriptHost
     }
 
     /// <summary>
-    /// Makes <paramref name="input"/> the engine's input, under the script's runner when the run has
-    /// a script, and loads scene <paramref name="start"/>; returns the runner, if any, for the loop
-    /// to advance every iteration.
+    /// Makes <paramref name="input"/> the engine's input, with the real motion sensor over it and
+    /// under the script's runner when the run has a script, and loads scene <paramref name="start"/>;
+    /// returns the runner, if any, for the loop to advance every iteration.
     /// </summary>
     protected ScriptRunner? Start(string start, IInputSource input)
     {
+        input = Motion?.Wrap(input, Phone) ?? input;
         var runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
         Engine.InputSource = runner is null ? input : runner;
         Engine.Scenes.LoadNow(start);

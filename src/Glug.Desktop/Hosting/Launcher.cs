@@ -1,6 +1,7 @@
 using Glug.Game;
 using Glug.Game.Content;
 using Glug.Game.Scenes;
+using Glug.Motion;
 using Glug.Runtime;
 using Glug.Sdk;
 
@@ -9,7 +10,8 @@ namespace Glug.Desktop;
 /// <summary>
 /// Sets a run up from its options: checks the script and the display before anything opens,
 /// creates the engine with its data directory, log and platform (<c>--offline</c>), installs the
-/// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>), registers the game's
+/// fonts, starts the simulated SDKs (<c>--remote-config</c>, <c>--fake-camera</c>) and the real motion
+/// inputs (<c>--sensors</c>, <c>--phone</c>), registers the game's
 /// scenes and the demo, picks the first scene (the command line's, else the one the game names as
 /// <see cref="SceneManager.StartScene"/>, else the demo) and hands over to the headless or the
 /// window loop.
@@ -121,9 +123,14 @@ internal static class Launcher
 
             prepare?.Invoke(engine);
             var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-            return options.Headless
-                ? new HeadlessLoop(engine, options, script, phone).Run(start)
-                : new WindowLoop(engine, options, script, phone) { Prefetch = [.. GameAtlas.Pages] }.Run(start);
+            // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
+            var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+            using var motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
+            HostLoop loop = options.Headless
+                ? new HeadlessLoop(engine, options, script, phone)
+                : new WindowLoop(engine, options, script, phone) { Prefetch = [.. GameAtlas.Pages] };
+            loop.Motion = motion;
+            return loop.Run(start);
         }
         finally
         {

@@ -104,16 +104,18 @@ internal sealed class WindowLoop : HostLoop
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = letterbox;
-            input.Suppressed = _help.IsOpen;
+            input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             runner?.Advance(dt);
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(dt);
+                Motion?.Step();
                 HandleHostKeys();
                 graphics.Render(renderer);
                 gui.Begin();
                 Engine.DrawGui(gui);
                 _help.Draw(gui);
+                Motion?.Pairing?.Draw(gui);
                 gui.End();
                 drawn = true;
                 foreach (var path in _screenshots)
@@ -189,7 +191,16 @@ internal sealed class WindowLoop : HostLoop
 
     private void HandleHostKeys()
     {
-        if (_help.IsOpen && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Pressed(Key.Escape, KeyboardKey.Escape)))
+        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        {
+            pairing.IsOpen = false;
+        }
+        else if (_help.IsOpen && Motion is { } motion && (Pressed(Key.P, KeyboardKey.P) || (click && Contains(_help.PhoneEntry, Raylib.GetMousePosition()))))
+        {
+            _help.IsOpen = !motion.StartPhone();
+        }
+        else if (_help.IsOpen && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
         {
             _help.IsOpen = false;
         }
@@ -211,6 +222,12 @@ internal sealed class WindowLoop : HostLoop
     }
 
     private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || Engine.Input.GetKeyDown(key);
+
+    private static bool Contains(GuiRect rect, Vector2 windowPoint)
+    {
+        var p = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToLogical(windowPoint);
+        return p.X >= rect.X && p.X < rect.X + rect.Width && p.Y >= rect.Y && p.Y < rect.Y + rect.Height;
+    }
 
     private static void FitToMonitor()
     {

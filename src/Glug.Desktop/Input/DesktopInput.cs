@@ -7,7 +7,7 @@ namespace Glug.Desktop;
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
 /// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back;
-/// gamepad B too); arrows, WASD, the right-button drag, the wheel, Space, a fast right-button shake
+/// gamepad B too); arrows and WASD (Shift leans further), the right-button drag, the wheel, Space, a fast right-button shake
 /// and the gamepad's left stick and A button drive the virtual phone, which then writes the sensors.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
@@ -35,6 +35,7 @@ internal sealed class DesktopInput : IInputSource
         }
 
         var pad = Raylib.IsGamepadAvailable(0);
+        var far = Axis(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
         if (pad && !Suppressed && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
         {
             state.SetKey(Key.Escape, true);
@@ -44,8 +45,13 @@ internal sealed class DesktopInput : IInputSource
         var tip = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
         if (pad)
         {
-            roll += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            tip -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var stickRoll = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            var stickTip = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            roll += stickRoll;
+            tip -= stickTip;
+
+            // A stick leans in proportion, so its full travel reaches the far poses.
+            far |= stickRoll != 0f || stickTip != 0f;
         }
 
         var rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -57,6 +63,7 @@ internal sealed class DesktopInput : IInputSource
         {
             RollAxis = Math.Clamp(roll, -1f, 1f),
             TipAxis = Math.Clamp(tip, -1f, 1f),
+            LeanFar = far,
             RollDragDegrees = drag,
             RollDragHeld = rightHeld,
             TipWheelSteps = Raylib.GetMouseWheelMove(),

@@ -13,15 +13,17 @@ internal sealed class HelpOverlay
     public const string SeenKey = "glug.help.seen";
 
     private const string Accent = "#FFB84D";
+    private const string PhoneAction = "<b>Use your phone</b>";
 
     private static readonly (string Action, string How)[] Lines =
     [
-        ("<b>Tilt the phone</b>", $"<color={Accent}>← →</color> or <color={Accent}>A D</color>, or drag with the right mouse button"),
-        ("<b>Tip it to your mouth</b>", $"<color={Accent}>↑ ↓</color> or <color={Accent}>W S</color>, or turn the mouse wheel"),
+        ("<b>Tilt the phone</b>", $"hold <color={Accent}>← →</color> or <color={Accent}>A D</color> (with <color={Accent}>Shift</color> further, to sip), or drag with the right mouse button"),
+        ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
         ("<b>Go back</b>", $"<color={Accent}>Escape</color>"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
+        (PhoneAction, $"press <color={Accent}>P</color> or click here, then scan the code: your phone's own tilt steers the glass"),
         ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
     ];
 
@@ -36,6 +38,9 @@ internal sealed class HelpOverlay
         _measure.Layout(text, fonts, _how.FontSize, new System.Numerics.Vector4(0f, 0f, width, 1000f), TextAlignment.UpperLeft);
         return _measure.Height;
     }
+
+    /// <summary>Where the "Use your phone" entry was drawn last, in canvas units.</summary>
+    public GuiRect PhoneEntry { get; private set; }
 
     /// <summary>True while the help is shown.</summary>
     public bool IsOpen { get; set; }
@@ -79,9 +84,16 @@ internal sealed class HelpOverlay
         var y = top + 210f;
         foreach (var (action, how) in Lines)
         {
-            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             var lines = Measure(how, fonts, Inner);
+            if (ReferenceEquals(action, PhoneAction))
+            {
+                PhoneEntry = new GuiRect(Left + 30f, y - 14f, Width - 60f, 62f + lines + 28f);
+                gui.Box(PhoneEntry, Color.FromBytes(0x3D, 0x2A, 0x55));
+            }
+
+            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, lines), how, _how);
+
             y += 62f + lines + 34f;
         }
 

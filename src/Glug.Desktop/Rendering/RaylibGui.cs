@@ -46,7 +46,11 @@ internal sealed class RaylibGui : IGui
     }
 
     /// <inheritdoc />
-    public void Label(GuiRect rect, string text, GuiStyle style) => DrawText(rect, text, style.FontSize, style.Color, style.Alignment, style.WordWrap);
+    public void Image(GuiRect rect, Sprite sprite, Color color, float sliceScale = 0f) =>
+        _list.AddSprite(sprite, YDown, rect.X, -(rect.Y + rect.Height), rect.X + rect.Width, -rect.Y, color, sliceScale > 0f, sliceScale);
+
+    /// <inheritdoc />
+    public void Label(GuiRect rect, string text, GuiStyle style) => DrawText(rect, text, style.FontSize, style.Color, style.Alignment, style.WordWrap, style.Bold);
 
     /// <inheritdoc />
     public void BeginVertical(GuiRect rect)
@@ -67,18 +71,18 @@ internal sealed class RaylibGui : IGui
 
         var width = _group.Width - (2f * GroupPadding);
         var left = _group.X + GroupPadding;
-        _layout.Layout(text, _graphics.Fonts, style.FontSize, new Vector4(left, -_cursor - 10000f, width, 10000f), TextAlignment.UpperLeft, style.WordWrap);
+        _layout.Layout(text, _graphics.Fonts, style.FontSize, new Vector4(left, -_cursor - 10000f, width, 10000f), TextAlignment.UpperLeft, style.WordWrap, bold: style.Bold);
         var height = _layout.Height;
-        DrawText(new GuiRect(left, _cursor, width, height), text, style.FontSize, style.Color, HorizontalOnly(style.Alignment), style.WordWrap);
+        DrawText(new GuiRect(left, _cursor, width, height), text, style.FontSize, style.Color, HorizontalOnly(style.Alignment), style.WordWrap, style.Bold);
         _cursor += height;
     }
 
     /// <inheritdoc />
     public void EndVertical() => _inGroup = false;
 
-    private void DrawText(GuiRect rect, string text, float size, Color color, TextAlignment alignment, bool wrap)
+    private void DrawText(GuiRect rect, string text, float size, Color color, TextAlignment alignment, bool wrap, bool bold)
     {
-        _layout.Layout(text, _graphics.Fonts, size, new Vector4(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height), alignment, wrap);
+        _layout.Layout(text, _graphics.Fonts, size, new Vector4(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height), alignment, wrap, bold: bold);
         foreach (ref readonly var g in _layout.Glyphs)
         {
             var c = g.Tagged ? g.Color.WithAlpha(g.Color.A * color.A) : color;

@@ -1,5 +1,7 @@
+using Glug.Game.Framework;
 using Glug.Game.Services;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Game.Ads;
 
@@ -7,14 +9,20 @@ namespace Glug.Game.Ads;
 public static class AdsAndServices
 {
     /// <summary>
-    /// Builds, in this order, remote configuration, analytics, attribution, the services bootstrap
-    /// and the ads manager. Call it from the loading scene's builder, after the SDKs were started
+    /// Hands the SDKs the game's house ads (see <see cref="GameHouseAds"/>; a profile never saved
+    /// before means a first start), then builds, in this order, remote configuration, analytics,
+    /// attribution, the services bootstrap and the ads manager. Call it from the loading scene's builder, after the SDKs were started
     /// for the engine; without them the managers run and show no ads. A later call (the loading
     /// scene built again) adds duplicates that remove themselves, except that the newest remote
     /// configuration is the one read.
     /// </summary>
     public static void Create()
     {
+        if (SdkServices.HasCurrent)
+        {
+            GameHouseAds.Apply(SdkServices.Current, firstStart: !App.Preferences.HasKey(nameof(DataUser)));
+        }
+
         var config = new SceneObject("RemoteConfigControl");
         config.AddComponent<RemoteConfigControl>();
         config.MarkPersistent();

@@ -12,11 +12,8 @@ namespace Glug.Game.Ads;
 /// </summary>
 public sealed class AppOpenAdManager
 {
-    private static AppOpenAdManager? _instance;
-    private static Action? actionFullAds;
-
-    private readonly Engine _engine;
     private AppOpenAd? ad;
+    private Action? actionFullAds;
     private bool isShowingAd;
 
     // From the show call to the dismissal or failure: a second request meanwhile runs at once, even
@@ -24,21 +21,17 @@ public sealed class AppOpenAdManager
     private bool _showing;
     private bool _loading;
 
-    private AppOpenAdManager(Engine engine) => _engine = engine;
+    private AppOpenAdManager()
+    {
+    }
 
-    /// <summary>The manager of the running engine, made on first access.</summary>
+    /// <summary>The manager of the running engine, made on first access and kept in the engine's state.</summary>
     public static AppOpenAdManager Instance
     {
         get
         {
-            var engine = Engine.Current;
-            if (_instance is null || !ReferenceEquals(_instance._engine, engine))
-            {
-                _instance = new AppOpenAdManager(engine);
-                actionFullAds = null;
-            }
-
-            return _instance;
+            var slot = Engine.Current.State<EngineSlot<AppOpenAdManager>>();
+            return slot.Value ??= new AppOpenAdManager();
         }
     }
 
@@ -113,7 +106,7 @@ public sealed class AppOpenAdManager
         }
     }
 
-    private static void Complete()
+    private void Complete()
     {
         var done = actionFullAds;
         actionFullAds = null;
@@ -154,6 +147,7 @@ public sealed class AppOpenAdManager
 
     private void OnDismissed()
     {
+        GameHouseAds.Returning();
         ad = null;
         isShowingAd = false;
         _showing = false;
@@ -163,6 +157,7 @@ public sealed class AppOpenAdManager
 
     private void OnFailedToPresent(AdError error)
     {
+        GameHouseAds.Returning();
         ad = null;
         _showing = false;
         Complete();

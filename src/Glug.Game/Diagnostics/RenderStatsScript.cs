@@ -4,12 +4,14 @@ using Glug.Runtime;
 namespace Glug.Game.Diagnostics;
 
 /// <summary>
-/// A development overlay: red text in the top-left corner with the smoothed frame time and frame
-/// rate, and, as its flags ask, the render counters of the last built frame, the process's and the
+/// A development overlay: red text on a dark translucent panel with the smoothed frame time and
+/// frame rate, and, as its flags ask, the render counters of the last built frame, the process's and the
 /// managed heap's memory and whether the ads manager would show an app-open ad. The flags are read
 /// when the component is enabled, which starts one recorder per flag set; disabling disposes them.
 /// The text is written every frame into a reused buffer and becomes a new string only when it
-/// reads differently from the frame before, so a steady picture allocates nothing.
+/// reads differently from the frame before, so a steady picture allocates nothing. The panel takes
+/// the first of <see cref="PanelCorners"/> where it covers no button that shows (the top-left one,
+/// beside Back and above the menus' grids, unless a notice or an open picker is there).
 /// </summary>
 public sealed class RenderStatsScript : Component
 {
@@ -43,11 +45,25 @@ public sealed class RenderStatsScript : Component
     /// <summary>The text written in the last frame.</summary>
     public string statsText = "";
 
+    /// <summary>
+    /// The places the panel may take, in order of preference: its top-left corner in canvas units
+    /// (origin top-left, y down); a negative x counts from the right edge to the panel's right side.
+    /// </summary>
+    public static readonly System.Numerics.Vector2[] PanelCorners = [new(212f, 10f), new(16f, 232f), new(-16f, 232f)];
+
+    /// <summary>The panel's colour: a dark plum, translucent enough to show the game behind it.</summary>
+    public static readonly Color PanelColor = new(0.05f, 0.02f, 0.09f, 0.78f);
+
+    /// <summary>The text colour: a light red that reads on the dark panel.</summary>
+    public static readonly Color TextColor = new(1f, 0.42f, 0.42f, 1f);
+
     private const int MainThreadSamples = 15;
-    private static readonly GuiRect Area = new(10f, 10f, 300f, 360f);
+    private const float PanelPadding = 10f;
 
     private readonly char[] buffer = new char[1024];
-    private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = new Color(1f, 0f, 0f, 1f), WordWrap = false };
+    private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = TextColor, WordWrap = false };
+    private readonly TextLayout measure = new();
+    private readonly List<Button> buttons = new();
     private StatsRecorder? setPassCallsRecorder;
     private StatsRecorder? drawCallsRecorder;
     private StatsRecorder? verticesRecorder;
@@ -55,6 +71,9 @@ public sealed class RenderStatsScript : Component
     private StatsRecorder? systemMemoryRecorder;
     private StatsRecorder? gcMemoryRecorder;
     private StatsRecorder? mainThreadTimeRecorder;
+
+    /// <summary>Where the panel was drawn in the last GUI pass, in canvas units.</summary>
+    public GuiRect PanelRect { get; private set; }
 
     /// <summary>The mean real duration of the last frames recorded while <see cref="mainThread"/> was set, in milliseconds; 0 when none.</summary>
     public double MainThreadMilliseconds => (mainThreadTimeRecorder?.Average ?? 0d) / 1e6;
@@ -106,11 +125,84 @@ public sealed class RenderStatsScript : Component
         }
     }
 
-    /// <summary>Draws the text in the top-left corner, at a size that follows the screen height; once per drawn frame.</summary>
+    /// <summary>Draws the panel and the text on it, at a size that follows the screen height; once per drawn frame.</summary>
     protected override void OnGui(IGui gui)
     {
-        style.FontSize = Screen.Height * 2 / 120;
-        gui.Label(Area, statsText, style);
+        // 28 on a 1920-high screen: nine lines fit above the menus' grids.
+        style.FontSize = Screen.Height * 7 / 480;
+        measure.Layout(statsText, Graphics.Current.Fonts, style.FontSize, new System.Numerics.Vector4(0f, 0f, Screen.LogicalWidth, Screen.LogicalHeight), TextAlignment.UpperLeft, wrap: false);
+        var width = MathF.Ceiling(measure.Width) + 2f;
+        var height = MathF.Ceiling(measure.Height) + 2f;
+        var panel = PlacePanel(width + (2f * PanelPadding), height + (2f * PanelPadding));
+        PanelRect = panel;
+        gui.Box(panel, PanelColor);
+        gui.Label(new GuiRect(panel.X + PanelPadding, panel.Y + PanelPadding, width, height), statsText, style);
+    }
+
+    // The first place that covers no button that shows; where every place covers one, the one that
+    // covers least.
+    private GuiRect PlacePanel(float width, float height)
+    {
+        buttons.Clear();
+        SceneLoader.FindAll(buttons);
+        var best = default(GuiRect);
+        var bestCover = float.MaxValue;
+        for (var i = 0; i < PanelCorners.Length; i++)
+        {
+            var corner = PanelCorners[i];
+            var x = corner.X >= 0f ? corner.X : Screen.LogicalWidth + corner.X - width;
+            var rect = new GuiRect(x, corner.Y, width, height);
+            var cover = Covered(rect);
+            if (cover < bestCover)
+            {
+                best = rect;
+                bestCover = cover;
+            }
+
+            if (cover <= 0f)
+            {
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    private float Covered(GuiRect rect)
+    {
+        var covered = 0f;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.Enabled || button.Transform is not RectTransform buttonRect || !Shows(button.Transform))
+            {
+                continue;
+            }
+
+            var extent = UIGeometry.ScreenExtent(buttonRect);
+            var w = MathF.Min(rect.X + rect.Width, extent.Z) - MathF.Max(rect.X, extent.X);
+            var h = MathF.Min(rect.Y + rect.Height, extent.W) - MathF.Max(rect.Y, extent.Y);
+            if (w > 0f && h > 0f)
+            {
+                covered += w * h;
+            }
+        }
+
+        return covered;
+    }
+
+    // False when a canvas group above the button hides it (a closed picker panel, a faded popup).
+    private static bool Shows(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static StatsRecorder? StartIf(bool flag, StatsCounter counter, int capacity = 1) =>

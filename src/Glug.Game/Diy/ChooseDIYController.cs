@@ -1,5 +1,6 @@
 using System.Collections;
 using Glug.Game.Ads;
+using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
@@ -11,6 +12,8 @@ namespace Glug.Game.Diy;
 /// create, remove and back. Opening a slot replays its recipe and creating starts a new one; the
 /// choice reaches the DIY scene through <see cref="Static.IsCreateNewDIY"/> and
 /// <see cref="Static.IDDIY"/>. At the limit the create button shows the warning for a second instead.
+/// A removal offers to be undone for <see cref="UndoSeconds"/>: the bar names the recipe and its
+/// Undo button puts it back where it was.
 /// </summary>
 public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
 {
@@ -20,7 +23,11 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
     /// <summary>How long the limit warning stays after the last tap on create, in seconds of game time.</summary>
     public const float WarningSeconds = 1f;
 
+    /// <summary>How long the undo bar stays after a removal, in seconds of game time.</summary>
+    public const float UndoSeconds = 5f;
+
     private static readonly Wait WarningWait = Wait.Seconds(WarningSeconds);
+    private static readonly Wait UndoWait = Wait.Seconds(UndoSeconds);
     private static readonly Action Nothing = static () => { };
 
     private readonly Action _createContinuation;
@@ -37,10 +44,19 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
     /// <summary>The advertisement badge on the create button; set by the scene builder, hidden by every layout.</summary>
     public SceneObject? _iconAds;
 
+    /// <summary>The bar that offers to undo the last removal; set by the scene builder.</summary>
+    public SceneObject? _undo;
+
+    /// <summary>The undo bar's text, which names the removed recipe; set by the scene builder.</summary>
+    public TextLabel? _tmpUndo;
+
     /// <summary>The number of saved recipes, as last read from the profile.</summary>
     public int _countMixed;
 
     private Routine? _warningRoutine;
+    private Routine? _undoRoutine;
+    private DataDIY? _removed;
+    private int _removedAt;
 
     /// <summary>Creates the controller with its shared create continuation.</summary>
     public ChooseDIYController() => _createContinuation = CreateNew;
@@ -56,7 +72,8 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
     /// <summary>
     /// Deletes recipe <paramref name="id"/> from the profile (the later ones move up) and lays the
     /// slots out again; the change reaches storage at the next save of the profile. An id outside the
-    /// list is logged and changes nothing.
+    /// list is logged and changes nothing. The undo bar then offers this removal (only the last one)
+    /// for <see cref="UndoSeconds"/>.
     /// </summary>
     public void Remove(int id)
     {
@@ -67,9 +84,47 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
             return;
         }
 
+        _removed = recipes[id];
+        _removedAt = id;
         recipes.RemoveAt(id);
         Layout();
         HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
+        if (_tmpUndo is not null)
+        {
+            _tmpUndo.Text = "Removed " + DrinkCatalogue.NameOf(_removed.IDJuice) + " (No. " + (id + 1) + ")";
+        }
+
+        StopUndoRoutine();
+        _undoRoutine = StartRoutine(IE_OfferUndo());
+    }
+
+    /// <summary>
+    /// The undo bar's button: puts the last removed recipe back at its place (the later ones move
+    /// down again), lays the slots out and hides the bar. Without a removal to undo it does nothing.
+    /// </summary>
+    public void UndoRemove_OnClick()
+    {
+        var recipes = Recipes();
+        if (_removed is null || recipes is null)
+        {
+            return;
+        }
+
+        recipes.Insert(Math.Min(_removedAt, recipes.Count), _removed);
+        _removed = null;
+        StopUndoRoutine();
+        _undo?.SetActive(false);
+        Layout();
+        HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
+    }
+
+    /// <summary>The undo routine: shows the bar, waits <see cref="UndoSeconds"/> of game time, then hides it and lets the removal stand.</summary>
+    public IEnumerator IE_OfferUndo()
+    {
+        _undo?.SetActive(true);
+        yield return UndoWait;
+        _undo?.SetActive(false);
+        _removed = null;
     }
 
     /// <summary>
@@ -149,6 +204,16 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
         }
 
         _iconAds?.SetActive(false);
+    }
+
+    private void StopUndoRoutine()
+    {
+        if (_undoRoutine is { IsRunning: true })
+        {
+            StopRoutine(_undoRoutine);
+        }
+
+        _undoRoutine = null;
     }
 
     private void CreateNew()

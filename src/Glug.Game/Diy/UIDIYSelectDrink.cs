@@ -1,4 +1,5 @@
 using Glug.Game.Ads;
+using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
@@ -16,7 +17,7 @@ public sealed class UIDIYSelectDrink : Component
     /// <summary>The entry marked as chosen.</summary>
     public UIItemSelectDrink? _curItemSelected;
 
-    /// <summary>Sets every entry up with its drink's icon and marks entry 0 as chosen (the flow's drink is 0 already).</summary>
+    /// <summary>Sets every entry up with its drink's icon and name and marks entry 0 as chosen (the flow's drink is 0 already).</summary>
     public void Init()
     {
         var catalogue = DataManager.Instance.GetAsset<Juice>();
@@ -28,7 +29,13 @@ public sealed class UIDIYSelectDrink : Component
 
         for (var i = 0; i < _uIItemSelectDrinks.Length; i++)
         {
-            _uIItemSelectDrinks[i].InitUI(i, catalogue.GetItem(i)?.iconUIJuice, this);
+            var entry = _uIItemSelectDrinks[i];
+            var drink = catalogue.GetItem(i);
+            entry.InitUI(i, drink?.iconUIJuice, this);
+            if (entry._tmpName is not null)
+            {
+                entry._tmpName.Text = drink is null ? string.Empty : DrinkCatalogue.NameOf((int)drink.type);
+            }
         }
 
         if (_uIItemSelectDrinks.Length > 0)

@@ -1,11 +1,12 @@
 using Glug.Game.Ads;
+using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Runtime;
 using Glug.Sdk;
 
 namespace Glug.Game.Diy;
 
-/// <summary>One slot of the DIY recipe list: the icon of the recipe's drink, opened by its own button and removed by its remove button.</summary>
+/// <summary>One slot of the DIY recipe list: the picture and name of the recipe's drink, opened by its own button and removed by its remove button.</summary>
 public sealed class UIItemChooseDIY : Component
 {
     private static readonly Action Nothing = static () => { };
@@ -19,12 +20,15 @@ public sealed class UIItemChooseDIY : Component
     /// <summary>The slot's caption, "No. " and the recipe's number counted from 1; set by the scene builder, may be none.</summary>
     public TextLabel? _tmpTitle;
 
+    /// <summary>The name of the recipe's drink; set by the scene builder, may be none.</summary>
+    public TextLabel? _tmpDrink;
+
     /// <summary>The number of toppings in the recipe ("3 toppings"); set by the scene builder, may be none.</summary>
     public TextLabel? _tmpDetail;
 
     /// <summary>
     /// Called by the list when it lays the slots out: binds the slot to recipe <paramref name="id"/>
-    /// and shows its drink's carousel picture, its number and its topping count. A recipe whose
+    /// and shows its drink's carousel picture and name, its number and its topping count. A recipe whose
     /// drink is not in the catalogue is logged and shows no picture.
     /// </summary>
     public void InitUI(int id)
@@ -45,6 +49,11 @@ public sealed class UIItemChooseDIY : Component
         if (_tmpTitle is not null)
         {
             _tmpTitle.Text = "No. " + (id + 1);
+        }
+
+        if (_tmpDrink is not null)
+        {
+            _tmpDrink.Text = drink is null ? string.Empty : DrinkCatalogue.NameOf((int)drink.type);
         }
 
         if (_tmpDetail is not null)

@@ -19,6 +19,9 @@ public sealed class UIItemSelectDrink : Component
     /// <summary>The drink's icon; set by the scene builder.</summary>
     public UIImage? _imgMain;
 
+    /// <summary>The drink's name under its icon; set by the scene builder, may be none.</summary>
+    public TextLabel? _tmpName;
+
     /// <summary>The chosen-marker; set by the scene builder.</summary>
     public SceneObject? _goSelected;
 

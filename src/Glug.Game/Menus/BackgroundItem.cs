@@ -10,7 +10,8 @@ namespace Glug.Game.Menus;
 /// One backdrop of the backdrop picker. A tap puts its picture behind the glass and saves it as
 /// the player's backdrop; the camera entry (id 0) switches the live camera on instead and leaves
 /// the saved backdrop alone. Tapping a backdrop other than the last one tapped in this run is an
-/// interstitial opportunity ("choose_BG", pacing ignored).
+/// interstitial opportunity ("choose_BG", pacing ignored). The entry of the backdrop behind the
+/// glass is marked: the camera while the camera view is on, else the saved picture.
 /// </summary>
 public sealed class BackgroundItem : ItemInGameBase
 {
@@ -30,6 +31,9 @@ public sealed class BackgroundItem : ItemInGameBase
 
         lockGO?.SetActive(false);
     }
+
+    /// <inheritdoc />
+    protected override bool IsCurrent => data is not null && data.id == CurrentBackdrop();
 
     /// <inheritdoc />
     public override void OnClick_Item()
@@ -79,4 +83,16 @@ public sealed class BackgroundItem : ItemInGameBase
 
     /// <inheritdoc />
     public override void Unlock() => lockGO?.SetActive(false);
+
+    // The backdrop picture is switched off exactly while the camera view stands in for it.
+    private static int CurrentBackdrop()
+    {
+        var picture = UIManager.Instance.GetScreen<GameScreen>()?.juiceBackgroundUI;
+        if (picture is { Enabled: false })
+        {
+            return 0;
+        }
+
+        return DataManager.Instance.GetData<DataUser>()?.DataSave?.bgID ?? 0;
+    }
 }

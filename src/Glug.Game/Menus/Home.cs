@@ -14,9 +14,13 @@ public sealed class Home : Component
 {
     /// <summary>
     /// True from the start of the application until the first Play or DIY tap of the run; the request
-    /// of that tap ignores the ad pacing interval. Nothing sets it back.
+    /// of that tap ignores the ad pacing interval. Nothing sets it back; each engine starts with its own.
     /// </summary>
-    public static bool IsFirstPlay = true;
+    public static bool IsFirstPlay
+    {
+        get => Engine.Current.State<HomeState>().IsFirstPlay;
+        set => Engine.Current.State<HomeState>().IsFirstPlay = value;
+    }
 
     /// <summary>The music switch's face while the music is on.</summary>
     public UIImage? musicOn;

@@ -14,7 +14,8 @@ namespace Glug.Game.Menus;
 /// falling-topping behaviour of the piece takes over; the drop is announced on
 /// <see cref="EventManager.OnCreateTopping"/>. Tapping a topping other than the last one tapped in
 /// this run is an interstitial opportunity ("choose_topping", pacing ignored). In the DIY topping
-/// step a glass that holds its limit ends the step instead.
+/// step a glass that holds its limit ends the step instead. Once a piece is in the glass, the
+/// entry of the topping last tapped is marked.
 /// </summary>
 public sealed class ToppingItemUI : ItemInGameBase
 {
@@ -47,6 +48,9 @@ public sealed class ToppingItemUI : ItemInGameBase
 
         lockGO?.SetActive(false);
     }
+
+    /// <inheritdoc />
+    protected override bool IsCurrent => data is not null && GameManager.Instance.amountToppingItem > 0 && Static.IDTopingSelected == data.id;
 
     /// <inheritdoc />
     public override void OnClick_Item()

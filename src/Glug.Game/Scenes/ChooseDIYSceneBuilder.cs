@@ -7,9 +7,10 @@ namespace Glug.Game.Scenes;
 
 /// <summary>
 /// The DIY recipe list: back, the title and the counter across the top; the eight recipe slots in
-/// two rows of four, each a card with the drink, its number, its topping count and a remove button,
-/// over faint frames that show the free places (a tap on one creates); the limit warning and the create button at
-/// the bottom, above the banner strip.
+/// two rows of four, each a card with the drink's picture and name, the recipe's number, its topping
+/// count and a remove button, over faint frames that show the free places (a tap on one creates);
+/// the limit warning (or the undo bar of a removal) and the create button at the bottom, above the
+/// banner strip.
 /// </summary>
 public static class ChooseDIYSceneBuilder
 {
@@ -70,6 +71,14 @@ public static class ChooseDIYSceneBuilder
         warning.Object.SetActive(false);
         controller._warning = warning.Object;
 
+        // The undo bar of the last removal, where the warning shows (the two never meet: the warning
+        // needs all 8 recipes, a removal leaves 7 at most until it is undone).
+        var undo = DiyLayout.Pill("Undo bar", root, 0f, -485f, 960f, 120f, UiAccent.Plum);
+        controller._tmpUndo = MenuLayout.Label("Text", undo.Object, -120f, 3f, 680f, 110f, string.Empty, 40f, MenuArt.Text);
+        MenuLayout.PillButton("Undo", undo.Object, 350f, 0f, 200f, 92f, UiAccent.Warm, "Undo", 44f).OnClick.AddListener(controller.UndoRemove_OnClick);
+        undo.Object.SetActive(false);
+        controller._undo = undo.Object;
+
         var create = DiyLayout.GlyphPillButton("New cocktail", root, 0f, -650f, 720f, 170f, UiAccent.Warm, "New cocktail", 64f, UiIcon.Plus);
         create.OnClick.AddListener(controller.CreateNew_OnClick);
         controller._iconAds = MenuLayout.Image("AdBadge", create.Object, 330f, 70f, UiArt.AdBadgeWidth, UiArt.AdBadgeHeight, MenuArt.AdBadge, Color.White).Object;
@@ -96,13 +105,16 @@ public static class ChooseDIYSceneBuilder
         tile.RaycastTarget = true;
         tile.Object.AddComponent<Button>().OnClick.AddListener(item.Select_OnClick);
 
-        var drink = MenuLayout.Image("Drink", card, 0f, 115f, 184f, 230f, null, Color.White);
+        var drink = MenuLayout.Image("Drink", card, 0f, 135f, 184f, 190f, null, Color.White);
         drink.PreserveAspect = true;
         item._imgMain = drink;
-        item._tmpTitle = MenuLayout.Label("Number", card, 0f, -20f, 220f, 60f, "No. " + (index + 1), 46f, MenuArt.Text, bold: true);
-        item._tmpDetail = MenuLayout.Label("Toppings", card, 0f, -72f, 220f, 50f, string.Empty, 36f, MenuArt.MutedText);
+        var name = MenuLayout.Label("Drink name", card, 0f, 0f, 224f, 80f, string.Empty, 34f, MenuArt.Text, bold: true);
+        name.LineSpacing = 0.9f;
+        item._tmpDrink = name;
+        item._tmpTitle = MenuLayout.Label("Number", card, 0f, -60f, 220f, 40f, "No. " + (index + 1), 28f, MenuArt.MutedText);
+        item._tmpDetail = MenuLayout.Label("Toppings", card, 0f, -96f, 220f, 40f, string.Empty, 28f, MenuArt.MutedText);
 
-        var remove = DiyLayout.IconButton("Remove", card, 0f, -165f, UiIcon.Trash, RemoveSize, RemoveHitSize);
+        var remove = DiyLayout.IconButton("Remove", card, 0f, -176f, UiIcon.Trash, RemoveSize, RemoveHitSize);
         remove.OnClick.AddListener(item.Remove_OnClick);
         return item;
     }

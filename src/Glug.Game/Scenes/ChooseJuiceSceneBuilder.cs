@@ -1,3 +1,4 @@
+using Glug.Game.Ads;
 using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Game.Menus;
@@ -27,21 +28,23 @@ public static class ChooseJuiceSceneBuilder
 
         var back = MenuLayout.IconButton("Back", root, -430f, 830f, UiIcon.Back);
         back.OnClick.AddListener(screen.Back_Scene);
-        MenuLayout.Label("Title", root, 70f, 830f, 760f, 140f, "Pick your drink", 76f, MenuArt.Text, bold: true);
+        MenuLayout.Label("Title", root, 0f, 830f, 760f, 140f, "Pick your drink", 76f, MenuArt.Text, bold: true);
 
         for (var i = 0; i < NativeSlots; i++)
         {
-            screen.listItems.Add(NativeSlotBuilder.Build("NativeAd" + (i + 1), root, i == 0 ? -262f : 262f, 655f, 500f, 190f));
+            screen.listItems.Add(NativeSlotBuilder.Build("NativeAd" + (i + 1), root, i == 0 ? -265f : 265f, 640f, 510f, 180f));
         }
 
-        var stage = MenuLayout.Node("Carousel", root, 0f, 210f, 1080f, 720f);
+        root.AddComponent<NativeAdsAdLoader>().juiceScreen = screen;
+
+        var stage = MenuLayout.Node("Carousel", root, 0f, 190f, 1080f, 720f);
         screen.imgBeer = MenuLayout.Image("Drink", stage, 0f, 0f, 576f, 720f, null, Color.White);
         screen.imgBeer.PreserveAspect = true;
 
-        var prev = MenuLayout.IconButton("Prev", root, -430f, 210f, UiIcon.Prev);
+        var prev = MenuLayout.IconButton("Prev", root, -430f, 190f, UiIcon.Prev);
         prev.OnClick.AddListener(screen.OnClick_Prev);
         screen.prevTrans = prev.Transform;
-        var next = MenuLayout.IconButton("Next", root, 430f, 210f, UiIcon.Next);
+        var next = MenuLayout.IconButton("Next", root, 430f, 190f, UiIcon.Next);
         next.OnClick.AddListener(screen.OnClick_Next);
         screen.nextTrans = next.Transform;
 

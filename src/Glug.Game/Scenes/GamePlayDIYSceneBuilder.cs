@@ -137,9 +137,12 @@ public static class GamePlayDIYSceneBuilder
         var tile = MenuLayout.Sliced("Tile", node, 0f, 0f, EntryWidth, EntryHeight, MenuArt.Tile, 0.75f);
         tile.RaycastTarget = true;
         tile.Object.AddComponent<Button>().OnClick.AddListener(item.Select_OnClick);
-        var icon = MenuLayout.Image("Icon", node, 0f, 0f, 160f, 200f, null, Color.White);
+        var icon = MenuLayout.Image("Icon", node, 0f, 30f, 150f, 155f, null, Color.White);
         icon.PreserveAspect = true;
         item._imgMain = icon;
+        var name = MenuLayout.Label("Name", node, 0f, -76f, EntryWidth - 16f, 64f, string.Empty, 26f, MenuArt.Text, bold: true);
+        name.LineSpacing = 0.9f;
+        item._tmpName = name;
         item._goSelected = MenuLayout.Sliced("Selected", node, 0f, 0f, EntryWidth + 12f, EntryHeight + 12f, GameAtlas.Get("ui/selected"), 0.75f).Object;
         item._iconAds = MenuLayout.Image("AdBadge", node, 60f, 85f, UiArt.AdBadgeWidth, UiArt.AdBadgeHeight, MenuArt.AdBadge, Color.White).Object;
         return item;

@@ -61,22 +61,7 @@ public static class GamePlaySceneBuilder
     /// </summary>
     public static void Build()
     {
-        if (SceneLoader.FindFirst<Master>() is null)
-        {
-            LoadingSceneBuilder.Build();
-
-            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
-            AudioManager.Instance.OnInit();
-        }
-
-        if (AdsManager.instance is null)
-        {
-            AdsAndServices.Create();
-        }
-
-        var record = GameManager.Instance;
-        record.data ??= DataManager.Instance.GetAsset<Juice>()?.GetItem(0);
-
+        EnsureManagers();
         ConfigureLayers();
         var root = new SceneObject("GamePlay");
         root.SetActive(false);
@@ -85,7 +70,7 @@ public static class GamePlaySceneBuilder
         var cameraObject = new SceneObject("Main Camera", parent: root) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Runtime.Camera>().BackgroundColor = Color.Black;
 
-        BuildPool();
+        BuildPool(Bubble);
         var shake = new SceneObject("ShakeDetector", parent: root);
         shake.AddComponent<ShakeDetector>();
 
@@ -107,6 +92,7 @@ public static class GamePlaySceneBuilder
         overlay.RaycastTarget = false;
         BuildDrinkingPoint(screenObject, glass);
         screen.shakeGO = BuildShakeHint(screenObject);
+        BuildControlsHint(screenObject, glass._juiceBG!);
         screen.uiInGame = BuildInterface(screenObject, screen);
         screen._notinternet = BuildNotice(screenObject);
         screen.juiceType = glass._juiceBG;
@@ -131,9 +117,32 @@ public static class GamePlaySceneBuilder
         root.SetActive(true);
     }
 
+    /// <summary>
+    /// For a scene opened directly (a development start, before any other scene ran): the loading
+    /// scene's persistent managers, the ads and services, and the first drink of the catalogue.
+    /// </summary>
+    internal static void EnsureManagers()
+    {
+        if (SceneLoader.FindFirst<Master>() is null)
+        {
+            LoadingSceneBuilder.Build();
+
+            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
+            AudioManager.Instance.OnInit();
+        }
+
+        if (AdsManager.instance is null)
+        {
+            AdsAndServices.Create();
+        }
+
+        var record = GameManager.Instance;
+        record.data ??= DataManager.Instance.GetAsset<Juice>()?.GetItem(0);
+    }
+
     // Only the pairs the game needs meet: the surface and the drinking point, bubbles and falling
     // pieces with the foam, pieces with the top band, the walls, each other and the drink's buoyancy.
-    private static void ConfigureLayers()
+    internal static void ConfigureLayers()
     {
         Layer[] game = [Layers.Mask, Layers.InGame, Layers.BoundTop, Layers.Foam, Layers.Bubble, Layers.Bound, Layers.ToppingItem, Layers.ToppingItem_Buoyancy, Layers.Buoyancy, Layers.Water];
         foreach (var a in game)
@@ -168,9 +177,10 @@ public static class GamePlaySceneBuilder
         }
     }
 
-    private static void BuildPool()
+    /// <summary>A gameplay pool on an object named <paramref name="name"/>: <see cref="BubblesPerKind"/> bubbles of every kind in advance, made by <paramref name="bubble"/> (kind index, kind).</summary>
+    internal static void BuildPool(Func<int, TypePool, SceneObject> bubble, string name = "PoolManager")
     {
-        var poolObject = new SceneObject("PoolManager");
+        var poolObject = new SceneObject(name);
         poolObject.SetActive(false);
         var pool = poolObject.AddComponent<PoolManager>();
         pool.poolDestroy = poolObject.AddComponent<SpawnPool>();
@@ -183,7 +193,7 @@ public static class GamePlaySceneBuilder
                 name = kind.ToString(),
                 typePool = kind,
                 initCreate = BubblesPerKind,
-                objectPool = new ObjectTemplate(kind.ToString(), () => Bubble(k, type)),
+                objectPool = new ObjectTemplate(kind.ToString(), () => bubble(k, type)),
             });
             pool._typePools.Add(kind);
         }
@@ -264,7 +274,7 @@ public static class GamePlaySceneBuilder
         return (glass, foamPoint, bubbles.Transform);
     }
 
-    private static Foams BuildFoam(SceneObject root)
+    internal static Foams BuildFoam(SceneObject root)
     {
         var strip = new SceneObject("Foams", parent: root) { Tag = Tags.Foam, Layer = Layers.Foam.Get };
         var foams = strip.AddComponent<Foams>();
@@ -331,26 +341,54 @@ public static class GamePlaySceneBuilder
         control._gyroscopeMng = glass;
     }
 
-    private static SceneObject BuildShakeHint(SceneObject parent)
+    internal static SceneObject BuildShakeHint(SceneObject parent)
     {
-        var hint = Node("Shake hint", parent, new Vector2(0f, -80f), new Vector2(760f, 620f));
+        var hint = Node("Shake hint", parent, new Vector2(0f, -80f), new Vector2(760f, 720f));
         var card = hint.AddComponent<UIImage>();
         card.Sprite = GameAtlas.Get("ui/panel");
         card.Type = UIImageType.Sliced;
         card.Color = new Color(1f, 1f, 1f, 0.92f);
         card.RaycastTarget = false;
-        var picture = Node("Phone", hint, new Vector2(0f, 70f), new Vector2(GameplayArt.ShakeHintSize, GameplayArt.ShakeHintSize)).AddComponent<UIImage>();
+        var picture = Node("Phone", hint, new Vector2(0f, 115f), new Vector2(GameplayArt.ShakeHintSize, GameplayArt.ShakeHintSize)).AddComponent<UIImage>();
         picture.Sprite = GameAtlas.Get("gameplay/shake-hint");
         picture.RaycastTarget = false;
-        var label = Node("Caption", hint, new Vector2(0f, -215f), new Vector2(700f, 110f)).AddComponent<TextLabel>();
-        label.FontSize = 60f;
+        var label = Label("Caption", hint, new Vector2(0f, -150f), new Vector2(700f, 110f), string.Empty, 60f, Palette.Text);
         label.Bold = true;
-        label.Color = Colour(Palette.Text);
         var cycle = label.Object.AddComponent<TextAnim>();
         cycle._contents = ["Shake to refill!", "Empty glass? Shake it!"];
         cycle._timeInterval = 2f;
+        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse with the right button held", 38f, Palette.MutedText);
         hint.SetActive(false);
         return hint;
+    }
+
+    private static void BuildControlsHint(SceneObject parent, UIImage juice)
+    {
+        var hint = Node("Controls hint", parent, new Vector2(0f, 40f), new Vector2(920f, 820f));
+        var card = hint.AddComponent<UIImage>();
+        card.Sprite = GameAtlas.Get("ui/panel");
+        card.Type = UIImageType.Sliced;
+        card.Color = new Color(1f, 1f, 1f, 0.95f);
+        card.RaycastTarget = false;
+        hint.AddComponent<ControlsHint>()._juice = juice;
+        Label("Title", hint, new Vector2(0f, 310f), new Vector2(840f, 100f), "How to drink", 68f, Palette.WarmAccent).Bold = true;
+        var key = Hex(Palette.WarmAccent);
+        (string Action, string How)[] rows =
+        [
+            ("Tilt the glass", $"hold <color={key}>← →</color> or <color={key}>A D</color> (<color={key}>Shift</color> tilts further), or drag with the right mouse button"),
+            ("Tip it to your mouth", $"hold <color={key}>↑</color> or <color={key}>W</color>, or turn the mouse wheel"),
+            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse with the right button held"),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 185f - (i * 175f);
+            var action = Label("Action " + (i + 1), hint, new Vector2(0f, y), new Vector2(800f, 60f), rows[i].Action, 48f, Palette.FreshAccent);
+            action.Bold = true;
+            action.Alignment = TextAlignment.MiddleLeft;
+            Label("How " + (i + 1), hint, new Vector2(0f, y - 80f), new Vector2(800f, 100f), rows[i].How, 40f, Palette.Text).Alignment = TextAlignment.UpperLeft;
+        }
+
+        Label("Footer", hint, new Vector2(0f, -345f), new Vector2(800f, 60f), "Tap anywhere to start", 40f, Palette.MutedText);
     }
 
     private static SceneObject BuildInterface(SceneObject parent, GameScreen screen)
@@ -398,14 +436,14 @@ public static class GamePlaySceneBuilder
         return popup;
     }
 
-    private static Button IconButton(string name, SceneObject parent, string icon, Vector2 position)
+    internal static Button IconButton(string name, SceneObject parent, string icon, Vector2 position)
     {
         var node = Node(name, parent, position, new Vector2(UiArt.IconButtonSize, UiArt.IconButtonSize));
         node.AddComponent<UIImage>().Sprite = GameAtlas.Get("ui/icon-button/" + icon);
         return node.AddComponent<Button>();
     }
 
-    private static SceneObject MakeCanvas(string name, SceneObject root, int sortingOrder)
+    internal static SceneObject MakeCanvas(string name, SceneObject root, int sortingOrder)
     {
         var canvas = new SceneObject(name, ui: true, parent: root);
         canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
@@ -413,7 +451,7 @@ public static class GamePlaySceneBuilder
         return canvas;
     }
 
-    private static SceneObject Stretched(string name, SceneObject parent)
+    internal static SceneObject Stretched(string name, SceneObject parent)
     {
         var obj = new SceneObject(name, ui: true, parent: parent);
         obj.RectTransform.Stretch();
@@ -434,6 +472,17 @@ public static class GamePlaySceneBuilder
         anchor.Transform.LocalPosition = new Vector3(0f, y, 0f);
         return anchor.Transform;
     }
+
+    private static TextLabel Label(string name, SceneObject parent, Vector2 position, Vector2 size, string text, float fontSize, SkiaSharp.SKColor color)
+    {
+        var label = Node(name, parent, position, size).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = Colour(color);
+        return label;
+    }
+
+    private static string Hex(SkiaSharp.SKColor c) => $"#{c.Red:X2}{c.Green:X2}{c.Blue:X2}";
 
     private static Color Colour(SkiaSharp.SKColor c) => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha);
 }

@@ -1,3 +1,4 @@
+using Glug.Game.Ads;
 using Glug.Game.Content;
 using Glug.Game.Framework;
 using Glug.Game.Menus;
@@ -25,7 +26,7 @@ public static class HomeSceneBuilder
 
         var play = MenuLayout.PillButton("Play", root, 0f, -310f, 660f, 190f, UiAccent.Warm, "Play", 84f);
         play.OnClick.AddListener(home.OnClick_Play);
-        var diy = MenuLayout.PillButton("DIY", root, 0f, -505f, 660f, 160f, UiAccent.Fresh, "DIY cocktail", 60f);
+        var diy = MenuLayout.PillButton("DIY", root, 0f, -495f, 660f, 150f, UiAccent.Fresh, "DIY cocktail", 60f);
         diy.OnClick.AddListener(home.DIY_OnClick);
 
         var music = Switch("Music", root, 270f, UiIcon.MusicOn, UiIcon.MusicOff, out home.musicOn, out home.musicOff);
@@ -33,7 +34,7 @@ public static class HomeSceneBuilder
         var vibration = Switch("Vibration", root, 440f, UiIcon.VibrationOn, UiIcon.VibrationOff, out home.vibrationOn, out home.vibrationOff);
         vibration.OnClick.AddListener(home.Vibration_OnClick);
 
-        NativeSlotBuilder.Build("NativeAd", root, 0f, -715f, 960f, 150f);
+        root.AddComponent<NativeAdsHome>().itemNative = NativeSlotBuilder.Build("NativeAd", root, 0f, -680f, 980f, 140f);
         root.SetActive(true);
     }
 

@@ -1,19 +1,23 @@
+using Glug.Game.Content;
 using Glug.Game.Menus;
 using Glug.Runtime;
 
 namespace Glug.Game.Scenes;
 
 /// <summary>
-/// Builds a native-ad slot: a card with the ad's icon on the left, the "AD" badge, the headline,
-/// the advertiser and the call-to-action beside it, and the ad-choices logo in the top corner.
-/// A wide card puts the call-to-action at its right end; a narrow one stacks everything in three
-/// rows. The card clips its texts. The slot's object starts inactive and shows nothing until the
-/// native-ads loader fills and activates it.
+/// Builds a native-ad slot laid out like a catalogue entry: the ad's icon on the left, the headline
+/// beside it, the "AD" badge with the advertiser under the headline, the call to action as a small
+/// pill button and the ad-choices mark in the top corner. A wide card keeps the call to action at
+/// its right end; a narrow one puts it under the advertiser. The card clips its texts. The slot's
+/// object starts inactive and shows nothing until the native-ads loader fills and activates it.
 /// </summary>
 internal static class NativeSlotBuilder
 {
-    private const float Padding = 16f;
+    private const float Padding = 14f;
     private const float WideFrom = 800f;
+    private const float AdChoicesSize = 28f;
+    private const float BadgeWidth = 62f;
+    private const float BadgeHeight = 36f;
 
     /// <summary>Builds an inactive slot named <paramref name="name"/>, <paramref name="w"/> x <paramref name="h"/> centred at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static JuiceItemNative Build(string name, SceneObject parent, float x, float y, float w, float h)
@@ -25,45 +29,39 @@ internal static class NativeSlotBuilder
         var slot = card.AddComponent<JuiceItemNative>();
 
         var top = h / 2f;
+        var right = w / 2f;
         var iconSize = h - (2f * Padding);
-        var iconX = (-w / 2f) + Padding + (iconSize / 2f);
+        var iconX = -right + Padding + (iconSize / 2f);
         slot.bigIcon = MenuLayout.Node("Icon", card, iconX, 0f, iconSize, iconSize).AddComponent<RawImage>();
-        slot.smallIconChoice = MenuLayout.Node("AdChoices", card, (w / 2f) - 26f, top - 26f, 32f, 32f).AddComponent<RawImage>();
+        var choicesX = right - Padding - (AdChoicesSize / 2f);
+        slot.smallIconChoice = MenuLayout.Node("AdChoices", card, choicesX, top - Padding - (AdChoicesSize / 2f), AdChoicesSize, AdChoicesSize).AddComponent<RawImage>();
 
-        var left = iconX + (iconSize / 2f) + 20f;
+        var left = iconX + (iconSize / 2f) + 18f;
         var wide = w >= WideFrom;
-        var ctaWidth = wide ? 240f : 0f;
-        var right = (w / 2f) - (wide ? ctaWidth + 30f : 50f);
-        var width = right - left;
-        var centre = left + (width / 2f);
-        var badgeY = wide ? top - 40f : top - 34f;
-        MenuLayout.Image("AdBadge", card, left + 38f, badgeY, 76f, 44f, MenuArt.AdBadge, Color.White);
+        var ctaWidth = wide ? 250f : 210f;
+        var ctaHeight = wide ? 76f : 60f;
+        var textRight = wide ? right - Padding - ctaWidth - 24f : right - Padding - AdChoicesSize - 8f;
+        var headlineY = wide ? 28f : top - Padding - 30f;
+        var advertiserY = wide ? -30f : 0f;
+        var size = wide ? 40f : 32f;
 
-        if (wide)
-        {
-            slot.headline = Text("Headline", card, centre + 48f, badgeY, width - 96f, 40f, MenuArt.Text, bold: true);
-            slot.advertiser = Text("Advertiser", card, centre, -top + 46f, width, 36f, MenuArt.MutedText, bold: false);
-            slot.cta = Text("Cta", card, (w / 2f) - 30f - (ctaWidth / 2f), -8f, ctaWidth, 44f, MenuArt.WarmAccent, bold: true);
-            slot.cta.Alignment = TextAlignment.MiddleRight;
-        }
-        else
-        {
-            var rows = (w / 2f) - 20f - left;
-            var rowsCentre = left + (rows / 2f);
-            slot.headline = Text("Headline", card, rowsCentre, 2f, rows, 38f, MenuArt.Text, bold: true);
-            slot.advertiser = Text("Advertiser", card, rowsCentre, -top + 34f, rows, 36f, MenuArt.MutedText, bold: false);
-            var ctaLeft = left + 90f;
-            var ctaRight = (w / 2f) - 50f;
-            slot.cta = Text("Cta", card, (ctaLeft + ctaRight) / 2f, badgeY, ctaRight - ctaLeft, 38f, MenuArt.WarmAccent, bold: true);
-            slot.cta.Alignment = TextAlignment.MiddleRight;
-        }
+        slot.headline = Text("Headline", card, left, textRight, headlineY, size, MenuArt.Text, bold: true);
+        MenuLayout.Image("AdBadge", card, left + (BadgeWidth / 2f), advertiserY, BadgeWidth, BadgeHeight, MenuArt.AdBadge, Color.White);
+        var advertiserRight = wide ? textRight : right - Padding;
+        slot.advertiser = Text("Advertiser", card, left + BadgeWidth + 12f, advertiserRight, advertiserY, size * 0.8f, MenuArt.MutedText, bold: false);
 
+        var ctaX = right - Padding - (ctaWidth / 2f);
+        var ctaY = wide ? -6f : -top + Padding + (ctaHeight / 2f);
+        var pill = MenuLayout.Sliced("CtaButton", card, ctaX, ctaY, ctaWidth, ctaHeight, MenuArt.Pill(UiAccent.Warm), ctaHeight / MenuArt.PillHeight);
+        slot.cta = MenuLayout.Label("Cta", pill.Object, 0f, 2f, ctaWidth - 20f, ctaHeight, string.Empty, wide ? 34f : 27f, MenuArt.Ink, bold: true);
+        slot.cta.Wrap = false;
         return slot;
     }
 
-    private static TextLabel Text(string name, SceneObject card, float x, float y, float w, float size, Color color, bool bold)
+    private static TextLabel Text(string name, SceneObject card, float left, float right, float y, float size, Color color, bool bold)
     {
-        var label = MenuLayout.Label(name, card, x, y, w, size * 1.4f, string.Empty, size, color, bold);
+        var width = right - left;
+        var label = MenuLayout.Label(name, card, left + (width / 2f), y, width, size * 1.4f, string.Empty, size, color, bold);
         label.Alignment = TextAlignment.MiddleLeft;
         label.Wrap = false;
         return label;

@@ -9,7 +9,7 @@ public static class NotificationBuilder
 {
     /// <summary>
     /// Builds the "NotificationManager" object wired to the SDKs' local notifications and to the
-    /// channels of their settings; it schedules on its first frame. Call it from the loading scene's
+    /// game's reminder channels (or those settings.json lists); it schedules on its first frame. Call it from the loading scene's
     /// builder, after the SDKs were started for the engine; without them the manager logs that no
     /// reminders are scheduled. A later call adds a duplicate that removes itself.
     /// </summary>
@@ -22,6 +22,7 @@ public static class NotificationBuilder
         {
             var sdk = SdkServices.Current;
             notifications.manager = sdk.Notifications;
+            sdk.UseNotificationChannels(GameReminders.Channels());
             notifications.data = NotificationConfig.FromSettings(sdk.Settings.NotificationChannels);
         }
 

@@ -134,6 +134,13 @@ public static class PickersBuilder
         icon.PreserveAspect = true;
         item.imgIcon = icon;
 
+        // The ring and tick of the current entry, just outside the tile, within the panel's margin.
+        var mark = Image("Selected", root, Vector2.Zero, new Vector2(EntrySize + 12f, EntrySize + 12f), GameAtlas.Get("ui/selected"));
+        mark.Type = UIImageType.Sliced;
+        mark.BorderScale = TileBorderScale;
+        mark.Object.SetActive(false);
+        item.selectedGO = mark.Object;
+
         var overlay = Image("Lock", root, Vector2.Zero, new Vector2(EntrySize, EntrySize), GameAtlas.Get("ui/lock"));
         overlay.RaycastTarget = true;
         overlay.Object.AddComponent<Button>().OnClick.AddListener(() =>

@@ -42,4 +42,7 @@ public sealed record HostOptions
 
     /// <summary>True to show a synthetic test picture instead of a real webcam.</summary>
     public bool FakeCamera { get; init; }
+
+    /// <summary>What drives the sensors; a paired phone with <c>--phone</c>.</summary>
+    public SensorChoice Sensors { get; init; }
 }

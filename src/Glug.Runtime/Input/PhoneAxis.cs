@@ -2,7 +2,7 @@ namespace Glug.Runtime;
 
 /// <summary>
 /// One angle of the virtual phone (roll or tip) in degrees, with its rate. Manual input moves it
-/// directly; a scripted hold pulls it quickly to a target for a while; a grip keeps it in place for a
+/// directly; a held key eases it toward a bounded lean; a scripted hold pulls it quickly to a target for a while; a grip keeps it in place for a
 /// moment after the last drag or wheel step; otherwise a critically damped spring brings it back to 0.
 /// Every step runs on the real-time clock of the frame.
 /// </summary>
@@ -39,6 +39,17 @@ internal struct PhoneAxis
     {
         _holdTarget = Math.Clamp(degrees, Minimum, Maximum);
         _holdSeconds = Math.Max(0f, seconds);
+    }
+
+    /// <summary>
+    /// Advances by <paramref name="dt"/> seconds toward <paramref name="degrees"/>, where a held key
+    /// leans the phone; it ends a scripted hold and a grip, so on release the angle settles upright.
+    /// </summary>
+    public void Lean(float degrees, float frequency, float dt)
+    {
+        _holdSeconds = 0f;
+        _gripSeconds = 0f;
+        Spring(Math.Clamp(degrees, Minimum, Maximum), frequency, dt);
     }
 
     /// <summary>

@@ -9,11 +9,22 @@ namespace Glug.Runtime;
 /// </summary>
 public struct PhoneControls
 {
-    /// <summary>Roll from held keys or a stick, -1 to 1 (+1 = Right / D / stick right); turns the phone at <see cref="VirtualPhone.TurnDegreesPerSecond"/> while held.</summary>
+    /// <summary>
+    /// Roll from held keys or a stick, -1 to 1 (+1 = Right / D / stick right): while held the phone
+    /// eases toward this share of <see cref="VirtualPhone.RollLeanDegrees"/> (or of
+    /// <see cref="VirtualPhone.FarRollLeanDegrees"/> with <see cref="LeanFar"/>), never further.
+    /// </summary>
     public float RollAxis;
 
-    /// <summary>Tip from held keys or a stick, -1 to 1 (+1 = Up / W / stick up: toward the mouth); turns at <see cref="VirtualPhone.TurnDegreesPerSecond"/> while held.</summary>
+    /// <summary>
+    /// Tip from held keys or a stick, -1 to 1 (+1 = Up / W / stick up: toward the mouth): while held
+    /// the phone eases toward this share of <see cref="VirtualPhone.DrinkTipDegrees"/>, or back toward
+    /// <see cref="VirtualPhone.BackTipDegrees"/> (<see cref="VirtualPhone.FarBackTipDegrees"/> with <see cref="LeanFar"/>).
+    /// </summary>
     public float TipAxis;
+
+    /// <summary>True while Shift is held (or a stick is used): the roll and the backward tip lean to their far poses.</summary>
+    public bool LeanFar;
 
     /// <summary>Degrees of roll dragged with the right mouse button this frame (to the right = positive).</summary>
     public float RollDragDegrees;

@@ -21,12 +21,26 @@ namespace Glug.Runtime;
 /// (-x, -y) therefore turns it by -roll within the screen, which keeps it level, and tipped past
 /// about 96 degrees (cos tip below -0.1) it reads the liquid as upside down.</item>
 /// </list>
+/// Held keys or a stick lean it toward bounded poses and it eases there (no held key turns it
+/// without limit); a drag or the wheel sets the pose directly; let go, it settles upright.
 /// The host calls <see cref="Step"/> once per frame on the real-time clock.
 /// </summary>
 public sealed class VirtualPhone
 {
-    /// <summary>How fast a held key or a full stick turns the phone, in degrees per second.</summary>
-    public const float TurnDegreesPerSecond = 90f;
+    /// <summary>The roll a held Left/Right key (or a full stick without <see cref="PhoneControls.LeanFar"/>) leans the phone to, in degrees: the drink stays level.</summary>
+    public const float RollLeanDegrees = 35f;
+
+    /// <summary>The roll a held Left/Right key with Shift leans the phone to, in degrees: far enough to sip.</summary>
+    public const float FarRollLeanDegrees = 80f;
+
+    /// <summary>The tip a held Up key leans the phone to, in degrees: past the point where the whole drink goes.</summary>
+    public const float DrinkTipDegrees = 120f;
+
+    /// <summary>The tip a held Down key leans the phone back to, in degrees (negative: top away from the mouth).</summary>
+    public const float BackTipDegrees = -35f;
+
+    /// <summary>The tip a held Down key with Shift leans the phone back to, in degrees.</summary>
+    public const float FarBackTipDegrees = -60f;
 
     /// <summary>The tip of one mouse-wheel step, in degrees.</summary>
     public const float WheelStepDegrees = 15f;
@@ -50,6 +64,7 @@ public sealed class VirtualPhone
     public const float NoiseG = 0.01f;
 
     private const float AxisDeadZone = 0.05f;
+    private const float LeanFrequency = 6f;
     private const float SettleFrequency = 8f;
     private const float HoldFrequency = 14f;
     private const float ShakeHertz = 5f;
@@ -115,7 +130,7 @@ public sealed class VirtualPhone
     /// <summary>
     /// Advances the phone by <paramref name="realDeltaSeconds"/> and writes this frame's sensor readings
     /// into <paramref name="state"/>: the acceleration always, the gyroscope's attitude, rates and
-    /// gravity while the game has it enabled.
+    /// gravity while the game has it enabled and the device has one.
     /// </summary>
     public void Step(float realDeltaSeconds, InputState state)
     {
@@ -130,13 +145,16 @@ public sealed class VirtualPhone
         var previous = _attitude;
         if (dt > 0f)
         {
-            var rollTurn = (Axis(controls.RollAxis) * TurnDegreesPerSecond * dt) + Finite(controls.RollDragDegrees);
-            var rollGrip = controls.RollDragHeld || controls.RollDragDegrees != 0f ? DragGripSeconds : 0f;
-            _roll.Step(dt, rollTurn, rollGrip, SettleFrequency, HoldFrequency);
+            var drag = Finite(controls.RollDragDegrees);
+            var rollGrip = controls.RollDragHeld || drag != 0f ? DragGripSeconds : 0f;
+            var roll = Axis(controls.RollAxis);
+            var rollLean = roll * (controls.LeanFar ? FarRollLeanDegrees : RollLeanDegrees);
+            StepAxis(ref _roll, dt, drag, roll != 0f, rollLean, rollGrip);
 
-            var wheel = Finite(controls.TipWheelSteps);
-            var tipTurn = (Axis(controls.TipAxis) * TurnDegreesPerSecond * dt) + (wheel * WheelStepDegrees);
-            _tip.Step(dt, tipTurn, wheel != 0f ? WheelGripSeconds : 0f, SettleFrequency, HoldFrequency);
+            var wheel = Finite(controls.TipWheelSteps) * WheelStepDegrees;
+            var tip = Axis(controls.TipAxis);
+            var tipLean = tip > 0f ? tip * DrinkTipDegrees : -tip * (controls.LeanFar ? FarBackTipDegrees : BackTipDegrees);
+            StepAxis(ref _tip, dt, wheel, tip != 0f, tipLean, wheel != 0f ? WheelGripSeconds : 0f);
             _attitude = AttitudeOf(_roll.Degrees, _tip.Degrees);
         }
 
@@ -144,7 +162,7 @@ public sealed class VirtualPhone
         state.Acceleration = gravity + ShakeAcceleration(dt) + new Vector3(Noise(NoiseG), Noise(NoiseG), Noise(NoiseG));
 
         var gyro = state.Gyro;
-        if (!gyro.Enabled)
+        if (!gyro.Enabled || !gyro.Supported)
         {
             return;
         }
@@ -182,6 +200,21 @@ public sealed class VirtualPhone
 
         var angle = 2f * MathF.Atan2(sine, delta.W);
         return axis * (angle / (sine * dt));
+    }
+
+    /// <summary>
+    /// Moves one angle for a frame: a drag or wheel step moves it directly, a held key or stick eases
+    /// it toward its bounded lean, and otherwise a script hold, a grip or the settling takes over.
+    /// </summary>
+    private static void StepAxis(ref PhoneAxis axis, float dt, float manualDegrees, bool leaning, float leanDegrees, float gripSeconds)
+    {
+        if (manualDegrees == 0f && leaning)
+        {
+            axis.Lean(leanDegrees, LeanFrequency, dt);
+            return;
+        }
+
+        axis.Step(dt, manualDegrees, gripSeconds, SettleFrequency, HoldFrequency);
     }
 
     private static float Axis(float value)

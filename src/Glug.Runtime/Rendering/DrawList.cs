@@ -111,6 +111,15 @@ public sealed class DrawList
         _quadCount++;
     }
 
+    /// <summary>
+    /// Appends <paramref name="sprite"/> over the local rectangle (x0, y0)-(x1, y1), y up, mapped by
+    /// <paramref name="toScreen"/>; with <paramref name="sliced"/> its nine-slice border keeps
+    /// <paramref name="unitsPerPixel"/> local units per texture pixel.
+    /// </summary>
+    public void AddSprite(Sprite sprite, in Matrix3x2 toScreen, float x0, float y0, float x1, float y1, Color color, bool sliced, float unitsPerPixel) =>
+        SpriteGeometry.Emit(this, sprite, toScreen, x0, y0, x1, y1, color, sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Simple,
+            unitsPerPixel, false, false, SpriteMaskInteraction.None, -1);
+
     /// <summary>Appends a quad of a sprite mask; texels with alpha above <paramref name="alphaCutoff"/> count as inside.</summary>
     public void AddMaskQuad(Texture texture, in Matrix3x2 toScreen, float x0, float y0, float x1, float y1, Vector4 uv, float alphaCutoff)
     {

@@ -12,6 +12,9 @@ public sealed class GuiStyle
     /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
+    /// <summary>True to draw the text in the bold face.</summary>
+    public bool Bold { get; set; }
+
     /// <summary>True to break lines at the rectangle's width; false lets a long line run past it.</summary>
     public bool WordWrap { get; set; } = true;
 }

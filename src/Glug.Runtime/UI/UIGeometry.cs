@@ -16,6 +16,29 @@ public static class UIGeometry
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>
+    /// The screen-aligned box that <paramref name="rect"/> covers on the logical screen, as (left,
+    /// top, right, bottom) in canvas units (origin top-left, y down).
+    /// </summary>
+    public static Vector4 ScreenExtent(RectTransform rect)
+    {
+        var graphics = Graphics.Current;
+        AlignCanvases(graphics);
+        var r = rect.LocalRect;
+        var toScreen = graphics.WorldToScreen;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var local = new Vector3(r.X + ((corner & 1) * r.Z), r.Y + ((corner >> 1) * r.W), 0f);
+            var screen = Vector3.Transform(rect.TransformPoint(local), toScreen);
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+
+        return new Vector4(min.X, min.Y, max.X, max.Y);
+    }
+
     /// <summary>The point of <paramref name="rect"/>'s local space (canvas units, y up) under a logical screen position.</summary>
     public static Vector2 ScreenToLocal(RectTransform rect, Vector2 screen)
     {

@@ -20,6 +20,16 @@ public sealed class AdNetwork : IFrameSystem
         PointerHitTest = CanvasHitTest.Contains;
     }
 
+    /// <summary>
+    /// The app's line at the top of the next app-open ads (a greeting), over the creative's title;
+    /// none shows the creative's own title and subtitle.
+    /// </summary>
+    public string? AppOpenHeadline
+    {
+        get => _context.AppOpenHeadline;
+        set => _context.AppOpenHeadline = value;
+    }
+
     /// <summary>True once <see cref="Initialize"/> has finished.</summary>
     public bool IsInitialized { get; private set; }
 

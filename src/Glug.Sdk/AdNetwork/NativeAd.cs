@@ -41,7 +41,7 @@ public sealed class NativeAd
     /// <summary>Who advertises.</summary>
     public string Advertiser { get; }
 
-    /// <summary>The ad's icon (128 x 128, with an "Ad" mark).</summary>
+    /// <summary>The ad's icon: the creative's own, or a plain 128 x 128 tile with an "Ad" tag.</summary>
     public Texture IconTexture { get; }
 
     /// <summary>The AdChoices logo (40 x 40).</summary>

@@ -2,7 +2,7 @@ using Glug.Runtime;
 
 namespace Glug.Sdk;
 
-/// <summary>Draws the textures of native ads in code: an icon with the advertised drink and an "Ad" tag, and the AdChoices mark.</summary>
+/// <summary>Draws the textures of native ads in code: a plain icon for creatives that bring none, and the AdChoices mark.</summary>
 internal static class NativeAdArt
 {
     public const int IconSize = 128;
@@ -12,28 +12,18 @@ internal static class NativeAdArt
     private static readonly string[] GlyphA = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"];
     private static readonly string[] GlyphD = ["....#", "....#", ".####", "#...#", "#...#", "#...#", ".####"];
 
-    /// <summary>A 128 x 128 icon: a rounded tile in the drink's colour, a glass of it, and an "Ad" tag in the corner.</summary>
+    /// <summary>A 128 x 128 icon: a rounded tile shading down in the creative's colour with an "Ad" tag in the corner.</summary>
     public static Texture Icon(HouseAd creative, int index)
     {
         var tint = creative.Tint;
         var image = new Image(IconSize, IconSize);
         var tile = new Image(IconSize, IconSize);
-        ImagePainter.VerticalGradient(tile, Color.Lerp(tint, Color.White, 0.45f), Color.Lerp(tint, Color.Black, 0.25f));
+        ImagePainter.VerticalGradient(tile, Color.Lerp(tint, Color.White, 0.35f), Color.Lerp(tint, Color.Black, 0.25f));
         ImagePainter.RoundedRect(image, 0, 0, IconSize, IconSize, 26, Color.White);
         Mask(tile, image);
-
-        ImagePainter.RoundedRect(image, 40, 22, 48, 84, 10, new Color(1f, 1f, 1f, 0.35f));
-        ImagePainter.RoundedRect(image, 44, 46, 40, 56, 8, Color.Lerp(tint, Color.Black, 0.1f));
-        ImagePainter.RoundedRect(image, 44, 40, 40, 12, 6, new Color(1f, 0.98f, 0.92f, 0.95f));
-        ImagePainter.RoundedRect(image, 47, 28, 6, 70, 3, new Color(1f, 1f, 1f, 0.35f));
-        for (var i = 0; i < 3; i++)
-        {
-            ImagePainter.Disc(image, 56 + (((index + i) * 7) % 20), 90 - (i * 14), 2.5f, new Color(1f, 1f, 1f, 0.7f));
-        }
-
-        ImagePainter.RoundedRect(image, 6, 100, 34, 22, 6, Color.FromBytes(0xFF, 0xB8, 0x4D));
-        Glyph(image, GlyphA, 11, 104, Color.FromBytes(0x2B, 0x1B, 0x3D));
-        Glyph(image, GlyphD, 24, 104, Color.FromBytes(0x2B, 0x1B, 0x3D));
+        ImagePainter.RoundedRect(image, 6, 100, 34, 22, 6, new Color(0.95f, 0.95f, 0.97f, 0.95f));
+        Glyph(image, GlyphA, 11, 104, Color.FromBytes(0x1A, 0x1C, 0x20));
+        Glyph(image, GlyphD, 24, 104, Color.FromBytes(0x1A, 0x1C, 0x20));
         return new Texture(image, $"native-icon-{index + 1}");
     }
 

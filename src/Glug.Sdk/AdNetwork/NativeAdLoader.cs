@@ -57,7 +57,7 @@ public sealed class NativeAdLoader
                 return;
             }
 
-            var ad = new NativeAd(this, creative, NativeAdArt.Icon(creative, index), NativeAdArt.AdChoices());
+            var ad = new NativeAd(this, creative, creative.Icon ?? NativeAdArt.Icon(creative, index), NativeAdArt.AdChoices());
             Notify.Raise(Loaded, ad, "native loaded");
         });
     }

@@ -5,6 +5,8 @@ namespace Glug.Sdk;
 /// <summary>What every simulated SDK shares: the engine, the settings, the scheduler, background work, the presenter and one seeded random source.</summary>
 internal sealed class SdkContext
 {
+    private int _lastCreative = int.MaxValue;
+
     public SdkContext(Engine engine, SdkSettings settings, int seed, IProcessLauncher launcher)
     {
         Engine = engine;
@@ -32,6 +34,12 @@ internal sealed class SdkContext
     public AdPresenter Presenter { get; }
 
     public Toast Toast { get; }
+
+    /// <summary>How the ads dress their pages and banners; the app may give its own.</summary>
+    public AdTheme Theme { get; set; } = new();
+
+    /// <summary>The line an app-open ad shows above its creative's title, or none for the creative alone.</summary>
+    public string? AppOpenHeadline { get; set; }
 
     /// <summary>True when ads can reach their network: not switched offline in the settings and the platform reaches a network.</summary>
     public bool IsOnline => !Settings.Ads.Offline && Engine.Platform.Reachability != NetworkReachability.NotReachable;
@@ -66,8 +74,15 @@ internal sealed class SdkContext
     /// <summary>A random creative and its index.</summary>
     public (HouseAd Creative, int Index) PickCreative()
     {
+        // Two loads in a row never show the same creative when there are several.
         var ads = Settings.HouseAds;
-        var index = Random.Next(ads.Count);
+        var index = Random.Next(ads.Count > 1 && _lastCreative < ads.Count ? ads.Count - 1 : ads.Count);
+        if (ads.Count > 1 && _lastCreative < ads.Count && index >= _lastCreative)
+        {
+            index++;
+        }
+
+        _lastCreative = index;
         return (ads[index], index);
     }
 

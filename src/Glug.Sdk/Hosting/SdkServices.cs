@@ -116,6 +116,31 @@ public sealed class SdkServices : IDisposable
     /// <summary>The persistent object that draws the ads and the toast.</summary>
     public SceneObject OverlayObject { get; }
 
+    /// <summary>
+    /// Gives the ads the app's own creatives and look. The creatives replace the SDK's neutral one
+    /// unless settings.json lists its own; the theme dresses every ad from the next frame on.
+    /// </summary>
+    public void UseHouseAds(IReadOnlyList<HouseAd> creatives, AdTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(creatives);
+        ArgumentNullException.ThrowIfNull(theme);
+        _context.Theme = theme;
+        if (Settings.HouseAdsAreBuiltIn && creatives.Count > 0)
+        {
+            Settings.HouseAds = new List<HouseAd>(creatives);
+        }
+    }
+
+    /// <summary>Gives the reminders the app's own channels and texts, unless settings.json lists its own.</summary>
+    public void UseNotificationChannels(IReadOnlyList<NotificationChannelSettings> channels)
+    {
+        ArgumentNullException.ThrowIfNull(channels);
+        if (Settings.NotificationChannelsAreBuiltIn)
+        {
+            Settings.NotificationChannels = new List<NotificationChannelSettings>(channels);
+        }
+    }
+
     /// <summary>Starts the SDKs in <paramref name="engine"/> (once per engine) and makes them <see cref="Current"/>.</summary>
     public static SdkServices Start(Engine engine, SdkOptions? options = null)
     {

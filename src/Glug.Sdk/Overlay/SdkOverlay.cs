@@ -4,31 +4,26 @@ namespace Glug.Sdk;
 
 /// <summary>
 /// Draws what the simulated SDKs put on screen, in the GUI pass: banners, the full-screen ad on top
-/// of them, and the toast on top of everything. It lives on a persistent object made by
-/// <see cref="SdkServices"/>. Every text it draws is made once, so a drawn frame allocates nothing.
+/// of them, and the toast on top of everything, dressed by the <see cref="AdTheme"/> in use and the
+/// creative's own pictures (plain shapes where there are none). It lives on a persistent object
+/// made by <see cref="SdkServices"/>. Every text it draws is made once, so a drawn frame allocates nothing.
 /// </summary>
 internal sealed class SdkOverlay : Component
 {
-    private static readonly Color Backdrop = Color.FromBytes(0x1E, 0x13, 0x2C);
-    private static readonly Color Panel = Color.FromBytes(0x2B, 0x1B, 0x3D);
-    private static readonly Color Accent = Color.FromBytes(0xFF, 0xB8, 0x4D);
-    private static readonly Color Fresh = Color.FromBytes(0x5E, 0xD3, 0xC6);
-    private static readonly Color Text = Color.FromBytes(0xFF, 0xF6, 0xE9);
-    private static readonly Color Muted = Color.FromBytes(0xCB, 0xB8, 0xE0);
-    private static readonly Color Ink = Color.FromBytes(0x2B, 0x1B, 0x3D);
+    private const float PicturePadding = 40f;
     private static readonly string[] Numbers = Texts("", "");
     private static readonly string[] ContinueIn = Texts("Continue in ", "");
     private static readonly string[] RewardIn = Texts("Reward in ", " s - closing now skips it");
 
-    private readonly GuiStyle _title = new() { FontSize = 72, Color = Text, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _subtitle = new() { FontSize = 48, Color = Muted, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _button = new() { FontSize = 56, Color = Ink, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _badge = new() { FontSize = 40, Color = Ink, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _close = new() { FontSize = 56, Color = Text, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _status = new() { FontSize = 44, Color = Text, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _bannerText = new() { FontSize = 44, Color = Text, Alignment = TextAlignment.MiddleLeft };
-    private readonly GuiStyle _bannerCta = new() { FontSize = 38, Color = Ink, Alignment = TextAlignment.MiddleCenter };
-    private readonly GuiStyle _toast = new() { FontSize = 44, Color = Text, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _title = new() { FontSize = 72, Bold = true, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _subtitle = new() { FontSize = 48, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _button = new() { FontSize = 56, Bold = true, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _badge = new() { FontSize = 40, Bold = true, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _close = new() { FontSize = 56, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _status = new() { FontSize = 44, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _bannerText = new() { FontSize = 44, Bold = true, Alignment = TextAlignment.MiddleLeft, WordWrap = false };
+    private readonly GuiStyle _bannerCta = new() { FontSize = 36, Bold = true, Alignment = TextAlignment.MiddleCenter, WordWrap = false };
+    private readonly GuiStyle _toast = new() { FontSize = 44, Alignment = TextAlignment.MiddleCenter };
 
     internal SdkContext? Context { get; set; }
 
@@ -39,24 +34,25 @@ internal sealed class SdkOverlay : Component
             return;
         }
 
+        var theme = Context.Theme;
         var presenter = Context.Presenter;
         var banners = presenter.Banners;
         for (var i = 0; i < banners.Count; i++)
         {
             if (banners[i].Visible)
             {
-                DrawBanner(gui, banners[i]);
+                DrawBanner(gui, theme, banners[i]);
             }
         }
 
         if (presenter.Current is { } ad)
         {
-            DrawFullScreen(gui, ad);
+            DrawFullScreen(gui, theme, ad, Context.AppOpenHeadline);
         }
 
         if (Context.Toast.Current is { } message)
         {
-            DrawToast(gui, message, Context.Toast.Opacity);
+            DrawToast(gui, theme, message, Context.Toast.Opacity);
         }
     }
 
@@ -73,83 +69,171 @@ internal sealed class SdkOverlay : Component
 
     private static string Pick(string[] texts, int value) => texts[Math.Clamp(value, 0, texts.Length - 1)];
 
-    private static void DrawGlass(IGui gui, Color tint)
+    /// <summary>A sliced face whose corners keep the proportions they have at the face's own height, or a box.</summary>
+    private static void Face(IGui gui, GuiRect rect, Sprite? face, Color fallback)
     {
-        var p = AdLayout.ArtPanel;
-        gui.Box(p, Color.Lerp(Panel, tint, 0.25f));
-        gui.Box(new GuiRect(p.X, p.Y + (p.Height * 0.72f), p.Width, p.Height * 0.28f), Color.Lerp(Panel, tint, 0.12f));
-        var glass = new GuiRect(p.X + 250, p.Y + 110, 300, 640);
-        gui.Box(glass, new Color(1f, 1f, 1f, 0.16f));
-        var liquidTop = glass.Y + 200;
-        gui.Box(new GuiRect(glass.X + 16, liquidTop, glass.Width - 32, glass.Y + glass.Height - 16 - liquidTop), tint);
-        gui.Box(new GuiRect(glass.X + 16, liquidTop - 40, glass.Width - 32, 44), new Color(1f, 0.98f, 0.93f, 0.92f));
-        gui.Box(new GuiRect(glass.X + 30, glass.Y + 24, 22, glass.Height - 60), new Color(1f, 1f, 1f, 0.22f));
-        gui.Box(new GuiRect(glass.X + 120, liquidTop + 150, 16, 16), new Color(1f, 1f, 1f, 0.5f));
-        gui.Box(new GuiRect(glass.X + 180, liquidTop + 260, 12, 12), new Color(1f, 1f, 1f, 0.45f));
-        gui.Box(new GuiRect(glass.X + 90, liquidTop + 330, 20, 20), new Color(1f, 1f, 1f, 0.4f));
-        gui.Box(new GuiRect(glass.X - 40, glass.Y + glass.Height, glass.Width + 80, 14), new Color(0f, 0f, 0f, 0.25f));
+        if (face is null)
+        {
+            gui.Box(rect, fallback);
+            return;
+        }
+
+        gui.Image(rect, face, Color.White, rect.Height / face.Region.Height);
     }
 
-    private void DrawFullScreen(IGui gui, FullScreenAd ad)
+    /// <summary><paramref name="picture"/> as large as fits inside <paramref name="area"/>, centred, keeping its aspect.</summary>
+    private static void Fit(IGui gui, GuiRect area, Sprite picture)
     {
-        var tint = ad.Creative.Tint;
-        gui.Box(AdLayout.Screen, Backdrop);
-        DrawGlass(gui, tint);
-        gui.Label(AdLayout.Title, ad.Kind == FullScreenAdKind.AppOpen ? "Welcome back!" : ad.Creative.Title, _title);
-        gui.Label(AdLayout.Subtitle, ad.Kind == FullScreenAdKind.AppOpen ? ad.Creative.Title : ad.Creative.Subtitle, _subtitle);
-        gui.Box(AdLayout.CallToAction, Accent);
-        gui.Label(AdLayout.CallToAction, ad.Creative.CallToAction, _button);
-        gui.Box(AdLayout.AdBadge, Accent);
-        gui.Label(AdLayout.AdBadge, "Ad", _badge);
+        var scale = MathF.Min(area.Width / picture.Region.Width, area.Height / picture.Region.Height);
+        var w = picture.Region.Width * scale;
+        var h = picture.Region.Height * scale;
+        gui.Image(new GuiRect(area.X + ((area.Width - w) * 0.5f), area.Y + ((area.Height - h) * 0.5f), w, h), picture, Color.White);
+    }
+
+    private static void Badge(IGui gui, AdTheme theme, GuiRect rect, GuiStyle style)
+    {
+        if (theme.Badge is { } badge)
+        {
+            Fit(gui, rect, badge);
+            return;
+        }
+
+        gui.Box(rect, theme.Accent);
+        style.Color = theme.Ink;
+        gui.Label(rect, "Ad", style);
+    }
+
+    private void DrawFullScreen(IGui gui, AdTheme theme, FullScreenAd ad, string? appOpenHeadline)
+    {
+        var creative = ad.Creative;
+        if (theme.Background is { } background)
+        {
+            gui.Image(AdLayout.Screen, background, Color.White);
+        }
+        else
+        {
+            gui.Box(AdLayout.Screen, theme.Backdrop);
+        }
+
+        var panel = AdLayout.ArtPanel;
+        if (theme.Card is { } card)
+        {
+            gui.Image(panel, card, Color.White, 1f);
+        }
+        else
+        {
+            gui.Box(panel, theme.Panel);
+        }
+
+        var inner = new GuiRect(panel.X + PicturePadding, panel.Y + PicturePadding, panel.Width - (2f * PicturePadding), panel.Height - (2f * PicturePadding));
+        if (creative.Picture is { } picture)
+        {
+            Fit(gui, inner, picture);
+        }
+        else
+        {
+            gui.Box(inner, Color.Lerp(theme.Panel, creative.Tint, 0.6f));
+        }
+
+        var greeting = ad.Kind == FullScreenAdKind.AppOpen && !string.IsNullOrEmpty(appOpenHeadline);
+        _title.Color = theme.Text;
+        _subtitle.Color = theme.MutedText;
+        gui.Label(AdLayout.Title, greeting ? appOpenHeadline! : creative.Title, _title);
+        gui.Label(AdLayout.Subtitle, greeting ? creative.Title : creative.Subtitle, _subtitle);
+        Face(gui, AdLayout.CallToAction, theme.Button, theme.Accent);
+        _button.Color = theme.Ink;
+        gui.Label(AdLayout.CallToAction, creative.CallToAction, _button);
+        Badge(gui, theme, AdLayout.AdBadge, _badge);
 
         switch (ad.Kind)
         {
             case FullScreenAdKind.Rewarded:
-                DrawRewardProgress(gui, ad);
+                DrawRewardProgress(gui, theme, ad);
+                break;
+            case FullScreenAdKind.AppOpen when ad.CanClose:
+                Face(gui, AdLayout.ContinueButton, theme.SecondaryButton, theme.Secondary);
+                gui.Label(AdLayout.ContinueButton, "Continue to app >", _button);
                 break;
             case FullScreenAdKind.AppOpen:
-                gui.Box(AdLayout.ContinueButton, ad.CanClose ? Fresh : new Color(1f, 1f, 1f, 0.12f));
-                gui.Label(AdLayout.ContinueButton, ad.CanClose ? "Continue to app >" : Pick(ContinueIn, ad.SecondsUntilClose), ad.CanClose ? _button : _status);
+                _status.Color = theme.MutedText;
+                gui.Label(AdLayout.ContinueButton, Pick(ContinueIn, ad.SecondsUntilClose), _status);
                 break;
         }
 
-        gui.Box(AdLayout.CloseButton, new Color(0f, 0f, 0f, 0.45f));
-        gui.Label(AdLayout.CloseButton, ad.CanClose ? "X" : Pick(Numbers, ad.SecondsUntilClose), _close);
+        DrawClose(gui, theme, ad);
     }
 
-    private void DrawRewardProgress(IGui gui, FullScreenAd ad)
+    private void DrawClose(IGui gui, AdTheme theme, FullScreenAd ad)
+    {
+        var rect = AdLayout.CloseButton;
+        if (ad.CanClose && theme.CloseButton is { } close)
+        {
+            Fit(gui, rect, close);
+            return;
+        }
+
+        if (theme.Card is { } card)
+        {
+            gui.Image(rect, card, Color.White, 0.8f);
+        }
+        else
+        {
+            gui.Box(rect, new Color(0f, 0f, 0f, 0.45f));
+        }
+
+        _close.Color = theme.Text;
+        gui.Label(rect, ad.CanClose ? "X" : Pick(Numbers, ad.SecondsUntilClose), _close);
+    }
+
+    private void DrawRewardProgress(IGui gui, AdTheme theme, FullScreenAd ad)
     {
         var track = AdLayout.ProgressTrack;
-        gui.Box(track, new Color(1f, 1f, 1f, 0.15f));
+        gui.Box(track, theme.Text.WithAlpha(0.15f));
         var done = (float)Math.Clamp(ad.ElapsedSeconds / Math.Max(ad.RewardAfterSeconds, 1e-6), 0d, 1d);
-        gui.Box(new GuiRect(track.X, track.Y, track.Width * done, track.Height), ad.RewardEarned ? Fresh : Accent);
+        gui.Box(new GuiRect(track.X, track.Y, track.Width * done, track.Height), ad.RewardEarned ? theme.Secondary : theme.Accent);
+        _status.Color = theme.Text;
         gui.Label(AdLayout.Status, ad.RewardEarned ? "Reward earned! Close the ad to collect it." : Pick(RewardIn, ad.SecondsUntilReward), _status);
     }
 
-    private void DrawBanner(IGui gui, BannerView banner)
+    private void DrawBanner(IGui gui, AdTheme theme, BannerView banner)
     {
         var r = banner.Rect;
         var creative = banner.Creative!;
         gui.Box(r, banner.Background);
+        if (theme.Card is { } card)
+        {
+            gui.Image(new GuiRect(r.X + 8f, r.Y + 8f, r.Width - 16f, r.Height - 12f), card, Color.White, 0.6f);
+        }
+
         gui.Box(new GuiRect(r.X, r.Y, r.Width, 4), creative.Tint);
-        gui.Box(new GuiRect(r.X + 24, r.Y + ((r.Height - 90) * 0.5f), 70, 90), creative.Tint);
-        gui.Box(new GuiRect(r.X + 24, r.Y + ((r.Height - 90) * 0.5f), 70, 16), new Color(1f, 0.98f, 0.93f, 0.9f));
-        gui.Label(new GuiRect(r.X + 120, r.Y, r.Width - 460, r.Height), creative.Title, _bannerText);
-        var cta = new GuiRect(r.X + r.Width - 320, r.Y + ((r.Height - 84) * 0.5f), 230, 84);
-        gui.Box(cta, Accent);
-        gui.Label(cta, "Open", _bannerCta);
-        var badge = new GuiRect(r.X + r.Width - 76, r.Y + 12, 60, 44);
-        gui.Box(badge, Accent);
-        gui.Label(badge, "Ad", _badge);
+        var iconSize = r.Height - 48f;
+        var icon = new GuiRect(r.X + 28f, r.Y + 24f, iconSize, iconSize);
+        if (creative.IconSprite is { } sprite)
+        {
+            gui.Image(icon, sprite, Color.White);
+        }
+        else
+        {
+            gui.Box(icon, creative.Tint);
+        }
+
+        var textLeft = icon.X + iconSize + 24f;
+        Badge(gui, theme, new GuiRect(textLeft, r.Y + 22f, 62f, 36f), _bannerCta);
+        var cta = new GuiRect(r.X + r.Width - 300f, r.Y + ((r.Height - 84f) * 0.5f), 270f, 84f);
+        _bannerText.Color = theme.Text;
+        gui.Label(new GuiRect(textLeft, r.Y + 62f, cta.X - textLeft - 20f, r.Height - 80f), creative.Title, _bannerText);
+        Face(gui, cta, theme.Button, theme.Accent);
+        _bannerCta.Color = theme.Ink;
+        gui.Label(cta, creative.CallToAction, _bannerCta);
     }
 
-    private void DrawToast(IGui gui, string message, float opacity)
+    private void DrawToast(IGui gui, AdTheme theme, string message, float opacity)
     {
         var width = Math.Clamp((message.Length * 24f) + 96f, 320f, 1000f);
         var bottom = AdLayout.CanvasHeight - AdLayout.AdaptiveBannerHeight - 60f;
         var rect = new GuiRect((AdLayout.CanvasWidth - width) * 0.5f, bottom - 110f, width, 110f);
         gui.Box(rect, new Color(0.12f, 0.1f, 0.14f, 0.88f * opacity));
-        _toast.Color = Text.WithAlpha(opacity);
+        _toast.Color = theme.Text.WithAlpha(opacity);
         gui.Label(rect, message, _toast);
     }
 }

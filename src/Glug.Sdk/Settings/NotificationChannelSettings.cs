@@ -2,7 +2,8 @@ namespace Glug.Sdk;
 
 /// <summary>
 /// One notification channel and the reminders posted to it (<c>"notificationChannels"</c> in
-/// settings.json). <see cref="Kind"/> names the kind of reminder the game posts there.
+/// settings.json, or the app's own through <see cref="SdkServices.UseNotificationChannels"/>).
+/// <see cref="Kind"/> names the kind of reminder the app posts there.
 /// </summary>
 public sealed class NotificationChannelSettings
 {
@@ -33,28 +34,6 @@ public sealed class NotificationChannelSettings
     /// <summary>The name of the large icon.</summary>
     public string LargeIcon { get; set; } = "icon_large";
 
-    internal static List<NotificationChannelSettings> Defaults() =>
-    [
-        new()
-        {
-            Kind = "Monday_Thursday", Id = "weekday_reminders", Name = "Weekday reminders",
-            Description = "A nudge in the afternoon and the evening, Monday to Thursday",
-            Title = "Your glass is full again",
-            Bodies = ["Time for a break: tip a cold one!", "A new drink is waiting. Tilt and sip!", "Shake, refill, repeat. Come and play!"],
-        },
-        new()
-        {
-            Kind = "Friday", Id = "friday_reminders", Name = "Friday reminders",
-            Description = "Two reminders on Friday evening",
-            Title = "It's Friday!",
-            Bodies = ["The weekend starts with a full glass.", "Mix a cocktail of your own tonight!"],
-        },
-        new()
-        {
-            Kind = "Weekend", Id = "weekend_reminders", Name = "Weekend reminders",
-            Description = "Four reminders a day on Saturday and Sunday",
-            Title = "Weekend drinks",
-            Bodies = ["Toppings, foam and bubbles: pour something new!", "Your bar is open all weekend."],
-        },
-    ];
+    /// <summary>The SDK's own channels: none; the app brings its reminders.</summary>
+    internal static List<NotificationChannelSettings> Defaults() => new();
 }

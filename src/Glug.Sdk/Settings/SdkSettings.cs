@@ -25,6 +25,17 @@ public sealed class SdkSettings
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
+    private readonly List<HouseAd> _builtInHouseAds = HouseAd.Defaults();
+
+    private readonly List<NotificationChannelSettings> _builtInChannels = NotificationChannelSettings.Defaults();
+
+    /// <summary>Creates the built-in settings.</summary>
+    public SdkSettings()
+    {
+        HouseAds = _builtInHouseAds;
+        NotificationChannels = _builtInChannels;
+    }
+
     /// <summary>The key of the ad-mediation SDK (86 letters, digits or underscores).</summary>
     public string MediationSdkKey { get; set; } = "u8jzPde0IgxLd6GncfBAepfJBd0Kh8oOOL8dKLzd_ocJ2isAjIhKtJ0RlgLKOmxgJTeKdNnFRIBXuDL7DxtpYl";
 
@@ -37,11 +48,18 @@ public sealed class SdkSettings
     /// <summary>How the simulated ad networks behave.</summary>
     public AdBehaviour Ads { get; set; } = new();
 
-    /// <summary>The notification channels and their reminder texts.</summary>
-    public List<NotificationChannelSettings> NotificationChannels { get; set; } = NotificationChannelSettings.Defaults();
+    /// <summary>The notification channels and their reminder texts; none of the SDK's own, the file's or the app's.</summary>
+    public List<NotificationChannelSettings> NotificationChannels { get; set; }
 
-    /// <summary>The creatives the simulated ads show, picked at random per load.</summary>
-    public List<HouseAd> HouseAds { get; set; } = HouseAd.Defaults();
+    /// <summary>True while <see cref="NotificationChannels"/> holds the SDK's own (empty) list, neither the file's nor the app's.</summary>
+    internal bool NotificationChannelsAreBuiltIn => ReferenceEquals(NotificationChannels, _builtInChannels);
+
+    /// <summary>The creatives the simulated ads show, picked at random per load; the SDK's own neutral one unless the file or the app gives others.</summary>
+    public List<HouseAd> HouseAds { get; set; }
+
+    /// <summary>True while <see cref="HouseAds"/> holds the SDK's own creative, neither the file's nor the app's.</summary>
+    [JsonIgnore]
+    internal bool HouseAdsAreBuiltIn => ReferenceEquals(HouseAds, _builtInHouseAds);
 
     /// <summary>The answer to camera permission requests.</summary>
     public CameraPermission CameraPermission { get; set; } = CameraPermission.Granted;
@@ -114,10 +132,7 @@ public sealed class SdkSettings
         AttributionTokens.Validate(defaults.AttributionTokens, problems);
         Ads ??= new AdBehaviour();
         Ads.Validate(defaults.Ads, problems);
-        if (NotificationChannels is null)
-        {
-            NotificationChannels = defaults.NotificationChannels;
-        }
+        NotificationChannels ??= _builtInChannels;
 
         NotificationChannels.RemoveAll(static c => c is null);
         foreach (var channel in NotificationChannels)
@@ -137,7 +152,7 @@ public sealed class SdkSettings
                 problems.Add("every house ad needs a title; using the built-in house ads");
             }
 
-            HouseAds = defaults.HouseAds;
+            HouseAds = _builtInHouseAds;
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GlugProcess.Run(["--help"]);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--script", "--screenshot", "--scene", "--offline", "--remote-config", "--seed", "--window", "--fullscreen", "--fake-camera" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--script", "--screenshot", "--scene", "--offline", "--remote-config", "--seed", "--window", "--fullscreen", "--fake-camera", "--phone", "--sensors" })
         {
             Assert.Contains(option, result.Output, StringComparison.Ordinal);
         }

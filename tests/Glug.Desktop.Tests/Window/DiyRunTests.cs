@@ -24,15 +24,15 @@ public sealed class DiyRunTests : IDisposable
     private static readonly (int X, int Y) BarStart = (260, 1190);
     private static readonly (int X, int Y) BarEnd = (880, 1190);
 
-    // The app-open ad shows at the end of the six-second loading bar; Escape closes it (and, pressed
-    // once more, does nothing on the home screen). Every later step waits for the scene, element or
-    // level it needs; times after a "when" line count from that moment. The pour is held until the
+    // The app-open ad shows at the end of the six-second loading bar; Escape closes it. Every step
+    // waits for the scene, element, ad or level it needs; times after a "when" line count from that
+    // moment. The pour is held until the
     // topping step shows. More shakes than five are sent, as a slow window frame can miss the peak
     // of one; those after the fifth fall in the ready step and do nothing.
     private static readonly string[] FirstRun =
     [
-        "at 10 key Escape",
-        "at 11.5 key Escape",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click DIY",
@@ -70,8 +70,9 @@ public sealed class DiyRunTests : IDisposable
         .. WindowScript.DrinkUntilRated,
         "at 1.5 screenshot empty",
         "at 2 click Back",
-        "at 2.8 screenshot interstitial",
-        "at 3 key Escape",
+        "when held",
+        "at 0.3 screenshot interstitial",
+        "at 0.5 key Escape",
         "when scene Choose_DIY",
         "at 1 screenshot list-one",
         "at 1.5 quit",
@@ -80,12 +81,13 @@ public sealed class DiyRunTests : IDisposable
     // Entering DIY mode is the first opportunity of the run and ignores the pacing: an interstitial.
     private static readonly string[] SecondRun =
     [
-        "at 10 key Escape",
-        "at 11.5 key Escape",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "at 1 click DIY",
-        "at 2 screenshot again-interstitial",
-        "at 2.5 key Escape",
+        "when held",
+        "at 0.3 screenshot again-interstitial",
+        "at 0.5 key Escape",
         "when scene Choose_DIY",
         "at 1 screenshot again-list",
         "at 1.5 click Recipe 1",

@@ -17,9 +17,10 @@ public sealed class GamePlayWindowTests : IDisposable
         var empty = _temp.File("empty.png");
         var refilled = _temp.File("refilled.png");
 
-        // The rating prompt is switched off so that the empty glass shows its shake hint.
+        // The rating prompt is switched off so that the empty glass shows its shake hint, and the
+        // controls card of a first glass was seen, so the full glass shows the whole drink.
         Directory.CreateDirectory(_temp.File("data"));
-        _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1}");
+        _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1, \"glug.controls.seen\": 1}");
         // Each step waits for the state it needs: the glass full, half drunk, empty with its hint, full again.
         var script = _temp.Write("drink.txt", string.Join('\n',
             "when fill _juiceBG above 0.595",
@@ -31,6 +32,8 @@ public sealed class GamePlayWindowTests : IDisposable
             $"at 0.2 screenshot {empty}",
             "at 0.3 tip 0 for 0.5",
             "at 2 shake",
+            "at 2.7 shake",
+            "at 3.4 shake",
             "when fill _juiceBG above 0.595",
             $"at 0.2 screenshot {refilled}",
             "at 0.5 quit",

@@ -7,10 +7,11 @@ namespace Glug.Desktop.Tests.Window;
 
 /// <summary>
 /// A whole first run of a new player in the real window, driven by a script: the loading bar, the
-/// app-open ad closed, Play, browsing the carousel backwards round to the blue lagoon, the drink button, the glass filling,
-/// drinking it empty, the rating prompt put off, a shake to refill, back to the selection (through
-/// an interstitial, now that the first drink is done), back home, and the window closed. Ads always
-/// load at once and close at once; the loop ad and every other timing are the game's own.
+/// app-open ad closed, Play, browsing the carousel backwards round to the blue lagoon, the drink
+/// button, the glass filling under the card that teaches the controls, drinking it empty (which
+/// takes the card away), the rating prompt put off, a shake to refill, back to the selection
+/// (through an interstitial, now that the first drink is done), back home, and the window closed.
+/// Ads always load at once and close at once; the loop ad and every other timing are the game's own.
 /// </summary>
 public sealed class NormalRunTests : IDisposable
 {
@@ -18,16 +19,16 @@ public sealed class NormalRunTests : IDisposable
         "{\"isNoAd\":false,\"bgID\":1,\"listToppingUnlock\":[0],\"listBgUnlock\":[1],"
         + "\"dataSetting\":{\"Music\":true,\"Sound\":true,\"Vibrate\":true},\"DataDIYs\":[]}";
 
-    // Escape is pressed twice for the app-open ad, which shows at the end of the six-second bar
-    // however long the start took; on the home screen the key does nothing. Every later step waits
-    // for the scene, element or level it needs; times after a "when" line count from that moment.
+    // Every step waits for the scene, element, ad or level it needs; times after a "when" line count
+    // from that moment. The app-open ad shows at the end of the six-second bar.
     private static readonly string[] Steps =
     [
         "when visible Pouring your drinks...",
         "at 0 screenshot loading",
-        "at 3.5 screenshot loading-fill",
-        "at 8.5 key Escape",
-        "at 10 key Escape",
+        "when fill ProgressBar above 0.05",
+        "at 0 screenshot loading-fill",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "at 0.5 screenshot home",
         "at 1 click Play",
@@ -44,8 +45,9 @@ public sealed class NormalRunTests : IDisposable
         "at 2.5 shake",
         "at 3.5 screenshot refilling",
         "at 4 click Back",
-        "at 4.8 screenshot interstitial",
-        "at 5 key Escape",
+        "when held",
+        "at 0.3 screenshot interstitial",
+        "at 0.5 key Escape",
         "when scene ChooseJuice",
         "at 1 screenshot choose-again",
         "at 1.5 click Back",
@@ -81,9 +83,10 @@ public sealed class NormalRunTests : IDisposable
         Assert.True(IsAmber(Pixel("choose-again", 540, 860)), "the carousel does not open again on the lager");
         Assert.True(IsBlue(Pixel("choose-lagoon", 540, 860)), "the carousel did not go round to the blue lagoon");
 
-        // The glass filled with the blue lagoon, then the empty glass brought the rating prompt, then
-        // the shake started a refill from the bottom.
-        Assert.True(IsBlue(Pixel("full", 540, 960)), "the glass is not full of the blue lagoon");
+        // The glass filled with the blue lagoon under the controls card of the first glass, then the
+        // empty glass brought the rating prompt, then the shake started a refill from the bottom.
+        Assert.True(IsBlue(Pixel("full", 540, 1450)), "the glass is not full of the blue lagoon");
+        Assert.True(IsPanel(Pixel("full", 900, 960)), "no controls card on the first glass");
         Assert.True(IsPanel(Pixel("rating", 110, 1300)), "no rating prompt after the glass was emptied");
         Assert.False(IsBlue(Pixel("refilling", 540, 960)), "the glass is full again at once");
         Assert.True(IsBlue(Pixel("refilling", 540, 1800)), "the shake did not start a refill");
@@ -93,9 +96,11 @@ public sealed class NormalRunTests : IDisposable
         Assert.Equal(FreshProfile, Encoding.UTF8.GetString(Convert.FromBase64String(preferences["DataUser"].GetString()!)));
         Assert.Equal(1, preferences["DONE_FIRST_USE"].GetInt32());
         Assert.False(preferences.ContainsKey("IS_SHOW_RATE"));
+        Assert.Equal(1, preferences["glug.controls.seen"].GetInt32());
 
         var placements = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("parameters").TryGetProperty("placement", out _))
             .Select(e => e.GetProperty("name").GetString() + ":" + e.GetProperty("parameters").GetProperty("placement").GetString())
             .ToList();
         Assert.Contains("banner_ad:banner_loaded", placements);

@@ -32,6 +32,24 @@ public sealed class LoopAdTests
     }
 
     [Fact]
+    public void FetchLandingDuringThePeriod_StartsTheLoopAgainWithTheFetchedPeriod()
+    {
+        using var ads = new AdsFixture().Ready();
+        ads.Config.ads_inters_loop = 45;
+        ads.Ads.CooldownAdsIngame();
+        ads.Frames(10 * 60);
+
+        ads.Config.ads_inters_loop = 0;
+        ads.Config.isDataFetched = true;
+        ads.Config.OnFetchDone?.Invoke();
+        ads.Frames(50 * 60);
+
+        Assert.False(ads.Sdk.IsShowingFullScreen);
+        Assert.DoesNotContain("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
+        Assert.True(ads.Ads.cooldown_interval < 0);
+    }
+
+    [Fact]
     public void LoopRequestWithoutAnAd_RestartsAtOnceWithAFullPeriod()
     {
         using var ads = new AdsFixture().Ready();

@@ -72,6 +72,40 @@ public sealed class ArtTests(ArtFixture art) : IClassFixture<ArtFixture>
     }
 
     [Theory]
+    [MemberData(nameof(DrinkIds))]
+    public void Liquid_BakedBubblesKeepTheDrinksHue_AndDarkDrinksHaveNone(int id)
+    {
+        var drink = DrinkCatalogue.Get(id);
+        var liquid = art.ByName[$"drink/{id}/liquid"];
+        var below = (int)(DrinkArt.FullSurfaceRow * liquid.Height * 1.1f) + 20;
+        var floor = (int)(DrinkArt.ScreenBottomRow * liquid.Height);
+        var dark = (0.2126f * drink.LiquidTop.R) + (0.7152f * drink.LiquidTop.G) + (0.0722f * drink.LiquidTop.B) < 0.3f;
+        var spots = 0;
+        for (var y = below; y < floor; y++)
+        {
+            var mean = Pixels.RowMean(liquid, y);
+            for (var x = 0; x < liquid.Width; x++)
+            {
+                var i = ((y * liquid.Width) + x) * 4;
+                var (r, g, b) = (liquid.Pixels[i], liquid.Pixels[i + 1], liquid.Pixels[i + 2]);
+
+                // The soft streaks move a pixel by less than this; a bubble by more.
+                if (Math.Max(r - mean.R, Math.Max(g - mean.G, b - mean.B)) <= 30)
+                {
+                    continue;
+                }
+
+                spots++;
+                Assert.False(dark, $"{drink.Name} has a light speck at {x},{y}: {r},{g},{b} in {mean}, which reads as a grey smudge");
+                var saturation = (Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b))) / (double)Math.Max(r, Math.Max(g, b));
+                Assert.True(saturation >= 0.5 * Saturation(mean), $"{drink.Name} has a grey speck at {x},{y}: {r},{g},{b} in {mean}");
+            }
+        }
+
+        Assert.True(dark || spots > 0 || drink.LiquidTop.B > 0.95f, $"{drink.Name} shows no bubbles in its liquid");
+    }
+
+    [Theory]
     [MemberData(nameof(BackdropIds))]
     public void Backdrop_HasAnIconAndAnOpaquePicture(int id)
     {
@@ -253,5 +287,11 @@ public sealed class ArtTests(ArtFixture art) : IClassFixture<ArtFixture>
     {
         Assert.Equal(art.Pieces.Count, art.ByName.Count);
         Assert.All(art.Pieces, p => Assert.True(Pixels.Coverage(p.Image) > 0.01, $"{p.Name} is empty"));
+    }
+
+    private static double Saturation((double R, double G, double B, double A) c)
+    {
+        var max = Math.Max(c.R, Math.Max(c.G, c.B));
+        return max <= 0 ? 0 : (max - Math.Min(c.R, Math.Min(c.G, c.B))) / max;
     }
 }

@@ -171,7 +171,7 @@ public sealed partial class RenderStatsScriptTests : IDisposable
     }
 
     [Fact]
-    public void GuiPass_DrawsTheTextInRed_InTheTopLeftCorner_SizedByTheScreenHeight()
+    public void GuiPass_DrawsTheTextInRedOnADarkPanel_SizedByTheScreenHeight()
     {
         var stats = Overlay();
         _host.Step();
@@ -182,12 +182,19 @@ public sealed partial class RenderStatsScriptTests : IDisposable
         _host.Engine.DrawGui(gui);
 
         var label = Assert.Single(gui.Labels);
-        Assert.Equal(new GuiRect(10f, 10f, 300f, 360f), label.Rect);
+        var panel = Assert.Single(gui.Boxes);
         Assert.Equal(stats.statsText, label.Text);
-        Assert.Equal(32f, label.FontSize);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), label.Color);
+        Assert.Equal(28f, label.FontSize);
+        Assert.Equal(RenderStatsScript.TextColor, label.Color);
         Assert.Equal(TextAlignment.UpperLeft, label.Alignment);
         Assert.False(label.WordWrap);
+
+        // The panel holds the two lines with a margin and lets the game show through a little.
+        Assert.Equal(RenderStatsScript.PanelColor, panel.Color);
+        Assert.InRange(panel.Color.A, 0.6f, 0.9f);
+        Assert.True(panel.Rect.X < label.Rect.X && panel.Rect.Y < label.Rect.Y, $"{panel.Rect} does not hold {label.Rect}");
+        Assert.True(panel.Rect.X + panel.Rect.Width > label.Rect.X + label.Rect.Width && panel.Rect.Y + panel.Rect.Height > label.Rect.Y + label.Rect.Height);
+        Assert.InRange(label.Rect.Height, 2 * 28f, 3 * 36f);
     }
 
     [Fact]

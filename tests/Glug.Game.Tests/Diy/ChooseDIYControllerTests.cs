@@ -1,3 +1,4 @@
+using Glug.Game.Content;
 using Glug.Game.Diy;
 using Glug.Game.Framework;
 using Glug.Sdk;
@@ -16,6 +17,7 @@ public sealed class ChooseDIYControllerTests
 
         Assert.Equal(recipes + "/8", rig.List._tmpCountMixed!.Text);
         Assert.Equal(Enumerable.Range(0, recipes).Select(i => (i, i + 1)), rig.VisibleSlots());
+        Assert.Equal(Enumerable.Range(1, recipes).Select(DrinkCatalogue.NameOf), rig.List._uIItemChooseDIYs.Take(recipes).Select(s => s._tmpDrink!.Text));
         Assert.False(rig.List._iconAds!.ActiveSelf);
         Assert.False(rig.Warning.ActiveSelf);
     }
@@ -41,6 +43,54 @@ public sealed class ChooseDIYControllerTests
         Assert.Equal([HapticKind.LightImpact], rig.Haptics);
         Assert.Empty(rig.Interstitials);
         Assert.Equal(rig.Stored, Glug.Runtime.App.Preferences.GetString("DataUser"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void Remove_ThenUndo_PutsTheRecipeBackWhereItWas(int recipes, int removed, int[] left)
+    {
+        using var rig = new RecipeListRig(recipes);
+        var before = rig.RecipeDrinks();
+
+        rig.TapRemove(removed);
+        Assert.Equal(left, rig.RecipeDrinks());
+        Assert.True(rig.UndoBar.ActiveSelf);
+        Assert.Equal($"Removed {DrinkCatalogue.NameOf(removed + 1)} (No. {removed + 1})", rig.List._tmpUndo!.Text);
+
+        rig.Run(ChooseDIYController.UndoSeconds - 0.5f);
+        rig.TapUndo();
+
+        Assert.Equal(before, rig.RecipeDrinks());
+        Assert.Equal(before.Select((drink, i) => (i, drink)), rig.VisibleSlots());
+        Assert.Equal(recipes + "/8", rig.List._tmpCountMixed!.Text);
+        Assert.False(rig.UndoBar.ActiveSelf);
+        Assert.Equal([HapticKind.LightImpact, HapticKind.LightImpact], rig.Haptics);
+        Assert.Empty(rig.Interstitials);
+        Assert.Equal(rig.Stored, Glug.Runtime.App.Preferences.GetString("DataUser"));
+    }
+
+    [Fact]
+    public void UndoBar_GoesAfterItsTime_AndOffersOnlyTheLastRemoval()
+    {
+        using var rig = new RecipeListRig(3);
+
+        // Two removals: the bar names the second, and Undo brings back only that one.
+        rig.TapRemove(0);
+        rig.Run(2f);
+        rig.TapRemove(0);
+        Assert.Equal("Removed " + DrinkCatalogue.NameOf(2) + " (No. 1)", rig.List._tmpUndo!.Text);
+        rig.Run(ChooseDIYController.UndoSeconds - 0.5f);
+        Assert.True(rig.UndoBar.ActiveSelf, "the second removal has its own full time");
+        rig.TapUndo();
+        Assert.Equal([2, 3], rig.RecipeDrinks());
+
+        // Left alone, the bar goes and the removal stands.
+        rig.TapRemove(1);
+        rig.Run(ChooseDIYController.UndoSeconds + 0.1f);
+        Assert.False(rig.UndoBar.ActiveSelf);
+        Assert.Null(Glug.Runtime.UIQuery.FindElement("Undo"));
+        rig.List.UndoRemove_OnClick();
+        Assert.Equal([2], rig.RecipeDrinks());
     }
 
     [Fact]

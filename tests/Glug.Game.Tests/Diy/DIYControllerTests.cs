@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Glug.Game.Content;
 using Glug.Game.Diy;
 using Glug.Game.Framework;
 using Glug.Game.Gameplay;
@@ -23,6 +24,7 @@ public sealed class DIYControllerTests
         Assert.Equal([true, .. Enumerable.Repeat(false, 19)], rig.Drinks.Select(d => d._goSelected!.ActiveSelf));
         Assert.All(rig.Drinks, d => Assert.False(d._iconAds!.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 20), rig.Drinks.Select(d => d.ID));
+        Assert.Equal(DrinkCatalogue.All.Select(d => d.Name), rig.Drinks.Select(d => d._tmpName!.Text));
         Assert.Equal(0, rig.Diy.IDJuiceSelected);
         Assert.Equal(0, GameManager.Instance.amountToppingItem);
         Assert.Same(rig.Diy, DiyFlow.Current);

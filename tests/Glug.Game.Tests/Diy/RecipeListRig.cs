@@ -55,6 +55,8 @@ internal sealed class RecipeListRig : IDisposable
 
     public SceneObject Warning => List._warning!;
 
+    public SceneObject UndoBar => List._undo!;
+
     /// <summary>The drinks of the recipes in the profile, in order.</summary>
     public int[] RecipeDrinks() => [.. Recipes.Select(r => r.IDJuice)];
 
@@ -74,6 +76,11 @@ internal sealed class RecipeListRig : IDisposable
     public void TapFreeSlot(int slot) => Tap(Element("Free slot " + (slot + 1)));
 
     public void TapBack() => Tap(Element("Back"));
+
+    public void TapUndo() => Tap(Element("Undo"));
+
+    /// <summary>Runs frames of 1/60 s covering <paramref name="seconds"/>.</summary>
+    public void Run(float seconds) => _ads.Frames((int)MathF.Ceiling((seconds * 60f) - 1e-3f));
 
     /// <summary>
     /// Presses the pointer on the centre of <paramref name="target"/> for one frame, releases it the

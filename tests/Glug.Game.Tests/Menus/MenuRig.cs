@@ -20,7 +20,6 @@ internal sealed class MenuRig : IDisposable
 
     public MenuRig(string scene, int drinks = 3, bool ads = true, bool audio = true)
     {
-        Home.IsFirstPlay = true;
         Fixture = new AdsFixture(build: false);
         GameSetup.RegisterScenes(Host.Engine);
         Host.Engine.Scenes.Register(Managers, () =>

@@ -206,6 +206,7 @@ public sealed class NotificationManagerTests : IDisposable
     {
         using var f = new NotificationFixture(Thursday, s =>
         {
+            s.NotificationChannels = GameReminders.Channels();
             s.NotificationChannels.RemoveAll(c => c.Kind == "Weekend");
             s.NotificationChannels.Single(c => c.Kind == "Friday").Bodies.Clear();
         });

@@ -80,33 +80,73 @@ public sealed class VirtualPhoneTests
         }
     }
 
-    public static TheoryData<string, PhoneControls, float, float> ManualTurns => new()
+    public static TheoryData<string, PhoneControls, float, float> LeanPoses => new()
     {
-        { "right key", new PhoneControls { RollAxis = 1f }, 45f, 0f },
-        { "left stick half", new PhoneControls { RollAxis = -0.5f }, -22.5f, 0f },
-        { "up key", new PhoneControls { TipAxis = 1f }, 0f, 45f },
-        { "stick drift", new PhoneControls { RollAxis = 0.02f, TipAxis = -0.03f }, 0f, 0f },
-        { "out of range", new PhoneControls { RollAxis = 7f }, 45f, 0f },
+        // held controls, the roll and tip the phone eases to and stays at
+        { "right key", new PhoneControls { RollAxis = 1f }, 35f, 0f },
+        { "left key", new PhoneControls { RollAxis = -1f }, -35f, 0f },
+        { "shift right", new PhoneControls { RollAxis = 1f, LeanFar = true }, 80f, 0f },
+        { "shift left", new PhoneControls { RollAxis = -1f, LeanFar = true }, -80f, 0f },
+        { "up key", new PhoneControls { TipAxis = 1f }, 0f, 120f },
+        { "shift up", new PhoneControls { TipAxis = 1f, LeanFar = true }, 0f, 120f },
+        { "down key", new PhoneControls { TipAxis = -1f }, 0f, -35f },
+        { "shift down", new PhoneControls { TipAxis = -1f, LeanFar = true }, 0f, -60f },
+        { "right and up", new PhoneControls { RollAxis = 1f, TipAxis = 1f }, 35f, 120f },
+        { "stick half", new PhoneControls { RollAxis = -0.5f, TipAxis = 0.5f, LeanFar = true }, -40f, 60f },
+        { "stick drift", new PhoneControls { RollAxis = 0.02f, TipAxis = -0.03f, LeanFar = true }, 0f, 0f },
+        { "out of range", new PhoneControls { RollAxis = 7f, TipAxis = -7f }, 35f, -35f },
         { "not a number", new PhoneControls { RollAxis = float.NaN, TipAxis = float.PositiveInfinity }, 0f, 0f },
     };
 
     [Theory]
-    [MemberData(nameof(ManualTurns))]
-    public void HeldControl_TurnsAtTheComfortableRate(string name, PhoneControls controls, float roll, float tip)
+    [MemberData(nameof(LeanPoses))]
+    public void HeldControl_LeansToItsPoseAndNoFurther(string name, PhoneControls controls, float roll, float tip)
     {
         var rig = new PhoneRig();
+
+        // Most of the way there within half a second, without passing the pose.
         rig.Run(0.5f, controls);
-        Assert.True(MathF.Abs(roll - rig.Phone.RollDegrees) < 0.2f, name);
-        Assert.True(MathF.Abs(tip - rig.Phone.TipDegrees) < 0.2f, name);
+        Assert.True(MathF.Abs(rig.Phone.RollDegrees) >= MathF.Abs(roll) * 0.75f, $"{name}: roll {rig.Phone.RollDegrees}");
+        Assert.True(MathF.Abs(rig.Phone.TipDegrees) >= MathF.Abs(tip) * 0.75f, $"{name}: tip {rig.Phone.TipDegrees}");
+
+        // Held for ten seconds it stays at the pose every frame.
+        rig.Run(10f, controls, _ =>
+        {
+            Assert.True(MathF.Abs(rig.Phone.RollDegrees) <= MathF.Abs(roll) + 0.01f, $"{name}: roll {rig.Phone.RollDegrees}");
+            Assert.True(MathF.Abs(rig.Phone.TipDegrees) <= MathF.Abs(tip) + 0.01f, $"{name}: tip {rig.Phone.TipDegrees}");
+        });
+        Assert.True(MathF.Abs(roll - rig.Phone.RollDegrees) < 0.05f, $"{name}: roll {rig.Phone.RollDegrees}");
+        Assert.True(MathF.Abs(tip - rig.Phone.TipDegrees) < 0.05f, $"{name}: tip {rig.Phone.TipDegrees}");
+    }
+
+    public static TheoryData<string, PhoneControls, float> GamePoses => new()
+    {
+        // held keys, how far the glass image turns from upright at least (level: the roll itself)
+        { "Right keeps the drink level", new PhoneControls { RollAxis = 1f }, 34f },
+        { "Shift+Left rolls past the sipping angle", new PhoneControls { RollAxis = -1f, LeanFar = true }, 79f },
+        { "Up turns the liquid over to drink it all", new PhoneControls { TipAxis = 1f }, 175f },
+    };
+
+    [Theory]
+    [MemberData(nameof(GamePoses))]
+    public void HeldKeys_ReachThePosesTheGlassReactsTo(string name, PhoneControls controls, float imageDegrees)
+    {
+        var rig = new PhoneRig();
+        rig.Run(1.5f, controls);
+        Assert.True(MathF.Abs(PhoneRig.GlassImageDegrees(rig.Acceleration)) >= imageDegrees, $"{name}: {PhoneRig.GlassImageDegrees(rig.Acceleration)}");
     }
 
     [Fact]
-    public void TipKey_StopsUpsideDown()
+    public void LeaningKey_TakesOverAScriptedHoldAndLetsGoUpright()
     {
         var rig = new PhoneRig();
-        rig.Run(3f, new PhoneControls { TipAxis = 1f });
-        Assert.Equal(180f, rig.Phone.TipDegrees, 0.01f);
-        AssertNear(new Vector3(0f, 1f, 0f), rig.Acceleration, Noise);
+        rig.Phone.HoldRoll(-70f, 10f);
+        rig.Run(1f);
+        rig.Run(1.5f, new PhoneControls { RollAxis = 1f });
+        Assert.Equal(35f, rig.Phone.RollDegrees, 0.5f);
+        Assert.False(rig.Phone.Holding);
+        rig.Run(1f);
+        Assert.InRange(rig.Phone.RollDegrees, -1f, 1f);
     }
 
     [Fact]
@@ -226,12 +266,14 @@ public sealed class VirtualPhoneTests
 
     public static TheoryData<string, float, PhoneControls, Vector3> Rates => new()
     {
-        // Angular velocity in the phone frame (right-handed, z toward the player), radians per second.
-        { "roll right", 0f, new PhoneControls { RollAxis = 1f }, new Vector3(0f, 0f, -MathF.PI / 2f) },
-        { "roll left", 0f, new PhoneControls { RollAxis = -1f }, new Vector3(0f, 0f, MathF.PI / 2f) },
-        { "tip toward mouth", 0f, new PhoneControls { TipAxis = 1f }, new Vector3(MathF.PI / 2f, 0f, 0f) },
-        { "tip while rolled 90", 90f, new PhoneControls { TipAxis = 1f }, new Vector3(0f, MathF.PI / 2f, 0f) },
-        { "tip back while rolled -90", -90f, new PhoneControls { TipAxis = -1f }, new Vector3(0f, MathF.PI / 2f, 0f) },
+        // A steady drag of 1.5 degrees (or a wheel of a tenth of a step) per 1/60 s frame turns it
+        // at 90 degrees a second. Angular velocity in the phone frame (right-handed, z toward the
+        // player), radians per second.
+        { "roll right", 0f, new PhoneControls { RollDragDegrees = 1.5f }, new Vector3(0f, 0f, -MathF.PI / 2f) },
+        { "roll left", 0f, new PhoneControls { RollDragDegrees = -1.5f }, new Vector3(0f, 0f, MathF.PI / 2f) },
+        { "tip toward mouth", 0f, new PhoneControls { TipWheelSteps = 0.1f }, new Vector3(MathF.PI / 2f, 0f, 0f) },
+        { "tip while rolled 90", 90f, new PhoneControls { TipWheelSteps = 0.1f }, new Vector3(0f, MathF.PI / 2f, 0f) },
+        { "tip back while rolled -90", -90f, new PhoneControls { TipWheelSteps = -0.1f }, new Vector3(0f, MathF.PI / 2f, 0f) },
     };
 
     [Theory]

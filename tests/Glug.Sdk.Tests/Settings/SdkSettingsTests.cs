@@ -58,7 +58,7 @@ public sealed class SdkSettingsTests
         Assert.Equal(defaults.AttributionTokens.InterstitialEligible, settings.AttributionTokens.InterstitialEligible);
         Assert.Equal(CameraPermission.Denied, settings.CameraPermission);
         Assert.Equal("Try the Stout!", Assert.Single(settings.HouseAds).Title);
-        Assert.Equal(3, settings.NotificationChannels.Count);
+        Assert.True(settings.NotificationChannelsAreBuiltIn);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ads.loadLatencyMaxSeconds", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("adUnits.banner", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(key, StringComparison.Ordinal) || e.Message.Contains("abc123", StringComparison.Ordinal));
@@ -78,8 +78,7 @@ public sealed class SdkSettingsTests
         Assert.All(tokens, token => Assert.Matches("^[a-z0-9]{6}$", token));
         Assert.Equal(6, tokens.Distinct().Count());
         Assert.InRange(settings.Ads.FillRate, 0.5, 0.95);
-        Assert.Equal(["Monday_Thursday", "Friday", "Weekend"], settings.NotificationChannels.Select(c => c.Kind));
-        Assert.All(settings.NotificationChannels, c => Assert.NotEmpty(c.Bodies));
+        Assert.Empty(settings.NotificationChannels);
     }
 
     [Fact]

@@ -9,7 +9,11 @@ internal sealed class RecordingGui : IGui
 
     public List<(GuiRect Rect, string Text)> Labels { get; } = new();
 
+    public List<(GuiRect Rect, Sprite Sprite)> Images { get; } = new();
+
     public void Box(GuiRect rect, Color color) => Boxes.Add((rect, color));
+
+    public void Image(GuiRect rect, Sprite sprite, Color color, float sliceScale = 0f) => Images.Add((rect, sprite));
 
     public void Label(GuiRect rect, string text, GuiStyle style) => Labels.Add((rect, text));
 

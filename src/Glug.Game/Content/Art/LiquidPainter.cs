@@ -9,6 +9,9 @@ internal static class LiquidPainter
     private static readonly float RoundAspect =
         (DrinkArt.LiquidCanvasWidth / DrinkArt.LiquidWidth) / (DrinkArt.LiquidCanvasHeight / DrinkArt.LiquidHeight);
 
+    // Below this relative luminance of its surface colour a drink is too dark for baked bubbles.
+    private const float DarkDrinkLuminance = 0.3f;
+
     /// <summary>Paints <paramref name="drink"/>; <paramref name="seed"/> varies the streaks and bubbles.</summary>
     public static void Paint(SKCanvas canvas, DrinkInfo drink, int seed)
     {
@@ -49,9 +52,16 @@ internal static class LiquidPainter
             canvas.DrawRect(new SKRect(0, surface, w, surface + band), glow);
         }
 
-        using var ring = ArtKit.Stroke(new SKColor(255, 255, 255, 90), 0.5f);
-        using var fill = ArtKit.Fill(new SKColor(255, 255, 255, 40));
-        using var spark = ArtKit.Fill(new SKColor(255, 255, 255, 150));
+        // A few faint bubbles in the drink's own lighter tone. On a dark drink any lighter mark reads
+        // as a grey smudge rather than a bubble, so there the rising bubbles are the only ones.
+        if (Luminance(top) < DarkDrinkLuminance)
+        {
+            return;
+        }
+
+        using var ring = ArtKit.Stroke(ArtKit.Alpha(ArtKit.Lighten(top, 0.45f), 0.4f), 0.5f);
+        using var fill = ArtKit.Fill(ArtKit.Alpha(ArtKit.Lighten(top, 0.3f), 0.2f));
+        using var spark = ArtKit.Fill(ArtKit.Alpha(ArtKit.Lighten(top, 0.6f), 0.55f));
         for (var i = 0; i < 12; i++)
         {
             var rx = 0.7f + ((float)rng.NextDouble() * 0.9f);
@@ -64,4 +74,6 @@ internal static class LiquidPainter
             canvas.DrawOval(new SKRect(x - (rx * 0.6f), y - (ry * 0.6f), x - (rx * 0.1f), y - (ry * 0.15f)), spark);
         }
     }
+
+    private static float Luminance(SKColor c) => ((0.2126f * c.Red) + (0.7152f * c.Green) + (0.0722f * c.Blue)) / 255f;
 }

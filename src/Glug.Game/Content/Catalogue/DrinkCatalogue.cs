@@ -46,6 +46,9 @@ public static class DrinkCatalogue
         return Entries[id];
     }
 
+    /// <summary>The name of the drink at position <paramref name="id"/>, or an empty text for a position outside the catalogue.</summary>
+    public static string NameOf(int id) => id >= 0 && id < Entries.Length ? Entries[id].Name : string.Empty;
+
     private static DrinkInfo Make(string name, GlassKind glass, uint top, uint bottom, (byte R, byte G, byte B, byte A) foam, EmojiMood mood, DrinkGarnish garnish) =>
         new(name, glass, FromRgb(top), FromRgb(bottom), Color.FromBytes(foam.R, foam.G, foam.B, foam.A), mood, garnish);
 

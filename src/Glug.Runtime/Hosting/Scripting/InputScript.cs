@@ -19,7 +19,8 @@ namespace Glug.Runtime;
 /// when scene GamePlay          # wait until the scene is active (at most 30 s)
 /// when visible Drink it! within 10
 /// when gone Ad                 # wait until no visible element is named or labelled "Ad"
-/// when fill _juiceBG above 0.59  # wait until that UI image is filled at least so far (or "below")
+/// when fill _juiceBG above 0.59  # wait until that image (or slider) is filled at least so far (or "below")
+/// when held                    # wait until a full-screen ad (or the like) holds the game; "when free": none does
 /// </code>
 /// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.
 /// Commands run in time order, lines of the same time in file order. A "when" line waits until every
@@ -103,6 +104,7 @@ public sealed class InputScript
     /// <summary>True for the commands that wait for a state instead of running at a time.</summary>
     public static bool IsWait(ScriptCommandKind kind) =>
         kind is ScriptCommandKind.WhenScene or ScriptCommandKind.WhenVisible or ScriptCommandKind.WhenGone
+            or ScriptCommandKind.WhenHeld or ScriptCommandKind.WhenFree
             or ScriptCommandKind.WhenFillAbove or ScriptCommandKind.WhenFillBelow;
 
     private static void AddInTimeOrder(List<ScriptCommand> commands, List<ScriptCommand> segment)
@@ -117,7 +119,7 @@ public sealed class InputScript
         problem = string.Empty;
         var seconds = DefaultWaitSeconds;
         var count = words.Length;
-        if (count >= 5 && words[count - 2].Equals("within", StringComparison.OrdinalIgnoreCase))
+        if (count >= 4 && words[count - 2].Equals("within", StringComparison.OrdinalIgnoreCase))
         {
             if (!TrySeconds(words[count - 1], out seconds, out problem))
             {
@@ -125,6 +127,13 @@ public sealed class InputScript
             }
 
             count -= 2;
+        }
+
+        if (count == 2 && words[1].ToLowerInvariant() is "held" or "free")
+        {
+            var state = words[1].Equals("held", StringComparison.OrdinalIgnoreCase) ? ScriptCommandKind.WhenHeld : ScriptCommandKind.WhenFree;
+            command = new ScriptCommand(number, 0, state, Seconds: seconds);
+            return true;
         }
 
         var kind = words.Length < 3 ? (ScriptCommandKind?)null : words[1].ToLowerInvariant() switch
@@ -137,7 +146,7 @@ public sealed class InputScript
         };
         if (kind is null || count < 3)
         {
-            problem = "expected 'when scene|visible|gone <name> [within <seconds>]' or 'when fill <name> above|below <amount>'";
+            problem = "expected 'when scene|visible|gone <name> [within <seconds>]', 'when held|free' or 'when fill <name> above|below <amount>'";
             return false;
         }
 

@@ -45,9 +45,15 @@ public enum ScriptCommandKind
     /// <summary>Wait until no UI element with a given object name or label text is active and visible.</summary>
     WhenGone,
 
-    /// <summary>Wait until the fill amount of a UI image of a given name is at least an amount.</summary>
+    /// <summary>Wait until something that covers the whole game (a full-screen ad) holds it.</summary>
+    WhenHeld,
+
+    /// <summary>Wait until nothing holds the game.</summary>
+    WhenFree,
+
+    /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at least an amount.</summary>
     WhenFillAbove,
 
-    /// <summary>Wait until the fill amount of a UI image of a given name is at most an amount.</summary>
+    /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at most an amount.</summary>
     WhenFillBelow,
 }

@@ -157,6 +157,8 @@ public sealed class ScriptRunner : IInputSource
             ScriptCommandKind.WhenScene => SceneLoader.ActiveSceneName == wait.Text,
             ScriptCommandKind.WhenVisible => UIQuery.FindElement(wait.Text) is not null,
             ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
+            ScriptCommandKind.WhenHeld => _engine.IsGameHeld,
+            ScriptCommandKind.WhenFree => !_engine.IsGameHeld,
             _ => FillAmount(wait.Text) is { } fill && (wait.Kind == ScriptCommandKind.WhenFillAbove ? fill >= wait.Amount : fill <= wait.Amount),
         };
         if (!met && Seconds - _waitStart < wait.Seconds)
@@ -171,10 +173,13 @@ public sealed class ScriptRunner : IInputSource
                 ScriptCommandKind.WhenScene => "scene",
                 ScriptCommandKind.WhenVisible => "visible",
                 ScriptCommandKind.WhenGone => "gone",
-                ScriptCommandKind.WhenFillAbove => $"fill above {wait.Amount}",
-                _ => $"fill below {wait.Amount}",
+                ScriptCommandKind.WhenHeld => "held",
+                ScriptCommandKind.WhenFree => "free",
+                ScriptCommandKind.WhenFillAbove => $"fill '{wait.Text}' above {wait.Amount}",
+                _ => $"fill '{wait.Text}' below {wait.Amount}",
             };
-            _host.Fail($"line {wait.Line}: when {what} '{wait.Text}': not so within {wait.Seconds:0.###} s");
+            var subject = wait.Text.Length > 0 && !what.StartsWith("fill", StringComparison.Ordinal) ? $" '{wait.Text}'" : string.Empty;
+            _host.Fail($"line {wait.Line}: when {what}{subject}: not so within {wait.Seconds:0.###} s");
         }
 
         _segmentStart = Seconds;
@@ -182,8 +187,14 @@ public sealed class ScriptRunner : IInputSource
         return true;
     }
 
-    private static float? FillAmount(string name) =>
-        UIQuery.FindElement(name)?.Object.GetComponent<UIImage>() is { } image ? image.FillAmount : null;
+    // How far the named element is filled: a slider's value, else an image's fill amount.
+    private static float? FillAmount(string name)
+    {
+        var element = UIQuery.FindElement(name)?.Object;
+        return element?.GetComponent<Slider>() is { } slider ? slider.Value
+            : element?.GetComponent<UIImage>() is { } image ? image.FillAmount
+            : null;
+    }
 
     private void Run(in ScriptCommand command)
     {

@@ -25,6 +25,8 @@ public sealed class InputScriptTests
         { "WHEN visible Drink  it! within 2.5", new ScriptCommand(1, 0, ScriptCommandKind.WhenVisible, Seconds: 2.5f, Text: "Drink  it!") },
         { "when gone within within 4", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 4f, Text: "within") },
         { "when gone Ad within", new ScriptCommand(1, 0, ScriptCommandKind.WhenGone, Seconds: 30f, Text: "Ad within") },
+        { "when held", new ScriptCommand(1, 0, ScriptCommandKind.WhenHeld, Seconds: 30f) },
+        { "when Free within 5", new ScriptCommand(1, 0, ScriptCommandKind.WhenFree, Seconds: 5f) },
         { "when fill _juiceBG above 0.59", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillAbove, Seconds: 30f, Text: "_juiceBG", Amount: 0.59f) },
         { "when FILL the glass BELOW 0.34 within 8", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillBelow, Seconds: 8f, Text: "the glass", Amount: 0.34f) },
     };

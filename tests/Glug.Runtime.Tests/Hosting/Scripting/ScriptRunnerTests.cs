@@ -137,6 +137,8 @@ public sealed class ScriptRunnerTests : IDisposable
         { "when scene Next", 47 },
         { "when fill Level above 0.5", 46 },
         { "when fill Level below 0.2", 46 },
+        { "when held", 46 },
+        { "when fill Bar above 0.5", 46 },
     };
 
     [Theory]
@@ -146,6 +148,7 @@ public sealed class ScriptRunnerTests : IDisposable
         var later = _ui.Button("Later", 0f, 0f);
         later.Object.SetActive(false);
         var level = _ui.Element("Level", 0f, 300f, 100f, 100f).AddComponent<UIImage>();
+        var bar = _ui.Element("Bar", 0f, -300f, 100f, 20f).AddComponent<Slider>();
         level.FillAmount = 0.3f;
         SceneLoader.Register("Next", () => { });
         var shaken = -1;
@@ -167,6 +170,12 @@ public sealed class ScriptRunnerTests : IDisposable
                         break;
                     case "when fill Level below 0.2":
                         level.FillAmount = 0.1f;
+                        break;
+                    case "when fill Bar above 0.5":
+                        bar.Value = 0.7f;
+                        break;
+                    case "when held":
+                        _ui.Host.Engine.HoldGame(true);
                         break;
                     default:
                         SceneLoader.Load("Next");

@@ -1,0 +1,18 @@
+namespace Glug.Motion;
+
+/// <summary>
+/// A real motion sensor that can stand in for the virtual phone: a paired phone or the computer's
+/// own accelerometer. Readings arrive on the sensor's own thread; the frame loop asks for the
+/// latest one.
+/// </summary>
+public interface IMotionSensor : IDisposable
+{
+    /// <summary>What the player calls it ("your phone", "the accelerometer").</summary>
+    string Name { get; }
+
+    /// <summary>
+    /// The latest reading while the sensor is live (connected and reporting); false while it is not,
+    /// and then the virtual phone drives the game.
+    /// </summary>
+    bool TryRead(out MotionReading reading);
+}

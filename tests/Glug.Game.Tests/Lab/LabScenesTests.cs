@@ -1,0 +1,187 @@
+using System.Numerics;
+using Glug.Game.Framework;
+using Glug.Game.Gameplay;
+using Glug.Game.Lab;
+using Glug.Game.Scenes;
+using Glug.Runtime;
+
+namespace Glug.Game.Tests.Lab;
+
+public sealed class LabScenesTests
+{
+    public static TheoryData<string> Labs => new()
+    {
+        MaskGlassLabSceneBuilder.SceneName,
+        FollowGlassLabSceneBuilder.SceneName,
+        ScalersLabSceneBuilder.SceneName,
+    };
+
+    [Theory]
+    [MemberData(nameof(Labs))]
+    public void EachLab_RunsHeadless_AndTheBackKeyLeadsHome_WithoutItsBubblePool(string scene)
+    {
+        using var rig = new LabSceneRig(scene);
+        rig.Phone.HoldRoll(30f, 3f);
+        rig.Seconds(12f);
+
+        Assert.Equal(scene, SceneLoader.ActiveSceneName);
+        Assert.DoesNotContain(rig.Capture.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
+        Assert.NotNull(UIQuery.FindElement("Back"));
+
+        rig.Press(Key.Escape);
+        rig.Step();
+
+        Assert.Equal(Constant.Home_Scene, SceneLoader.ActiveSceneName);
+        Assert.Null(PoolManager.Instance);
+    }
+
+    [Fact]
+    public void MaskGlass_FillsDrainsAtTheTopAndRefillsOnAShake()
+    {
+        using var rig = new LabSceneRig(MaskGlassLabSceneBuilder.SceneName);
+        var glass = SceneLoader.FindFirst<NewMaskFollowGyro>()!;
+        var screen = UIManager.Instance.GetScreen<GameScreen>()!;
+        rig.Until(() => !glass.isRestarting, 11f, "the first fill");
+        Assert.Equal(NewMaskFollowGyro.FullLevel, glass.Transform.LocalScale.Y);
+        Assert.NotNull(PoolManager.Instance);
+        Assert.True(LabBubblePool.IsLabPool(PoolManager.Instance));
+
+        // Held upright the surface stays below the drinking point.
+        rig.Seconds(2f);
+        Assert.Equal(NewMaskFollowGyro.FullLevel, glass.Transform.LocalScale.Y);
+        Assert.Equal(0, rig.Played(AudioType.DRINK));
+
+        var sounds = new List<float>();
+        void Track()
+        {
+            if (rig.Played(AudioType.DRINK) > sounds.Count)
+            {
+                sounds.Add(Time.GameTime);
+            }
+        }
+
+        rig.Phone.HoldRoll(85f, 20f);
+        rig.Until(() =>
+        {
+            Track();
+            return !SceneLoader.FindFirst<MaskDrinkingPoint>()!.IsCovered && glass.Transform.LocalScale.Y < 1000f;
+        }, 6f, "the surface falling below the point on the side");
+        Assert.False(glass.isRestart, "on its side the glass keeps what lies below the point");
+
+        // Turned over, the surface covers the point down to the last drop.
+        rig.Phone.HoldRoll(175f, 20f);
+        rig.Until(() =>
+        {
+            Track();
+            return glass.isRestart;
+        }, 10f, "the glass emptying");
+
+        Assert.NotEmpty(sounds);
+        Assert.All(sounds.Zip(sounds.Skip(1), (a, b) => b - a), gap => Assert.True(gap >= 1f - 1e-3f));
+        Assert.Equal(1, rig.Played(AudioType.DONE_DRINK));
+        Assert.True(screen.shakeGO!.ActiveSelf);
+        Assert.Equal(glass.bottomCenter, glass.Transform.Position);
+
+        rig.Phone.HoldRoll(0f, 0.1f);
+        rig.Seconds(1f);
+        Assert.True(glass.isRestart, "an empty glass waits for a shake");
+        rig.Phone.Shake();
+        rig.Until(() => !glass.isRestart, 1f, "the shake refill");
+
+        Assert.True(glass.isRestarting);
+        Assert.False(screen.shakeGO.ActiveSelf);
+        Assert.Equal(2, rig.Played(AudioType.FILL_DRINK));
+    }
+
+    [Fact]
+    public void MaskGlass_DecreaseMaskAt130_WaitsForTheInterstitial_AndAsksOnce()
+    {
+        using var rig = new LabSceneRig(MaskGlassLabSceneBuilder.SceneName, doneFirstUse: true);
+        var glass = SceneLoader.FindFirst<NewMaskFollowGyro>()!;
+        rig.Until(() => !glass.isRestarting, 11f, "the first fill");
+        rig.Until(() => rig.Sdk.Ads.Interstitials.IsReady(rig.Sdk.Settings.AdUnits.Interstitial), 2f, "an interstitial loading");
+        glass.Transform.LocalScale = glass.Transform.LocalScale with { Y = 130f };
+
+        glass.DecreaseMask(10f);
+        rig.Step();
+        glass.DecreaseMask(10f);
+        rig.Step();
+
+        Assert.True(rig.Sdk.IsShowingFullScreen);
+        Assert.Equal(130f, glass.Transform.LocalScale.Y);
+        Assert.False(glass.isRestart);
+
+        rig.Press(Key.Escape);
+        rig.Until(() => glass.isRestart, 1f, "the glass emptying after the ad");
+        Assert.Equal(0.001f, glass.Transform.LocalScale.Y);
+        Assert.Equal(1, rig.Capture.Count("placement 'drink_done'"));
+        Assert.Equal(MaskGlassLabSceneBuilder.SceneName, SceneLoader.ActiveSceneName);
+    }
+
+    [Fact]
+    public void GyroscopeSetting_ReopensTheLabOnADeviceWithout_WhereTheGlassStaysUpright()
+    {
+        using var rig = new LabSceneRig(MaskGlassLabSceneBuilder.SceneName);
+        rig.Click("Gyroscope");
+        rig.Step();
+        var glass = SceneLoader.FindFirst<NewMaskFollowGyro>()!;
+        Assert.False(rig.Host.Engine.Input.Gyro.Supported);
+        Assert.Equal(LabGyroSwitch.OffText, UIQuery.FindElement("Gyroscope")!.Object.GetComponentInChildren<TextLabel>()!.Text);
+
+        rig.Until(() => !glass.isRestarting, 11f, "the first fill");
+        rig.Phone.HoldRoll(85f, 5f);
+        rig.Seconds(3f);
+
+        Assert.Equal(glass.bottomCenter, glass.Transform.Position);
+        Assert.Equal(0f, glass.Transform.EulerAngles.Z, 1e-3f);
+        Assert.Equal(NewMaskFollowGyro.FullLevel, glass.Transform.LocalScale.Y);
+
+        rig.Click("Gyroscope");
+        rig.Step();
+        Assert.True(rig.Host.Engine.Input.Gyro.Supported);
+        Assert.Equal(LabGyroSwitch.OnText, UIQuery.FindElement("Gyroscope")!.Object.GetComponentInChildren<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void FollowGlass_TheFollowersTurnWithTheRoll_AndTheButtonsSetTheBase()
+    {
+        using var rig = new LabSceneRig(FollowGlassLabSceneBuilder.SceneName);
+        var slab = SceneLoader.FindFirst<NewFollowGyro>()!;
+        var picture = SceneLoader.FindFirst<FollowGyro>()!;
+        rig.Seconds(4.5f);
+        Assert.Equal(NewFollowGyro.OpenLevel, slab.Transform.LocalScale.Y);
+        Assert.Equal(FollowGyro.OpenLevel, picture.Transform.LocalScale.Y);
+
+        rig.Phone.HoldRoll(40f, 5f);
+        rig.Seconds(2f);
+
+        Assert.Equal(slab.bottomRight, slab.Transform.LocalPosition);
+        Assert.InRange(Degrees(slab.Transform.Up), 120f, 140f);
+        Assert.InRange(Degrees(Vector3.Transform(Vector3.UnitX, picture.Transform.LocalRotation)), -140f, -120f);
+
+        (string Name, Quaternion Base)[] controls = [("SetX", new(1f, 0f, 0f, 0f)), ("SetY", new(0f, 1f, 0f, 0f)), ("SetZ", new(0f, 0f, 1f, 0f))];
+        foreach (var (name, rotation) in controls)
+        {
+            rig.Click(name);
+            Assert.Equal(rotation, picture.baseRotation);
+        }
+    }
+
+    [Fact]
+    public void Scalers_FitTheDefaultView_AndTheBackdropDrifts()
+    {
+        using var rig = new LabSceneRig(ScalersLabSceneBuilder.SceneName);
+        rig.Step();
+        var card = SceneLoader.FindFirst<SpriteScaler>()!;
+        var water = SceneLoader.FindFirst<WaterScaler>()!;
+        var drift = SceneLoader.FindFirst<BGMove>()!;
+        var x = drift.Transform.Position.X;
+        rig.Seconds(1f);
+
+        Assert.Equal(5.625f, card.Transform.LocalScale.X, 1e-4f);
+        Assert.Equal(new Vector3(2.8125f, 2.5f, 1f), water.Transform.LocalScale);
+        Assert.True(drift.Transform.Position.X < x - 0.5f);
+    }
+
+    private static float Degrees(Vector3 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+}

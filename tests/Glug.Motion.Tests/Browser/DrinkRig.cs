@@ -1,0 +1,98 @@
+using Glug.Game;
+using Glug.Game.Ads;
+using Glug.Game.Framework;
+using Glug.Game.Gameplay;
+using Glug.Game.Scenes;
+using Glug.Runtime;
+using Glug.Sdk;
+
+namespace Glug.Motion.Tests.Browser;
+
+/// <summary>
+/// The real drinking scene on a headless engine (deterministic 1/60 s frames, no ads, the synthetic
+/// camera), with the virtual phone as its input and a real motion sensor laid over it exactly as
+/// the game's host does it. Toasts are recorded.
+/// </summary>
+internal sealed class DrinkRig : IDisposable
+{
+    private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
+
+    public DrinkRig(IMotionSensor sensor)
+    {
+        Log.Enabled = false;
+        Host = new HeadlessHost();
+        var settings = new SdkSettings();
+        settings.Ads.FillRate = 0;
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+        Phone = new VirtualPhone(seed: 7);
+        Input = new MotionInput(new VirtualPhoneInput(Phone), Phone, sensor, message =>
+        {
+            Toasts.Add(message);
+            Sdk.Toast.Show(message);
+        });
+        Host.Engine.InputSource = Input;
+        GameSetup.RegisterScenes(Host.Engine);
+        Host.Engine.Scenes.LoadNow(GamePlaySceneBuilder.SceneName);
+        Glass = SceneLoader.FindFirst<GyroscopeMng>()!;
+        Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SdkServices Sdk { get; }
+
+    public VirtualPhone Phone { get; }
+
+    public MotionInput Input { get; }
+
+    public GyroscopeMng Glass { get; }
+
+    public List<string> Toasts { get; } = new();
+
+    public float Level => Glass._juiceBG!.FillAmount;
+
+    /// <summary>The drink's turn in the screen plane, in degrees (-180 to 180).</summary>
+    public float DrinkAngle
+    {
+        get
+        {
+            var z = Glass._juiceBG!.Transform.EulerAngles.Z;
+            return z > 180f ? z - 360f : z;
+        }
+    }
+
+    public void Step()
+    {
+        Assert.True(Sdk.Background.WaitForIdle(BackgroundTimeout), "background work did not finish");
+        Host.Step();
+    }
+
+    public void Seconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Ceiling((seconds * 60f) - 1e-3f); i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
+    public void Until(Func<bool> condition, float seconds, string what)
+    {
+        for (var i = 0; i < (int)(seconds * 60f) && !condition(); i++)
+        {
+            Step();
+        }
+
+        Assert.True(condition(), $"{what} did not happen within {seconds} s of game time");
+    }
+
+    public void Filled() => Until(() => !Glass.isRestarting && Level >= GyroscopeMng.FullLevel, 12f, "the first fill");
+
+    public void Dispose()
+    {
+        EventManager.OnShake = null;
+        AdsManager.actionIngameAnoyingAds = null;
+        Sdk.Dispose();
+        Host.Dispose();
+    }
+}
