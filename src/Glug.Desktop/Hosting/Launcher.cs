@@ -128,7 +128,7 @@ internal static class Launcher
             using var motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
             HostLoop loop = options.Headless
                 ? new HeadlessLoop(engine, options, script, phone)
-                : new WindowLoop(engine, options, script, phone) { Prefetch = [.. GameAtlas.Pages] };
+                : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
             loop.Motion = motion;
             return loop.Run(start);
         }

@@ -21,6 +21,7 @@ internal sealed class WindowLoop : HostLoop
     private readonly List<string> _screenshots = new();
     private readonly HelpOverlay _help = new();
     private bool _minimised;
+    private IReadOnlyList<Glug.Runtime.Texture>? _prefetch;
     private int _prefetched;
     private bool _prefetchCollected;
 
@@ -58,7 +59,8 @@ internal sealed class WindowLoop : HostLoop
     public override int Run(string start) => Loop(start);
 
     /// <summary>Textures to upload before they are first drawn, one a frame as their pixels arrive (the atlas pages read behind the loading screen).</summary>
-    public IReadOnlyList<Glug.Runtime.Texture> Prefetch { get; init; } = [];
+    /// <remarks>Asked each frame until it gives a list (none while the textures are still being made), so a run that never needs them never waits for them.</remarks>
+    public Func<IReadOnlyList<Glug.Runtime.Texture>?> Prefetch { get; init; } = static () => null;
 
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add(path);
@@ -161,17 +163,22 @@ internal sealed class WindowLoop : HostLoop
 
     private void PrepareOne(RaylibRenderer renderer)
     {
-        while (_prefetched < Prefetch.Count && renderer.IsUploaded(Prefetch[_prefetched]))
+        if (_prefetchCollected || (_prefetch ??= Prefetch()) is not { } prefetch)
+        {
+            return;
+        }
+
+        while (_prefetched < prefetch.Count && renderer.IsUploaded(prefetch[_prefetched]))
         {
             _prefetched++;
         }
 
-        if (_prefetched < Prefetch.Count && renderer.Prepare(Prefetch[_prefetched]))
+        if (_prefetched < prefetch.Count && renderer.Prepare(prefetch[_prefetched]))
         {
             _prefetched++;
         }
 
-        if (_prefetched == Prefetch.Count && !_prefetchCollected)
+        if (_prefetched == prefetch.Count)
         {
             // The pixels of every page are on the GPU now and their copies garbage: hand the memory back.
             _prefetchCollected = true;

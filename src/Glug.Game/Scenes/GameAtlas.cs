@@ -35,6 +35,9 @@ public static class GameAtlas
     /// <summary>Every page texture, the loading page first.</summary>
     public static IEnumerable<Texture> Pages => Shared.Value.Loading.Pages.Concat(Shared.Value.Others.Pages);
 
+    /// <summary>Every page texture once the atlas has loaded, else none (without waiting for it).</summary>
+    public static IReadOnlyList<Texture>? LoadedPages() => Shared.IsValueCreated ? [.. Pages] : null;
+
     /// <summary>The sprite named <paramref name="name"/>; throws with the name when there is none.</summary>
     public static Sprite Get(string name)
     {
