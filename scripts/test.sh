@@ -4,6 +4,7 @@
 # process (an engine and its state belong to one process), and the window tests run after them,
 # alone, since they drive the real executable in a real window.
 # Window tests need an X display: when none is set, Xvfb is installed if missing and used.
+# The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
 # The phone page's tests need Chromium: it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -15,6 +16,16 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
     $SUDO apt-get update -qq >/dev/null 2>&1 || true
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq xvfb xauth >/dev/null 2>&1 \
       || echo "Xvfb could not be installed: the window tests will be skipped." >&2
+  fi
+fi
+
+if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing PulseAudio for the audio window tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends pulseaudio pulseaudio-utils >/dev/null 2>&1 \
+      || echo "PulseAudio could not be installed: the audio recording tests will be skipped." >&2
   fi
 fi
 

@@ -14,6 +14,7 @@ internal static class BenchmarkRegistry
             ["physics"] = ("physics step of 15, 200 and 1,000 bodies in a tilted container with triggers against the physics library alone", Physics.PhysicsBenchmark.Run),
             ["startup"] = ("the game in its window from process start to the first drawn frame and to the home screen (needs a display)", Game.StartupBenchmark.Run),
             ["gameplay"] = ("the drinking game's frame, phone in hand: steady play with 15 toppings against a bare Raylib loop of the same quads, then 1,000 pieces (needs a display)", Gameplay.GameplayBenchmark.Run),
+            ["audio"] = ("the game's sounds: loudness of each at its in-game volume, music against the effects, and the latency from a frame to the sound device (needs one for the latency)", Audio.AudioBenchmark.Run),
             ["phone"] = ("the phone link: a controller message over TLS on loopback to the sensor reading, at 60 Hz", Motion.PhoneLatencyBenchmark.Run),
             ["window"] = ("drawn frame in the window: 500 sprites, 50 UI images, 20 labels against a bare Raylib loop (needs a display)", Window.WindowBenchmark.Run),
         };

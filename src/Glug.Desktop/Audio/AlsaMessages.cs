@@ -19,7 +19,8 @@ internal static unsafe partial class AlsaMessages
 
         try
         {
-            SetErrorHandler(&Ignore);
+            // A refusal only means ALSA keeps printing: the sound device works either way.
+            _ = SetErrorHandler(&Ignore);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -9,15 +9,13 @@ namespace Glug.Desktop.Audio;
 /// </summary>
 public static class DesktopAudio
 {
-    /// <summary>Frames per Raylib stream buffer (two are queued): about 46 ms each.</summary>
-    public const int BufferFrames = 2048;
-
     private static bool _silenceReported;
 
     /// <summary>
-    /// Opens the sound device and feeds it from <paramref name="engine"/>'s mixer on the main thread,
-    /// once per frame after the late-update hooks. Call once at start-up, from the thread that runs
-    /// the frames; dispose the result at exit (before the window closes or after, either works).
+    /// Opens the sound device and feeds it from <paramref name="engine"/>'s mixer on the device's
+    /// thread; the mixer watches it once per frame after the late-update hooks. Call once at start-up,
+    /// from the thread that runs the frames; dispose the result at exit (before the window closes or
+    /// after, either works): it fades out and never holds the exit up for long.
     /// Never throws: with no device the mixer keeps time headless-style and nothing is heard.
     /// </summary>
     public static IDisposable Start(Engine engine)
@@ -26,27 +24,14 @@ public static class DesktopAudio
         var mixer = AudioMixer.Install(engine);
         try
         {
-            AlsaMessages.Silence();
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            if (RaylibAudioOutput.Open(mixer, out var failure) is not { } output)
             {
-                ReportSilence("no audio device");
+                ReportSilence(failure);
                 return new SilentAudio();
             }
 
-            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-            var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
-            if (!Raylib.IsAudioStreamValid(stream))
-            {
-                Raylib.CloseAudioDevice();
-                ReportSilence("the audio stream could not be opened");
-                return new SilentAudio();
-            }
-
-            var output = new RaylibAudioOutput(mixer, stream, BufferFrames);
-            Raylib.PlayAudioStream(stream);
             mixer.Output = output;
-            Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, {BufferFrames}-frame buffers.");
+            Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, mixed on the device's thread.");
             return output;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -1,3 +1,4 @@
+using Glug.Motion;
 using System.CommandLine;
 using System.Globalization;
 using Glug.Runtime;

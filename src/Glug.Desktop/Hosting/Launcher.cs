@@ -88,7 +88,6 @@ internal static class Launcher
                 {
                     DataDirectory = dataDirectory,
                     Seed = options.Seed,
-                    Host = options,
                     Platform = options.Headless
                         ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
                         : new DesktopPlatform(options.Offline),

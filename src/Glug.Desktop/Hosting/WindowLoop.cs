@@ -122,7 +122,7 @@ internal sealed class WindowLoop : HostLoop
                 drawn = true;
                 foreach (var path in _screenshots)
                 {
-                    renderer.SaveScreenshot(path);
+                    renderer.SaveScreenshotInBackground(path);
                 }
 
                 _screenshots.Clear();

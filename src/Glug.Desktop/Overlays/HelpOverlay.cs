@@ -21,7 +21,7 @@ internal sealed class HelpOverlay
         ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
-        ("<b>Go back</b>", $"<color={Accent}>Escape</color>"),
+        ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
         (PhoneAction, $"press <color={Accent}>P</color> or click here, then scan the code: your phone's own tilt steers the glass"),
         ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
@@ -97,6 +97,6 @@ internal sealed class HelpOverlay
             y += 62f + lines + 34f;
         }
 
-        gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press F1, to close", _footer);
+        gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);
     }
 }

@@ -52,6 +52,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Dictionary<Texture, GpuTexture> _textures = new();
     private readonly List<Texture> _stale = new();
+    private readonly List<Task<bool>> _screenshotWrites = new();
     private Shader _maskWrite;
     private Shader _inside;
     private Shader _outside;
@@ -121,46 +122,63 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Writes the last frame to <paramref name="path"/> as a 1080 x 1920 PNG; false (and a logged error) when it fails.</summary>
-    public bool SaveScreenshot(string path)
+    public bool SaveScreenshot(string path) => SaveScreenshotInBackground(path).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Reads the last frame back now and encodes and writes it as a PNG on a background task, so the
+    /// frame loop does not wait for it; the task's result is false (and an error logged) when it fails.
+    /// <see cref="Dispose"/> waits for the writes still running.
+    /// </summary>
+    public Task<bool> SaveScreenshotInBackground(string path)
     {
         if (!InputScript.IsScreenshotPath(path))
         {
             Log.Error($"A screenshot is written only to a .png file, not to '{path}'.");
-            return false;
+            return Task.FromResult(false);
         }
 
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory))
             {
                 System.IO.Directory.CreateDirectory(directory);
             }
-
-            var image = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            var written = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!written)
-            {
-                Log.Error($"The screenshot could not be written to '{full}'.");
-                return false;
-            }
-
-            Log.Info($"Screenshot written to '{full}'.");
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+            return Task.FromResult(false);
+        }
+
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var write = Task.Run(() => WriteScreenshot(image, full));
+        _screenshotWrites.RemoveAll(t => t.IsCompleted);
+        _screenshotWrites.Add(write);
+        return write;
+    }
+
+    private static bool WriteScreenshot(Raylib_cs.Image image, string full)
+    {
+        var written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            Log.Error($"The screenshot could not be written to '{full}'.");
             return false;
         }
+
+        Log.Info($"Screenshot written to '{full}'.");
+        return true;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        Task.WaitAll(_screenshotWrites);
         foreach (var entry in _textures.Values)
         {
             Raylib.UnloadTexture(entry.Gpu);

@@ -179,6 +179,15 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
     /// <summary>Lays the slots out from the profile when the scene starts.</summary>
     protected override void OnFirstActive() => Layout();
 
+    /// <summary>The back key does what the back button does.</summary>
+    protected override void OnUpdate()
+    {
+        if (Input.BackPressed)
+        {
+            Back_OnClick();
+        }
+    }
+
     // Reads the count, writes the counter, binds the first slots to the recipes in order and hides
     // the rest, and hides the badge.
     private void Layout()

@@ -11,7 +11,7 @@ public static class DiyFlow
     /// </summary>
     public static IDiyFlow? Current
     {
-        get => EngineSlot<IDiyFlow>.OfCurrent?.Value is { } flow and not Component { IsDestroyed: true } ? flow : null;
+        get => Engine.CurrentSlot<IDiyFlow>()?.Value is { } flow and not Component { IsDestroyed: true } ? flow : null;
         set => Engine.Current.State<EngineSlot<IDiyFlow>>().Value = value;
     }
 }

@@ -15,7 +15,7 @@ public abstract class SceneSingleton<T> : Component
 {
     // The binding lives in the current engine's state: each engine of a process (one per test) has
     // its own, and a destroyed binding reads as none.
-    private static T? m_Instance => EngineSlot<T>.OfCurrent?.Value;
+    private static T? m_Instance => Engine.CurrentSlot<T>()?.Value;
 
     /// <summary>
     /// The bound instance: the current binding if it is alive, else the first live, active component

@@ -124,8 +124,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
     protected override void OnFirstActive() => OnInit();
 
     /// <summary>
-    /// In a frame in which the back key went down, offers it to the popups from last to first and then
-    /// to the screens from last to first, shown or hidden, until one consumes it.
+    /// In a frame in which the back key went down, offers it to the popups from last to first, then to
+    /// the rating prompt, then to the screens from last to first, shown or hidden, until one consumes it.
     /// </summary>
     protected override void OnUpdate()
     {
@@ -140,6 +140,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
             {
                 return;
             }
+        }
+
+        if (_panelRating is not null && _panelRating.OnBack())
+        {
+            return;
         }
 
         for (var i = arrScreens.Length - 1; i >= 0; i--)

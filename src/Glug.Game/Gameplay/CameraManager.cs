@@ -7,13 +7,17 @@ namespace Glug.Game.Gameplay;
 
 /// <summary>
 /// The device camera for the backdrop: asks for the permission and picks the camera once at boot
-/// (<see cref="InitCamera"/>), starts it into a raw image (<see cref="ShowCam"/>) and stops it. A
-/// running camera is not stopped by a scene change; it runs until the camera view is switched off.
+/// (<see cref="InitCamera"/>), starts it into a raw image (<see cref="ShowCam"/>) and stops it. The
+/// camera view stops it when it is switched off or goes away (<see cref="CameraUI"/>), and a view
+/// shown while the camera runs gets the running feed.
 /// </summary>
 public sealed class CameraManager : SceneSingleton<CameraManager>
 {
     /// <summary>The chosen camera; none until <see cref="InitCamera"/> finds one, and none when the permission is refused.</summary>
     public CameraDevice? device;
+
+    /// <summary>True once <see cref="InitCamera"/> has finished, whether it found a camera or not.</summary>
+    public bool IsCameraChecked { get; private set; }
 
     /// <summary>Keeps the manager across scene loads.</summary>
     public override void Initiate() => Object.MarkPersistent();
@@ -26,13 +30,13 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
     public void InitCamera() => StartRoutine(I_InitCamera());
 
     /// <summary>
-    /// Returns at once; when a camera is chosen and idle, starts it and, once its first frame has
-    /// arrived, shows its texture (updated with every later frame) in <paramref name="image"/>.
-    /// Does nothing without a camera or while it runs already.
+    /// Returns at once; when a camera is chosen, starts it unless it runs already and, once its first
+    /// frame has arrived, shows its texture (updated with every later frame) in <paramref name="image"/>.
+    /// Does nothing without a camera.
     /// </summary>
     public void ShowCam(RawImage image)
     {
-        if (device is null || device.IsRunning)
+        if (device is null)
         {
             return;
         }
@@ -54,19 +58,22 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         if (!SdkServices.HasCurrent)
         {
             Log.Error("CameraManager: the device camera is not available in this run.");
+            IsCameraChecked = true;
             yield break;
         }
 
         var camera = SdkServices.Current.Camera;
         var permission = camera.RequestPermissionAsync();
         yield return Wait.Until(() => permission.IsCompleted);
-        if (permission.Result != CameraPermission.Granted)
+        if (permission.Result != CameraAccess.Granted)
         {
             Log.Error("User did not grant camera permissions");
+            IsCameraChecked = true;
             yield break;
         }
 
         device = camera.QueryDevices().Current;
+        IsCameraChecked = true;
     }
 
     private static IEnumerator I_ShowCam(CameraDevice camera, RawImage image)

@@ -46,6 +46,12 @@ public sealed class GameScreen : ScreenBase
     /// <summary>Whether the in-game interface is shown.</summary>
     public bool isOn = true;
 
+    /// <summary>The on-screen back button; set by the scene builder.</summary>
+    public Button? _btnBack;
+
+    /// <summary>The backdrop and topping pickers; set by the scene builder.</summary>
+    public PickerPanel[] _pickers = [];
+
     /// <summary>Hides the screen (the base) and dresses it for the current drink.</summary>
     public override void OnInit()
     {
@@ -114,6 +120,29 @@ public sealed class GameScreen : ScreenBase
         }
 
         HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
+    }
+
+    /// <summary>
+    /// The back key: closes an open picker, else presses the on-screen back button as a tap does (with
+    /// its ad opportunity) while it is on screen; true when it did either.
+    /// </summary>
+    public override bool OnBack()
+    {
+        for (var i = 0; i < _pickers.Length; i++)
+        {
+            if (_pickers[i].OnBack())
+            {
+                return true;
+            }
+        }
+
+        if (_btnBack is not { IsActiveAndEnabled: true })
+        {
+            return false;
+        }
+
+        _btnBack.Press();
+        return true;
     }
 
     /// <summary>Shows <paramref name="bg"/> as the backdrop picture.</summary>

@@ -77,6 +77,18 @@ public abstract class PickerPanel : Component
         HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
     }
 
+    /// <summary>The back key: closes the panel as its toggle does while it is open; true when it did.</summary>
+    public bool OnBack()
+    {
+        if (!isOn)
+        {
+            return false;
+        }
+
+        Toggle(string.Empty);
+        return true;
+    }
+
     /// <summary>The completion that marks the panel open, shared by every opening.</summary>
     protected Action Opened => _opened ??= () => isOn = true;
 

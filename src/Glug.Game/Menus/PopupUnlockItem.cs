@@ -80,6 +80,18 @@ public sealed class PopupUnlockItem : PopupBase
         }
     }
 
+    /// <summary>The back key: closes the popup as its close button does while it is shown; true when it did.</summary>
+    public override bool OnBack()
+    {
+        if (canvasGroup is not { BlocksRaycasts: true })
+        {
+            return false;
+        }
+
+        OnBtnCloseClick();
+        return true;
+    }
+
     /// <summary>The close button: a reverse squash-and-stretch, then the popup hides. Nothing is unlocked.</summary>
     public void OnBtnCloseClick()
     {

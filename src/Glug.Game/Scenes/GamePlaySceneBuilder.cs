@@ -113,6 +113,7 @@ public static class GamePlaySceneBuilder
         drop.Transform.LocalPosition = new Vector3(0f, 6.6f, 0f);
         var pickers = PickersBuilder.Build(screen.uiInGame!.Transform, front.Transform, drop.Transform);
         ui.arrPopups = [pickers.PopupUnlockItem, pickers.PopupNoti];
+        screen._pickers = [pickers.ToppingUI, pickers.BackgroundUI];
 
         root.SetActive(true);
     }
@@ -398,6 +399,7 @@ public static class GamePlaySceneBuilder
         var inGame = Stretched("UI in game", parent);
         var back = IconButton("Back", inGame, "back", topLeft);
         back.OnClick.AddListener(screen.OnClick_Back);
+        screen._btnBack = back;
 
         var toggle = IconButton("Show or hide", parent, "hide", topRight);
         var glyph = toggle.Object.GetComponent<UIImage>()!;

@@ -151,7 +151,25 @@ public static class PickersBuilder
             }
         });
         item.lockGO = overlay.Object;
+        if (item is BackgroundItem backdrop)
+        {
+            backdrop.noCameraGO = NoCameraCaption(root);
+        }
+
         return root;
+    }
+
+    // Over the camera entry while there is no camera: the icon darkened and "No camera" across it.
+    private static SceneObject NoCameraCaption(SceneObject entry)
+    {
+        var dim = Image("No camera", entry, Vector2.Zero, new Vector2(IconSize, IconSize), GameAtlas.Get("ui/panel"));
+        dim.Type = UIImageType.Sliced;
+        dim.BorderScale = 0.5f;
+        dim.Color = new Color(1f, 1f, 1f, 0.82f);
+        var caption = Label("Caption", dim.Object, Vector2.Zero, new Vector2(IconSize - 12f, IconSize - 12f), "No\ncamera", 34f);
+        caption.Bold = true;
+        dim.Object.SetActive(false);
+        return dim.Object;
     }
 
     // A dimmed screen with a panel: the item's title, its picture, the unlock button (a rewarded

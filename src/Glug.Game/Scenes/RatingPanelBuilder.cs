@@ -8,7 +8,7 @@ namespace Glug.Game.Scenes;
 
 /// <summary>
 /// The rating prompt's panel, for the gameplay scenes to place on their canvas (and hand to their
-/// <c>UIManager</c>): a dimmed full-screen backdrop that catches taps, a card with a title, five stars,
+/// <c>UIManager</c>): a dimmed full-screen backdrop that catches taps, an opaque card with a title, five stars,
 /// Rate, and Later and Never side by side. It is built hidden; <see cref="PanelRating.CheckShow"/> opens it.
 /// </summary>
 public static class RatingPanelBuilder
@@ -27,6 +27,12 @@ public static class RatingPanelBuilder
         panel._goldStar = GameAtlas.Get("ui/star/full");
         panel._silverStar = GameAtlas.Get("ui/star/empty");
 
+        // The panel art is a little translucent; drawn twice, the card hides the shake hint and the
+        // drink behind it, whatever their colours.
+        var backing = Element("Backing", root, 0f, 0f, 920f, 1000f).AddComponent<UIImage>();
+        backing.Sprite = GameAtlas.Get("ui/panel");
+        backing.Type = UIImageType.Sliced;
+        backing.RaycastTarget = false;
         var card = Element("Card", root, 0f, 0f, 920f, 1000f);
         var cardImage = card.AddComponent<UIImage>();
         cardImage.Sprite = GameAtlas.Get("ui/panel");

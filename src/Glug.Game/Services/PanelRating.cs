@@ -66,6 +66,26 @@ public sealed class PanelRating : Component
     /// <summary>Closes the panel.</summary>
     public void Hide() => Object.SetActive(false);
 
+    /// <summary>The back key: while the prompt is open, presses Later (the prompt closes and comes back after the next drink); true when it did.</summary>
+    public bool OnBack()
+    {
+        if (!Object.ActiveSelf)
+        {
+            return false;
+        }
+
+        if (_btnLater is null)
+        {
+            Hide();
+        }
+        else
+        {
+            _btnLater.Press();
+        }
+
+        return true;
+    }
+
     /// <summary>Chooses star <paramref name="star"/> (from 0) and lights the stars up to it, as tapping it does.</summary>
     public void OnChooseStar(int star)
     {

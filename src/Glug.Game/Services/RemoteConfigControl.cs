@@ -44,7 +44,7 @@ public class RemoteConfigControl : Component
     internal static readonly string[] Keys = ["appOpenAds", "appOpenAds_ios", "time_load_startapp", "ads_interval", "ads_inters_loop"];
 
     /// <summary>The component created last in the running engine, or none; a destroyed one still reads as itself.</summary>
-    public static RemoteConfigControl? instance => EngineSlot<RemoteConfigControl>.OfCurrent?.Value;
+    public static RemoteConfigControl? instance => Engine.CurrentSlot<RemoteConfigControl>()?.Value;
 
     /// <summary>True once <see cref="InitializeRemoteConfig"/> has handed the defaults over.</summary>
     public bool IsInitialized => isInitialized;

@@ -27,7 +27,7 @@ internal static class PhoneCertificate
             try
             {
                 var kept = X509CertificateLoader.LoadPkcs12FromFile(path, password: null);
-                if (kept.HasPrivateKey && kept.NotAfter > DateTime.Now.AddDays(1))
+                if (kept.HasPrivateKey && kept.NotAfter > TimeProvider.System.GetLocalNow().DateTime.AddDays(1))
                 {
                     return kept;
                 }
@@ -79,7 +79,7 @@ internal static class PhoneCertificate
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, true));
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
-        var now = DateTimeOffset.UtcNow;
+        var now = TimeProvider.System.GetUtcNow();
         using var certificate = request.CreateSelfSigned(now.AddDays(-1), now.AddDays(ValidDays));
         return certificate.Export(X509ContentType.Pfx);
     }

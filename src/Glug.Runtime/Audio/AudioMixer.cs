@@ -1,14 +1,17 @@
 namespace Glug.Runtime;
 
 /// <summary>
-/// The engine's software mixer: it advances every playing <see cref="AudioSource"/> on the real-time
-/// clock and mixes them into interleaved stereo float frames at <see cref="SampleRate"/>, summed and
-/// soft-limited so that loud overlaps never wrap. It runs in <see cref="FramePhase.AfterLateUpdate"/>:
-/// each frame allows the frame's real time worth of frames; with no <see cref="Output"/> (headless)
-/// the sources simply advance by that much, with an output the output pulls them through
-/// <see cref="Render"/> and may run up to its <see cref="IAudioOutput.LeadFrames"/> ahead (and, to
-/// follow its own clock, up to <see cref="DeviceDriftAllowance"/> faster). While the
-/// application is paused the clock stands still. Steady-state frames allocate nothing.
+/// The engine's software mixer: it advances every playing <see cref="AudioSource"/> and mixes them
+/// into interleaved stereo float frames at <see cref="SampleRate"/>, summed and soft-limited so that
+/// loud overlaps never wrap. It runs in <see cref="FramePhase.AfterLateUpdate"/>. Two ways to feed a
+/// device: a device-clocked output (<see cref="IAudioOutput.IsDeviceClocked"/>) pulls frames on its
+/// own thread through <see cref="RenderFromDevice"/>, so a stalled frame loop leaves no gap, and
+/// pausing, resuming and quitting fade over <see cref="RampFrames"/>; any other output is pumped on
+/// the main thread: each frame allows the frame's real time worth of frames, the output pulls them
+/// through <see cref="Render"/> and may run up to its <see cref="IAudioOutput.LeadFrames"/> ahead
+/// (and, to follow its own clock, up to <see cref="DeviceDriftAllowance"/> faster). With no
+/// <see cref="Output"/> (headless) the sources simply advance on the real-time clock. While the
+/// application is paused the sources stand still. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class AudioMixer : IFrameSystem
 {
@@ -19,19 +22,37 @@ public sealed class AudioMixer : IFrameSystem
     public const int Channels = 2;
 
     /// <summary>
+    /// The length of every gain change (volume, mute, pause, resume, quit): about 46 ms, long enough
+    /// not to click, short enough to follow a tap.
+    /// </summary>
+    public const int RampFrames = 2048;
+
+    /// <summary>
     /// How much faster than real time an output with a lead may pull: a device's clock runs a little
     /// apart from the frame clock, and one that runs ahead must not starve every few minutes.
     /// </summary>
     public const double DeviceDriftAllowance = 0.005;
 
     private const float Knee = 0.75f;
+    private const float MasterStep = 1f / RampFrames;
 
     private readonly Engine _engine;
     private readonly List<AudioSource> _sources = new(32);
     private double _clockFrames;
     private IAudioOutput? _output;
+    private float _master = 1f;
+    private volatile bool _held;
+    private volatile bool _quitting;
+    private bool _deviceClocked;
+    private long _renderedFrames;
 
-    private AudioMixer(Engine engine) => _engine = engine;
+    private AudioMixer(Engine engine)
+    {
+        _engine = engine;
+        _held = engine.IsPaused;
+        engine.Paused += paused => _held = paused || _quitting;
+        engine.Quitting += FadeOut;
+    }
 
     /// <summary>Where mixed frames go; none (headless) advances the sources without mixing.</summary>
     public IAudioOutput? Output
@@ -48,9 +69,9 @@ public sealed class AudioMixer : IFrameSystem
     public int ActiveSources => _sources.Count;
 
     /// <summary>Frames the sources have advanced since the mixer was installed.</summary>
-    public long RenderedFrames { get; private set; }
+    public long RenderedFrames => Interlocked.Read(ref _renderedFrames);
 
-    /// <summary>Frames the output may render now (the clock's allowance plus its lead, less what it rendered).</summary>
+    /// <summary>Frames a pumped output may render now (the clock's allowance plus its lead, less what it rendered).</summary>
     public int AvailableFrames
     {
         get
@@ -59,6 +80,15 @@ public sealed class AudioMixer : IFrameSystem
             return (int)Math.Max(0d, Math.Floor(_clockFrames) + lead - RenderedFrames);
         }
     }
+
+    /// <summary>
+    /// True once a fade-out (pause or quit) has reached silence in <see cref="RenderFromDevice"/>; the
+    /// sources then stand still until the application resumes.
+    /// </summary>
+    public bool IsFadedOut => _held && Volatile.Read(ref _master) == 0f;
+
+    /// <summary>Guards the sources' playback state between the main thread and a device thread.</summary>
+    internal Lock Gate { get; } = new();
 
     /// <summary>The engine's mixer, added to <paramref name="engine"/> on first use; the first <see cref="AudioSource.Play"/> calls this too.</summary>
     public static AudioMixer Install(Engine engine)
@@ -74,10 +104,24 @@ public sealed class AudioMixer : IFrameSystem
         return mixer;
     }
 
-    /// <summary>Runs once per frame, after the late-update hooks: advances the clock and feeds the output.</summary>
+    /// <summary>Runs once per frame, after the late-update hooks: advances the clock and feeds or watches the output.</summary>
     public void Step()
     {
         var output = _output;
+        if (output is { IsDeviceClocked: true })
+        {
+            PumpSafely(output);
+            _deviceClocked = true;
+            return;
+        }
+
+        if (_deviceClocked)
+        {
+            // The device let go: the frame clock goes on from where the device left the sources.
+            _deviceClocked = false;
+            _clockFrames = RenderedFrames;
+        }
+
         if (!_engine.IsPaused)
         {
             var rate = output is { LeadFrames: > 0 } ? SampleRate * (1d + DeviceDriftAllowance) : SampleRate;
@@ -86,24 +130,11 @@ public sealed class AudioMixer : IFrameSystem
 
         if (output is null)
         {
-            var frames = AvailableFrames;
-            if (frames > 0)
-            {
-                Mix(Span<float>.Empty, frames);
-            }
-
+            Skip();
             return;
         }
 
-        try
-        {
-            output.Pump(this);
-        }
-        catch (Exception e)
-        {
-            _output = null;
-            Log.Error($"The audio output failed and was turned off: {e.Message}");
-        }
+        PumpSafely(output);
 
         // An output that stalls banks at most its lead, so it cannot burst through the time later.
         _clockFrames = Math.Min(_clockFrames, RenderedFrames + Math.Max(0, output.LeadFrames));
@@ -112,7 +143,7 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>
     /// Fills <paramref name="interleaved"/> (stereo frames) with the next mixed frames, up to
     /// <see cref="AvailableFrames"/>, and silence after them; returns the number of mixed frames.
-    /// Called by the output on the main thread.
+    /// Called by a pumped output on the main thread.
     /// </summary>
     public int Render(Span<float> interleaved)
     {
@@ -124,9 +155,81 @@ public sealed class AudioMixer : IFrameSystem
         }
 
         var mix = interleaved[..(frames * Channels)];
-        Mix(mix, frames);
+        lock (Gate)
+        {
+            Mix(mix, frames);
+        }
+
         Limit(mix);
         return frames;
+    }
+
+    /// <summary>
+    /// Fills all of <paramref name="interleaved"/> (stereo frames) with the next mixed frames, as a
+    /// device asks for them, whatever the frame loop is doing. Called on the device's own thread.
+    /// While the application is paused or quitting the sound fades out over <see cref="RampFrames"/>
+    /// and then stays silent with the sources held; on resume it fades back in.
+    /// </summary>
+    public void RenderFromDevice(Span<float> interleaved)
+    {
+        interleaved.Clear();
+        var frames = interleaved.Length / Channels;
+        if (frames == 0)
+        {
+            return;
+        }
+
+        var held = _held;
+        var master = _master;
+        if (held && master == 0f)
+        {
+            return;
+        }
+
+        var mix = interleaved[..(frames * Channels)];
+        lock (Gate)
+        {
+            Mix(mix, frames);
+        }
+
+        Limit(mix);
+        var target = held ? 0f : 1f;
+        if (master == target)
+        {
+            return;
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            master = target > master ? Math.Min(target, master + MasterStep) : Math.Max(target, master - MasterStep);
+            mix[2 * i] *= master;
+            mix[(2 * i) + 1] *= master;
+        }
+
+        Volatile.Write(ref _master, master);
+    }
+
+    /// <summary>
+    /// Advances the sources through <see cref="AvailableFrames"/> without mixing them: what an output
+    /// without a device calls to keep the sounds' timing while nothing is heard.
+    /// </summary>
+    public void Skip()
+    {
+        var frames = AvailableFrames;
+        if (frames > 0)
+        {
+            lock (Gate)
+            {
+                Mix(Span<float>.Empty, frames);
+            }
+        }
+    }
+
+    /// <summary>Starts the fade to silence that quitting ends with (the engine's quit does this); it is not undone.</summary>
+    public void FadeOut()
+    {
+        _quitting = true;
+        _held = true;
     }
 
     internal void Enlist(AudioSource source)
@@ -171,6 +274,19 @@ public sealed class AudioMixer : IFrameSystem
         }
     }
 
+    private void PumpSafely(IAudioOutput output)
+    {
+        try
+        {
+            output.Pump(this);
+        }
+        catch (Exception e)
+        {
+            _output = null;
+            Log.Error($"The audio output failed and was turned off: {e.Message}");
+        }
+    }
+
     private void Mix(Span<float> mix, int frames)
     {
         // Backwards, so that a source leaving swaps in one already mixed.
@@ -183,6 +299,6 @@ public sealed class AudioMixer : IFrameSystem
             }
         }
 
-        RenderedFrames += frames;
+        Interlocked.Add(ref _renderedFrames, frames);
     }
 }

@@ -4,7 +4,9 @@ namespace Glug.Runtime;
 /// Plays clips from a scene object: one main clip (<see cref="Clip"/>, <see cref="Play"/>, looping
 /// optional) and any number of overlapping one-shots (<see cref="PlayOneShot"/>). The engine's
 /// <see cref="AudioMixer"/> advances and mixes it on the real-time clock. Disabling the source or
-/// deactivating or destroying its object stops it. All members are called on the main thread.
+/// deactivating or destroying its object stops it. All members are called on the main thread; a
+/// device thread may mix the source at the same time, so every change of what plays is made under
+/// the mixer's gate, and volume, mute and looping are single fields the mix reads as they are.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -28,11 +30,14 @@ public sealed class AudioSource : Component
                 return;
             }
 
-            _clip = value;
-            if (MainActive)
+            using (Gate())
             {
-                MainActive = false;
-                Release();
+                _clip = value;
+                if (MainActive)
+                {
+                    MainActive = false;
+                    Release();
+                }
             }
         }
     }
@@ -62,9 +67,12 @@ public sealed class AudioSource : Component
         get => MainActive ? (float)(_main.Position / _main.Clip.SampleRate) : 0f;
         set
         {
-            if (MainActive && float.IsFinite(value))
+            using (Gate())
             {
-                _main.Position = Math.Clamp(value, 0f, _main.Clip.Length) * (double)_main.Clip.SampleRate;
+                if (MainActive && float.IsFinite(value))
+                {
+                    _main.Position = Math.Clamp(value, 0f, _main.Clip.Length) * (double)_main.Clip.SampleRate;
+                }
             }
         }
     }
@@ -89,10 +97,14 @@ public sealed class AudioSource : Component
             return;
         }
 
-        _main = new AudioVoice(_clip, 1f);
-        MainActive = true;
-        IsPaused = false;
-        Enlist();
+        var mixer = Mixer();
+        using (mixer.Gate.EnterScope())
+        {
+            _main = new AudioVoice(_clip, 1f);
+            MainActive = true;
+            IsPaused = false;
+            mixer.Enlist(this);
+        }
     }
 
     /// <summary>
@@ -113,6 +125,8 @@ public sealed class AudioSource : Component
         }
 
         var voice = new AudioVoice(clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f);
+        var mixer = Mixer();
+        using var scope = mixer.Gate.EnterScope();
         if (OneShotCount == MaxOneShots)
         {
             _oneShots[LongestPlayed()] = voice;
@@ -127,33 +141,38 @@ public sealed class AudioSource : Component
             _oneShots[OneShotCount++] = voice;
         }
 
-        Enlist();
+        mixer.Enlist(this);
     }
 
     /// <summary>The clip of the still-playing one-shot in slot <paramref name="index"/> (0 to <see cref="OneShotsPlaying"/> − 1).</summary>
     public AudioClip OneShotClip(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, OneShotCount);
-        return _oneShots[index].Clip;
+        using (Gate())
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, OneShotCount);
+            return _oneShots[index].Clip;
+        }
     }
 
     /// <summary>Stops the main clip and every one-shot, and clears a pause.</summary>
     public void Stop()
     {
-        MainActive = false;
-        Array.Clear(_oneShots, 0, OneShotCount);
-        OneShotCount = 0;
-        IsPaused = false;
-        Release();
+        using (Gate())
+        {
+            StopUnguarded();
+        }
     }
 
     /// <summary>Holds the main clip and the one-shots where they are until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
-        if (MainActive || OneShotCount > 0)
+        using (Gate())
         {
-            IsPaused = true;
+            if (MainActive || OneShotCount > 0)
+            {
+                IsPaused = true;
+            }
         }
     }
 
@@ -168,7 +187,7 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled)
         {
-            Stop();
+            StopUnguarded();
             return false;
         }
 
@@ -225,10 +244,18 @@ public sealed class AudioSource : Component
         return best;
     }
 
-    private void Enlist()
+    private AudioMixer Mixer() => _mixer ??= AudioMixer.Install(Engine.Current);
+
+    /// <summary>The mixer's gate, or none while this source has never played (no mixer can be reading it).</summary>
+    private Lock.Scope Gate() => _mixer is { } mixer ? mixer.Gate.EnterScope() : default;
+
+    private void StopUnguarded()
     {
-        _mixer ??= AudioMixer.Install(Engine.Current);
-        _mixer.Enlist(this);
+        MainActive = false;
+        Array.Clear(_oneShots, 0, OneShotCount);
+        OneShotCount = 0;
+        IsPaused = false;
+        Release();
     }
 
     private void Release()

@@ -1,6 +1,6 @@
 namespace Glug.Runtime;
 
-/// <summary>One clip playing on a source: its read position and the gain it last rendered with.</summary>
+/// <summary>One clip playing on a source: its read position and where its gain stands on the way to the gain asked for.</summary>
 internal struct AudioVoice
 {
     public AudioClip Clip;
@@ -11,8 +11,17 @@ internal struct AudioVoice
     /// <summary>The one-shot's own volume factor (1 for the main clip).</summary>
     public float VolumeScale;
 
-    /// <summary>The gain at the end of the last render; NaN before the first, so a new voice starts at its gain.</summary>
+    /// <summary>The gain reached at the end of the last render; NaN before the first, so a new voice starts at its gain.</summary>
     public float LastGain;
+
+    /// <summary>The gain the voice is ramping to.</summary>
+    public float TargetGain;
+
+    /// <summary>The change per frame of the running ramp.</summary>
+    public float RampStep;
+
+    /// <summary>Frames left of the running ramp.</summary>
+    public int RampLeft;
 
     public AudioVoice(AudioClip clip, float volumeScale)
     {
@@ -20,11 +29,15 @@ internal struct AudioVoice
         Position = 0d;
         VolumeScale = volumeScale;
         LastGain = float.NaN;
+        TargetGain = float.NaN;
+        RampStep = 0f;
+        RampLeft = 0;
     }
 
     /// <summary>
     /// Adds <paramref name="frames"/> stereo frames of this voice to <paramref name="mix"/>, ramping
-    /// from the last gain to <paramref name="gain"/> so that volume and mute changes do not click;
+    /// from the last gain to <paramref name="gain"/> over <see cref="AudioMixer.RampFrames"/> (however
+    /// the device slices its buffers) so that volume and mute changes do not click;
     /// with an empty <paramref name="mix"/> it only moves the position. False once a non-looping
     /// voice has played to its end.
     /// </summary>
@@ -38,18 +51,30 @@ internal struct AudioVoice
         }
 
         var step = (double)clip.SampleRate / AudioMixer.SampleRate;
-        var start = float.IsNaN(LastGain) ? gain : LastGain;
-        LastGain = gain;
-        if (mix.IsEmpty || (start == 0f && gain == 0f))
+        if (float.IsNaN(LastGain))
+        {
+            LastGain = gain;
+            TargetGain = gain;
+        }
+        else if (gain != TargetGain)
+        {
+            TargetGain = gain;
+            RampLeft = AudioMixer.RampFrames;
+            RampStep = (gain - LastGain) / AudioMixer.RampFrames;
+        }
+
+        if (mix.IsEmpty || (LastGain == 0f && gain == 0f))
         {
             Position += step * frames;
+            AdvanceRamp(frames);
             return Wrap(length, loop);
         }
 
         var samples = clip.SampleArray;
         var stereo = clip.Channels == 2;
-        var ramp = (gain - start) / frames;
         var position = Position;
+        var g = LastGain;
+        var rampLeft = RampLeft;
         for (var i = 0; i < frames; i++)
         {
             if (position >= length)
@@ -65,7 +90,11 @@ internal struct AudioVoice
             var index = (int)position;
             var fraction = (float)(position - index);
             var next = index + 1 < length ? index + 1 : loop ? 0 : index;
-            var g = start + (ramp * i);
+            if (rampLeft > 0)
+            {
+                g = --rampLeft == 0 ? gain : g + RampStep;
+            }
+
             float left;
             float right;
             if (stereo)
@@ -85,7 +114,21 @@ internal struct AudioVoice
         }
 
         Position = position;
+        AdvanceRamp(frames);
         return Wrap(length, loop);
+    }
+
+    private void AdvanceRamp(int frames)
+    {
+        if (frames >= RampLeft)
+        {
+            RampLeft = 0;
+            LastGain = TargetGain;
+            return;
+        }
+
+        RampLeft -= frames;
+        LastGain = TargetGain - (RampStep * RampLeft);
     }
 
     private bool Wrap(int length, bool loop)

@@ -70,7 +70,7 @@ public abstract class Component
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this component; a stale or finished handle does nothing.</summary>
-    public void StopRoutine(Routine? routine) => Engine.Current.Routines.Stop(this, routine);
+    public void StopRoutine(Routine? routine) => RoutineScheduler.Stop(this, routine);
 
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);

@@ -11,7 +11,7 @@ public sealed class EngineInstance<T>
     where T : Component
 {
     /// <summary>The registered component of the current engine, or none.</summary>
-    public T? Value => EngineSlot<T>.OfCurrent?.Value is { IsDestroyed: false } component ? component : null;
+    public T? Value => Engine.CurrentSlot<T>()?.Value is { IsDestroyed: false } component ? component : null;
 
     /// <summary>Registers <paramref name="component"/> for the current engine, replacing any earlier registration.</summary>
     public void Set(T component) => Engine.Current.State<EngineSlot<T>>().Value = component;

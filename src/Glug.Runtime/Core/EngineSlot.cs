@@ -11,7 +11,4 @@ public sealed class EngineSlot<T>
 {
     /// <summary>The value, or none.</summary>
     public T? Value { get; set; }
-
-    /// <summary>The slot of the current engine, or none when no engine is current.</summary>
-    public static EngineSlot<T>? OfCurrent => Engine.HasCurrent ? Engine.Current.State<EngineSlot<T>>() : null;
 }

@@ -29,8 +29,6 @@ internal sealed class ObjectRegistry
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    public IReadOnlyList<Component> AllComponents => _components;
-
     public void Register(SceneObject obj) => _objects.Add(obj);
 
     public void Attach(SceneObject obj, Component component)
@@ -225,7 +223,7 @@ internal sealed class ObjectRegistry
         }
     }
 
-    internal void SetScene(SceneObject obj, Scene scene)
+    internal static void SetScene(SceneObject obj, Scene scene)
     {
         obj.Scene = scene;
         var children = obj.Transform.ChildList;

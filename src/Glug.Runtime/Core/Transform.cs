@@ -167,9 +167,6 @@ public class Transform
         Engine.Current.Objects.Reparented(Object);
     }
 
-    /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
     /// <summary>Moves this transform to the start of its parent's children (drawn first).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 

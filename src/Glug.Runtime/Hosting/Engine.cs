@@ -116,6 +116,10 @@ public sealed class Engine : IDisposable
     /// <summary>The number of running routines.</summary>
     public int RunningRoutines => Routines.Count;
 
+    /// <summary>The current engine's slot for a value of type <typeparamref name="T"/>, or none when no engine is current.</summary>
+    public static EngineSlot<T>? CurrentSlot<T>()
+        where T : class => HasCurrent ? Current.State<EngineSlot<T>>() : null;
+
     /// <summary>The screen orientation the game asks for.</summary>
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 

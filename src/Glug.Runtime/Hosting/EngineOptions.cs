@@ -18,9 +18,6 @@ public sealed class EngineOptions
     /// <summary>The reverse-domain name the application is published under, as <see cref="App.Identifier"/> reads it (store links use it).</summary>
     public string ApplicationIdentifier { get; init; } = "com.glug.drinkgame";
 
-    /// <summary>What the host's command line asked for (defaults for tests and tools).</summary>
-    public HostOptions Host { get; init; } = new();
-
     /// <summary>Write the log to <c>glug.log</c> in the data directory.</summary>
     public bool LogToFile { get; init; } = true;
 }

@@ -30,7 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         lock (_gate)
         {
-            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.Prefix(level)}] {message}");
+            _writer.WriteLine($"{SystemWallClock.Instance.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.Prefix(level)}] {message}");
         }
     }
 

@@ -50,7 +50,10 @@ public abstract class Collider2D : Component
             if (_density != density)
             {
                 _density = density;
-                World?.DensityChanged(this);
+                if (World is not null)
+                {
+                    PhysicsWorld2D.DensityChanged(this);
+                }
             }
         }
     }

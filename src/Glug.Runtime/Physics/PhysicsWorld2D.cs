@@ -296,7 +296,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         _dirty.Add(collider);
     }
 
-    internal void DensityChanged(Collider2D collider)
+    internal static void DensityChanged(Collider2D collider)
     {
         foreach (var f in collider.Fixtures)
         {

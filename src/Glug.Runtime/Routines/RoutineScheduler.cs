@@ -28,7 +28,7 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
-    public void Stop(Component owner, Routine? routine)
+    public static void Stop(Component owner, Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, owner))
         {

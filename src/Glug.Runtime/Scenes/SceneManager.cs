@@ -82,7 +82,7 @@ public sealed class SceneManager
         Activate(name);
     }
 
-    internal void MakePersistent(SceneObject root) => _engine.Objects.SetScene(root, Persistent);
+    internal void MakePersistent(SceneObject root) => ObjectRegistry.SetScene(root, Persistent);
 
     /// <summary>Advances background loads and performs a pending scene switch; called at the end of the frame.</summary>
     internal void EndOfFrame()

@@ -15,10 +15,6 @@ public static class UITweens
     public static ValueTween<float> TweenFade(this Graphic graphic, float alpha, float durationSeconds) =>
         Tweens.To(graphic, () => graphic.Alpha, v => graphic.Alpha = v, alpha, durationSeconds);
 
-    /// <summary>Tweens the graphic's colour to <paramref name="color"/>.</summary>
-    public static ValueTween<Color> TweenColor(this Graphic graphic, Color color, float durationSeconds) =>
-        Tweens.To(graphic, () => graphic.Color, v => graphic.Color = v, color, durationSeconds);
-
     /// <summary>Tweens the image's fill amount to <paramref name="amount"/>.</summary>
     public static ValueTween<float> TweenFillAmount(this UIImage image, float amount, float durationSeconds) =>
         Tweens.To(image, () => image.FillAmount, v => image.FillAmount = v, amount, durationSeconds);

@@ -44,7 +44,7 @@ public sealed class CameraDevice
 
         var output = new CameraOutput();
         Output = output;
-        if (_owner.Permission != CameraPermission.Granted)
+        if (_owner.Permission != CameraAccess.Granted)
         {
             Log.Error("The camera can't start: the camera permission was not granted.");
             output.Fail(new UnauthorizedAccessException("The camera permission was not granted."));

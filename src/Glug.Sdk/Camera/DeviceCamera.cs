@@ -23,18 +23,18 @@ public sealed class DeviceCamera : IFrameSystem
     }
 
     /// <summary>The answer of the last permission request; denied before any request.</summary>
-    public CameraPermission Permission { get; private set; } = CameraPermission.Denied;
+    public CameraAccess Permission { get; private set; } = CameraAccess.Denied;
 
     internal Engine Engine => _context.Engine;
 
     /// <summary>Asks for the camera permission; completes on the frame-loop thread in the next frame with the answer the settings give (granted unless denied there).</summary>
-    public Task<CameraPermission> RequestPermissionAsync()
+    public Task<CameraAccess> RequestPermissionAsync()
     {
-        var done = new TaskCompletionSource<CameraPermission>();
+        var done = new TaskCompletionSource<CameraAccess>();
         _context.Scheduler.After(0, () =>
         {
             Permission = _context.Settings.CameraPermission;
-            Log.Info($"Camera permission {(Permission == CameraPermission.Granted ? "granted" : "denied")}.");
+            Log.Info($"Camera permission {(Permission == CameraAccess.Granted ? "granted" : "denied")}.");
             done.SetResult(Permission);
         });
         return done.Task;

@@ -27,7 +27,7 @@ internal sealed class SdkOverlay : Component
 
     internal SdkContext? Context { get; set; }
 
-    protected internal override void OnGui(IGui gui)
+    protected override void OnGui(IGui gui)
     {
         if (Context is null)
         {

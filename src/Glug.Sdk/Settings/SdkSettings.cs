@@ -62,7 +62,7 @@ public sealed class SdkSettings
     internal bool HouseAdsAreBuiltIn => ReferenceEquals(HouseAds, _builtInHouseAds);
 
     /// <summary>The answer to camera permission requests.</summary>
-    public CameraPermission CameraPermission { get; set; } = CameraPermission.Granted;
+    public CameraAccess CameraPermission { get; set; } = CameraAccess.Granted;
 
     /// <summary>
     /// Reads <paramref name="path"/>. A missing file gives the built-in settings; an unreadable or

@@ -1,3 +1,4 @@
+using Glug.Motion;
 using Glug.Runtime;
 
 namespace Glug.Desktop.Tests.Hosting;

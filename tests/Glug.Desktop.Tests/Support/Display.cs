@@ -14,7 +14,7 @@ internal static class Display
         ? null
         : "No X display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
 
-    private static string? Find(string name)
+    internal static string? Find(string name)
     {
         foreach (var directory in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

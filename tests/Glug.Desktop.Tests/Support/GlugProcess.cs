@@ -13,9 +13,10 @@ internal static class GlugProcess
     /// <summary>
     /// Runs glug with <paramref name="args"/>. With <paramref name="display"/> it gets an X display:
     /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="removeDisplay"/> runs it
-    /// with no DISPLAY at all. <paramref name="executable"/> runs another build of glug (a release build).
+    /// with no DISPLAY at all; <paramref name="environment"/> adds variables to its environment.
+    /// <paramref name="executable"/> runs another build of glug (a release build).
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? executable = null)
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         executable ??= Executable();
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -40,6 +41,11 @@ internal static class GlugProcess
         if (removeDisplay)
         {
             info.Environment.Remove("DISPLAY");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("glug did not start.");

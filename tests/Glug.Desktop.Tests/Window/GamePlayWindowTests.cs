@@ -55,6 +55,38 @@ public sealed class GamePlayWindowTests : IDisposable
         Assert.False(shots[3].IsHintCard(220, 800), "the hint is gone after the refill");
     }
 
+    [WindowFact]
+    public void RatingCard_LooksTheSameOverTheEmptyGlassWithItsHintAndOverTheRefilledDrink()
+    {
+        var overHint = _temp.File("rating-over-hint.png");
+        var overDrink = _temp.File("rating-over-drink.png");
+        var script = _temp.Write("rate.txt", string.Join('\n',
+            "when fill _juiceBG above 0.595",
+            "at 0.5 tip 170 for 30",
+            "when visible Later",
+            "at 0.2 tip 0 for 0.5",
+            $"at 1 screenshot {overHint}",
+            "at 0.5 shake",
+            "when fill _juiceBG above 0.595",
+            $"at 0.2 screenshot {overDrink}",
+            "at 0.5 quit",
+            string.Empty));
+
+        var result = GlugProcess.Run(["--scene", "GamePlay", "--script", script, "--seed", "7", "--window", "540x960", "--data-dir", _temp.File("data")], display: true);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var (hint, drink) = (Shot.Load(overHint), Shot.Load(overDrink));
+
+        // Open parts of the card: over the hint's picture, over its caption (between the buttons), beside
+        // the stars, and low in the card.
+        foreach (var (x, y) in new[] { (540, 975), (540, 1200), (540, 1246), (130, 880), (540, 1400) })
+        {
+            var (a, b) = (hint.Pixel(x, y), drink.Pixel(x, y));
+            var difference = Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+            Assert.True(difference <= 2, $"the card at ({x}, {y}) shows what lies behind it: {a} over the hint, {b} over the drink");
+        }
+    }
+
     private sealed class Shot
     {
         private readonly SKBitmap _image;
@@ -66,6 +98,8 @@ public sealed class GamePlayWindowTests : IDisposable
             Assert.True(File.Exists(path), "no screenshot " + path);
             return new Shot(SKBitmap.Decode(path));
         }
+
+        public SKColor Pixel(int x, int y) => _image.GetPixel(x, y);
 
         /// <summary>The share of the playfield (above the banner) in the lager's amber.</summary>
         public float DrinkFraction()

@@ -1,3 +1,4 @@
+using Glug.Motion;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Glug.Desktop.Tests.Support;

@@ -10,7 +10,8 @@ namespace Glug.Game.Tests.Ads;
 /// A headless engine with the simulated SDKs started and the loading scene's ads and services
 /// objects built. By default ads initialise and load in the next frame, always fill and never fail,
 /// full-screen ads can be closed at once, a rewarded ad grants its reward after one second, and the
-/// first drink counts as done, so a test states only what it is about.
+/// first drink counts as done, so a test states only what it is about. With <c>fakeCamera</c> the
+/// synthetic camera is the device's camera.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
@@ -21,7 +22,8 @@ internal sealed class AdsFixture : IDisposable
         bool doneFirstUse = true,
         string? remoteConfigJson = null,
         string? dataDirectory = null,
-        bool build = true)
+        bool build = true,
+        bool fakeCamera = false)
     {
         Log.Enabled = false;
         AdsManager.actionIngameAnoyingAds = null;
@@ -37,7 +39,7 @@ internal sealed class AdsFixture : IDisposable
             File.WriteAllText(source, remoteConfigJson);
         }
 
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = Settings, RemoteConfigSource = source });
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = Settings, RemoteConfigSource = source, FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
         if (doneFirstUse)
         {
             App.Preferences.SetInt("DONE_FIRST_USE", 1);

@@ -1,4 +1,5 @@
 using Glug.Game.Content;
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Content;
@@ -10,7 +11,7 @@ public sealed class GameSoundsTests
     public static TheoryData<string, double, double> OneShots => new()
     {
         // sound, shortest and longest accepted length in seconds
-        { "fill", 2.3, 2.7 },
+        { "fill", GyroscopeMng.FillSeconds - 0.05, GyroscopeMng.FillSeconds + 0.05 },
         { "drink", 0.3, 0.4 },
         { "done", 1.2, 2.5 },
         { "drop", 0.15, 0.25 },
@@ -28,6 +29,20 @@ public sealed class GameSoundsTests
         Assert.True(MathF.Abs(sound[0]) < 1e-3f && MathF.Abs(sound[^1]) < 1e-3f, "a one-shot starts and ends on silence");
         var tenth = sound.Length / 10;
         Assert.True(Pcm.Rms(sound.AsSpan(0, sound.Length / 2)) > 10 * Pcm.Rms(sound.AsSpan(sound.Length - tenth)), "the sound dies away by its end");
+    }
+
+    [Fact]
+    public void Fill_PoursUntilTheGlassIsFull()
+    {
+        var fill = GameSounds.Fill();
+        var peak = Pcm.Peak(fill);
+
+        // Strong at first, thinning as the level's ease-out slows, and still a trickle near the end.
+        var early = Pcm.Rms(fill.AsSpan(Pcm.Samples(1), Pcm.Samples(1)));
+        var middle = Pcm.Rms(fill.AsSpan(Pcm.Samples(5), Pcm.Samples(1)));
+        var late = Pcm.Rms(fill.AsSpan(Pcm.Samples(8.5), Pcm.Samples(0.5)));
+        Assert.True(early > middle && middle > late, $"early {early}, middle {middle}, late {late}");
+        Assert.True(Pcm.GainToDb(late / peak) > -40f, $"the pour is gone at 8.5 s ({Pcm.GainToDb(late / peak):0} dB under its peak)");
     }
 
     [Fact]

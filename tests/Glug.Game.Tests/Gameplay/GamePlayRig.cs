@@ -10,7 +10,8 @@ namespace Glug.Game.Tests.Gameplay;
 
 /// <summary>
 /// The real gameplay scene, built by its builder as a development start does (the loading scene's
-/// managers first), on a headless engine with the simulated SDKs (instant ads, the synthetic camera)
+/// managers first), on a headless engine with the simulated SDKs (instant ads, the synthetic camera
+/// unless the machine's own cameras are asked for)
 /// and the virtual phone as the input. Sounds are held (see <see cref="HeldSounds"/>) and haptics
 /// are recorded.
 /// </summary>
@@ -18,7 +19,7 @@ internal sealed class GamePlayRig : IDisposable
 {
     private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
 
-    public GamePlayRig(bool offline = false, bool doneFirstUse = false)
+    public GamePlayRig(bool offline = false, bool doneFirstUse = false, bool fakeCamera = true)
     {
         Log.Enabled = false;
         Capture = new LogCapture();
@@ -29,7 +30,7 @@ internal sealed class GamePlayRig : IDisposable
         }
 
         Host = new HeadlessHost(platform: Platform);
-        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = true, FakeCameraOnFrameThread = true });
+        Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {

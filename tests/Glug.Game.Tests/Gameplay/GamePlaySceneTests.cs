@@ -1,6 +1,7 @@
 using Glug.Game.Diy;
 using Glug.Game.Framework;
 using Glug.Game.Gameplay;
+using Glug.Game.Menus;
 using Glug.Game.Scenes;
 using Glug.Runtime;
 using Glug.Sdk;
@@ -184,6 +185,48 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
+    public void CameraBackdrop_IsReleasedWhenTheGameIsLeft_AndShowsALiveFeedWhenChosenInTheNextGame()
+    {
+        using var rig = new GamePlayRig();
+        rig.Until(() => CameraManager.Instance.IsCameraChecked, 1f, "the camera check");
+        var device = CameraManager.Instance.device!;
+        CameraEntry().OnClick_Item();
+        rig.Until(() => device.IsRunning && rig.Screen.cameraUI!.rawImage!.Texture is not null, 1f, "the camera feed");
+
+        SceneLoader.Load(Constant.Home_Scene);
+        rig.Step();
+        rig.Step();
+        Assert.Equal(Constant.Home_Scene, SceneLoader.ActiveSceneName);
+        Assert.False(device.IsRunning, "the camera is released with the game");
+
+        SceneLoader.Load(GamePlaySceneBuilder.SceneName);
+        rig.Seconds(0.2f);
+        var view = UIManager.Instance.GetScreen<GameScreen>()!.cameraUI!.rawImage!;
+        CameraEntry().OnClick_Item();
+        rig.Until(() => view.Texture is not null && ReferenceEquals(view.Texture, device.Output!.Texture), 1f, "the feed in the next game");
+        Assert.True(device.IsRunning);
+        Assert.True(view.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void NoCamera_TheCameraEntrySaysSo_AndATapOnItKeepsThePictureAndTellsThePlayer()
+    {
+        using var rig = new GamePlayRig(fakeCamera: false);
+        rig.Until(() => CameraManager.Instance.IsCameraChecked, 1f, "the camera check");
+        rig.Step();
+        Assert.Null(CameraManager.Instance.device);
+        var entry = CameraEntry();
+        Assert.True(entry.noCameraGO!.ActiveInHierarchy, "the camera entry says there is no camera");
+
+        entry.OnClick_Item();
+        rig.Step();
+
+        Assert.Equal(BackgroundItem.NoCameraMessage, rig.Sdk.Toast.Current);
+        Assert.False(rig.Screen.cameraUI!.rawImage!.Object.ActiveSelf);
+        Assert.True(rig.Screen.juiceBackgroundUI!.Enabled);
+    }
+
+    [Fact]
     public void Offline_TheNoticeOpensWithTheScreen_AndClosesWhenOnline()
     {
         using var rig = new GamePlayRig(offline: true);
@@ -309,5 +352,12 @@ public sealed class GamePlaySceneTests
         Assert.Equal(0, record.amountToppingItem);
         Assert.Equal(GamePlaySceneBuilder.SceneName, SceneLoader.ActiveSceneName);
         Assert.Same(drink.juiceBG, SceneLoader.FindFirst<GyroscopeMng>()!._juiceBG!.Sprite);
+    }
+
+    private static BackgroundItem CameraEntry()
+    {
+        var entries = new List<BackgroundItem>();
+        SceneLoader.FindFirst<BackgroundUI>()!.Object.GetComponentsInChildren(entries, includeInactive: true);
+        return entries.Single(e => e.data!.id == 0);
     }
 }

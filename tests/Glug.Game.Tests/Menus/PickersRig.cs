@@ -16,7 +16,8 @@ namespace Glug.Game.Tests.Menus;
 /// A gameplay scene cut down to what the pickers touch, built by the real builders: the loading
 /// scene's managers (data store with the real catalogues, haptics), a gameplay pool, a gameplay
 /// screen with its backdrop picture and camera view, the popup manager, and both pickers and
-/// popups from <see cref="PickersBuilder"/>, the drop point at world (0, 6.6). The SDKs always run
+/// popups from <see cref="PickersBuilder"/>, the drop point at world (0, 6.6). The SDKs always run,
+/// with the synthetic camera as the device's camera
 /// (haptics are heard) and so does the loading scene's ads manager; without <c>ads</c> the first
 /// drink is not done, so it shows no interstitial; with <c>ads</c> ads fill at once and close at once.
 /// </summary>
@@ -37,7 +38,7 @@ internal sealed class PickersRig : IDisposable
         _beforeActivation = beforeActivation;
         if (ads)
         {
-            Ads = new AdsFixture(configureAds, build: false);
+            Ads = new AdsFixture(configureAds, build: false, fakeCamera: true);
             Host = Ads.Host;
         }
         else
@@ -46,7 +47,7 @@ internal sealed class PickersRig : IDisposable
             Host = new HeadlessHost();
             _hand = new TestInput();
             Host.Engine.InputSource = _hand;
-            _sdk = SdkServices.Start(Host.Engine, new SdkOptions());
+            _sdk = SdkServices.Start(Host.Engine, new SdkOptions { FakeCamera = true, FakeCameraOnFrameThread = true });
         }
 
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
@@ -54,6 +55,7 @@ internal sealed class PickersRig : IDisposable
         GameManager.Instance.data = DataManager.Instance.GetAsset<Juice>()!.GetItem(0);
         Host.Engine.Scenes.Register(SceneName, Build);
         Load();
+        Assert.True(Host.RunUntil(() => CameraManager.Instance.IsCameraChecked, 30), "the camera check at boot");
     }
 
     public HeadlessHost Host { get; }

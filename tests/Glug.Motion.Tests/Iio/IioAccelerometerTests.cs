@@ -1,3 +1,4 @@
+using Glug.Motion;
 using System.Numerics;
 using Glug.Runtime;
 

@@ -1,3 +1,4 @@
+using Glug.Motion;
 using Glug.Motion.Tests.Iio;
 using Glug.Runtime;
 

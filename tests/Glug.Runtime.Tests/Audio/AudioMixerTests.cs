@@ -144,24 +144,26 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
-    public void MuteAndVolumeChanges_RampOverOneFrame()
+    public void MuteAndVolumeChanges_RampOverTheRampLength()
     {
         _source.Clip = Clips.Constant(0.5f, 2f);
         _source.Play();
         _host.Step();
         _source.Mute = true;
-        _host.Step();
-        _host.Step();
+        _host.RunFrames(4);
         _source.Mute = false;
         _source.Volume = 0.5f;
-        _host.Step();
+        _host.RunFrames(4);
 
-        Assert.Equal(0.5f, _output.Left(FramesPerStep - 1), 1e-5f);
-        Assert.InRange(_output.Left(FramesPerStep + (FramesPerStep / 2)), 0.24f, 0.26f);
-        Assert.Equal(0f, _output.Left(2 * FramesPerStep), 1e-5f);
-        Assert.Equal(0f, _output.Left((3 * FramesPerStep) - 1), 1e-5f);
-        Assert.InRange(_output.Left((3 * FramesPerStep) + (FramesPerStep / 2)), 0.12f, 0.13f);
-        Assert.Equal(0.5f * ((FramesPerStep - 1f) / FramesPerStep) * 0.5f, _output.Left((4 * FramesPerStep) - 1), 1e-4f);
+        const int Ramp = AudioMixer.RampFrames;
+        var muted = FramesPerStep;
+        var lowered = 5 * FramesPerStep;
+        Assert.Equal(0.5f, _output.Left(muted - 1), 1e-5f);
+        Assert.Equal(0.25f, _output.Left(muted + (Ramp / 2)), 1e-3f);
+        Assert.Equal(0f, _output.Left(muted + Ramp), 1e-5f);
+        Assert.Equal(0f, _output.Left(lowered - 1), 1e-5f);
+        Assert.Equal(0.125f, _output.Left(lowered + (Ramp / 2)), 1e-3f);
+        Assert.Equal(0.25f, _output.Left(lowered + Ramp), 1e-5f);
         Assert.True(_source.IsPlaying);
     }
 

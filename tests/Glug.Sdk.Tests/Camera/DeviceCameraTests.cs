@@ -12,7 +12,7 @@ public sealed class DeviceCameraTests
         var camera = f.Sdk.Camera;
         var permission = camera.RequestPermissionAsync();
         f.Step();
-        Assert.Equal(CameraPermission.Granted, await permission);
+        Assert.Equal(CameraAccess.Granted, await permission);
         var device = camera.QueryDevices().Current!;
         Assert.True(device.IsSimulated);
 
@@ -72,10 +72,10 @@ public sealed class DeviceCameraTests
     [Fact]
     public async Task DeniedPermission_KeepsTheCameraOff()
     {
-        using var f = new SdkFixture(s => s.CameraPermission = CameraPermission.Denied, fakeCamera: true);
+        using var f = new SdkFixture(s => s.CameraPermission = CameraAccess.Denied, fakeCamera: true);
         var permission = f.Sdk.Camera.RequestPermissionAsync();
         f.Step();
-        Assert.Equal(CameraPermission.Denied, await permission);
+        Assert.Equal(CameraAccess.Denied, await permission);
 
         var device = f.Sdk.Camera.QueryDevices().Current!;
         var output = device.StartRunning();

@@ -56,7 +56,7 @@ public sealed class SdkSettingsTests
         Assert.Equal(defaults.AdUnits.Interstitial, settings.AdUnits.Interstitial);
         Assert.Equal("abc123", settings.AttributionTokens.RewardedDisplayed);
         Assert.Equal(defaults.AttributionTokens.InterstitialEligible, settings.AttributionTokens.InterstitialEligible);
-        Assert.Equal(CameraPermission.Denied, settings.CameraPermission);
+        Assert.Equal(CameraAccess.Denied, settings.CameraPermission);
         Assert.Equal("Try the Stout!", Assert.Single(settings.HouseAds).Title);
         Assert.True(settings.NotificationChannelsAreBuiltIn);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ads.loadLatencyMaxSeconds", StringComparison.Ordinal));

@@ -138,9 +138,9 @@ public sealed class CacheFile
         {
             var directory = System.IO.Path.GetDirectoryName(path)!;
             System.IO.Directory.CreateDirectory(directory);
-            RemoveAbandoned(directory, System.IO.Path.GetFileName(path));
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
+                RemoveAbandoned(directory, System.IO.Path.GetFileName(path), temporary);
                 var header = new byte[HeaderBytes + (blobs.Count * BlobEntryBytes)];
                 BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), Format);
@@ -176,13 +176,17 @@ public sealed class CacheFile
         }
     }
 
-    /// <summary>Deletes what writers of <paramref name="name"/> that ended mid-write left behind (temporary files not touched for a while).</summary>
-    private static void RemoveAbandoned(string directory, string name)
+    /// <summary>
+    /// Deletes what writers of <paramref name="name"/> that ended mid-write left behind: temporary
+    /// files untouched for a while before <paramref name="own"/>, the one just created (the file
+    /// system's clock judges both).
+    /// </summary>
+    private static void RemoveAbandoned(string directory, string name, string own)
     {
-        var before = DateTime.UtcNow - AbandonedAfter;
+        var before = File.GetLastWriteTimeUtc(own) - AbandonedAfter;
         foreach (var file in System.IO.Directory.EnumerateFiles(directory, name + ".*.tmp"))
         {
-            if (File.GetLastWriteTimeUtc(file) < before)
+            if (file != own && File.GetLastWriteTimeUtc(file) < before)
             {
                 TryDelete(file);
             }

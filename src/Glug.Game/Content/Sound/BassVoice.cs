@@ -2,7 +2,10 @@ using Glug.Runtime;
 
 namespace Glug.Game.Content;
 
-/// <summary>A round upright-like bass note: a sine with a little second and third harmonic and a soft pluck.</summary>
+/// <summary>
+/// A round upright-like bass note: a sine with a second and third harmonic (what small speakers play
+/// of it) and a soft pluck.
+/// </summary>
 internal static class BassVoice
 {
     private static readonly AdsrEnvelope Shape = new(0.008, 0.6, 0.45f, 0.07);
@@ -19,8 +22,8 @@ internal static class BassVoice
             var cycles = f * i / Pcm.SampleRate;
             var p = (float)pluck;
             samples[i] = (Oscillator.Sine(cycles)
-                + ((0.22f + (0.2f * p)) * Oscillator.Sine(2 * cycles))
-                + (0.07f * p * Oscillator.Sine(3 * cycles))) * velocity;
+                + ((0.4f + (0.2f * p)) * Oscillator.Sine(2 * cycles))
+                + ((0.12f + (0.1f * p)) * Oscillator.Sine(3 * cycles))) * velocity;
             pluck *= pluckStep;
         }
 

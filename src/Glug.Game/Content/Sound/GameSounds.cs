@@ -1,3 +1,4 @@
+using Glug.Game.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Content;
@@ -18,42 +19,63 @@ public static class GameSounds
     /// <summary>The relaxed lounge loop (40 s, 16 bars at 96 beats a minute); loops seamlessly.</summary>
     public static float[] Music() => LoungeLoop.Render(PeakDb);
 
-    /// <summary>A drink being poured into the glass, about 2.5 s: rushing liquid rising in pitch as it fills, a few bubbles.</summary>
+    /// <summary>
+    /// A drink being poured until the glass is full, as long as the fill (<see cref="GyroscopeMng.FillSeconds"/>,
+    /// which tweens the level with an ease-out): a splash as the stream
+    /// hits the empty glass, then a rushing pour that follows the fill's ease-out (strong at first,
+    /// thinning to a trickle as the glass tops up) with a resonance rising in pitch as the level rises,
+    /// bubbles while it flows and a little fizz of foam.
+    /// </summary>
     public static float[] Fill()
     {
-        var length = Pcm.Samples(2.5);
+        const double FillSeconds = GyroscopeMng.FillSeconds;
+        var length = Pcm.Samples(FillSeconds);
         var rush = new float[length];
-        var noise = new SeededNoise(0xF111);
-        noise.Add(rush, 1f);
+        new SeededNoise(0xF111).Add(rush, 1f);
+        var fizzNoise = new SeededNoise(0xF122);
         var body = BiquadFilter.LowPass(1800);
-        var band = BiquadFilter.BandPass(350, 4);
+        var band = BiquadFilter.BandPass(300, 4.5);
+        var fizz = BiquadFilter.HighPass(4500);
         var output = new float[length];
         for (var i = 0; i < length; i++)
         {
             var t = i / (double)SampleRate;
+            var progress = t / FillSeconds;
+            var level = progress * (2 - progress);
+            var flow = (float)(1 - progress);
             if (i % 64 == 0)
             {
-                band.SetBandPass(Envelope.Glide(t, 2.3, 340, 1500), 4.5);
+                band.SetBandPass(300 * Math.Pow(5, level), 4.5);
             }
 
             var gurgle = 0.75f + (0.15f * Oscillator.Sine(6.7 * t)) + (0.1f * Oscillator.Sine((11.3 * t) + 0.3));
-            output[i] = ((0.35f * body.Process(rush[i])) + (1.4f * band.Process(rush[i]))) * gurgle;
+            var stream = ((0.35f * body.Process(rush[i])) + (1.4f * band.Process(rush[i]))) * gurgle * flow;
+            var foam = fizz.Process(fizzNoise.Next()) * 0.05f * (float)level * flow;
+            output[i] = stream + foam;
         }
 
+        var splash = new float[Pcm.Samples(0.3)];
+        new SeededNoise(0x5B1B).Add(splash, 1f);
+        BiquadFilter.BandPass(1800, 1.2).Process(splash);
+        Envelope.ApplyPercussive(splash, 0.004, 0.05);
+        Pcm.Mix(output, splash, 0, 0.7f);
+
+        // Bubbles where the stream is strong: each later one waits a little longer.
         var bubbles = new SeededNoise(0xB0B);
-        for (var b = 0; b < 14; b++)
+        for (var at = 0.15; at < FillSeconds - 0.6; at += bubbles.Range(0.08f, 0.3f) / (1.05 - (at / FillSeconds)))
         {
-            var start = Pcm.Samples(bubbles.Range(0.15f, 2.1f));
-            var f0 = bubbles.Range(500, 1300);
-            AddBubble(output, start, f0, bubbles.Range(0.25f, 0.45f));
+            var flow = 1 - (at / FillSeconds);
+            AddBubble(output, Pcm.Samples(at), bubbles.Range(500, 1300), bubbles.Range(0.25f, 0.45f) * (float)flow);
         }
 
-        var shape = new AdsrEnvelope(0.09, 0.3, 0.85f, 0.4);
-        shape.Apply(output, 2.1);
+        new AdsrEnvelope(0.03, 0.3, 0.9f, 0.25).Apply(output, FillSeconds - 0.25);
         return Finish(output);
     }
 
-    /// <summary>A gulp, about 0.35 s: a throat click, then a low "glug" dropping in pitch.</summary>
+    /// <summary>
+    /// A gulp, about 0.35 s: a throat click, then a "glug" dropping in pitch, with the harmonics and
+    /// the throat's resonance around 750 Hz that let small speakers play it, not only its low body.
+    /// </summary>
     public static float[] Drink()
     {
         var output = new float[Pcm.Samples(0.35)];
@@ -61,18 +83,26 @@ public static class GameSounds
         new SeededNoise(0xC11C).Add(click, 1f);
         BiquadFilter.BandPass(2300, 2).Process(click);
         Envelope.ApplyPercussive(click, 0.0008, 0.0025);
-        Pcm.Mix(output, click, 0, 0.9f);
+        Pcm.Mix(output, click, 0, 0.6f);
 
         var glug = new float[Pcm.Samples(0.3)];
         var osc = new Oscillator(OscillatorShape.Sine);
         for (var i = 0; i < glug.Length; i++)
         {
             var t = i / (double)SampleRate;
-            var f = Envelope.Glide(t, 0.15, 330, 85);
-            glug[i] = (osc.Next(f) + (0.25f * Oscillator.Sine(2 * osc.Phase))) * Envelope.Percussive(t, 0.01, 0.05);
+            var f = Envelope.Glide(t, 0.15, 380, 130);
+            var tone = osc.Next(f) + (0.35f * Oscillator.Sine(2 * osc.Phase)) + (0.15f * Oscillator.Sine(3 * osc.Phase));
+            glug[i] = tone * Envelope.Percussive(t, 0.01, 0.05);
         }
 
-        BiquadFilter.LowPass(1000).Process(glug);
+        BiquadFilter.LowPass(1600).Process(glug);
+        var throat = (float[])glug.Clone();
+        BiquadFilter.BandPass(750, 3).Process(throat);
+        Pcm.Mix(glug, throat, 0, 0.9f);
+
+        // Rounded peaks: a fuller gulp at the same peak level.
+        Pcm.NormalizePeak(glug, 0f);
+        Pcm.SoftClip(glug, 0.4f);
         Pcm.Mix(output, glug, Pcm.Samples(0.03));
         return Finish(output);
     }

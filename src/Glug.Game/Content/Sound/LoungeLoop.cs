@@ -17,6 +17,9 @@ internal static class LoungeLoop
 
     private const int BeatsPerBar = 4;
     private const double Swing = 2.0 / 3.0;
+    private const float LowShelfDb = -6f;
+    private const float PresenceDb = 3f;
+    private const float DriveDb = 2.5f;
 
     private static readonly Chord[] Progression =
     [
@@ -100,9 +103,23 @@ internal static class LoungeLoop
             });
 
         Pcm.Mix(keys, rhythm, 0);
-        Pcm.SubtractMean(keys);
-        Pcm.NormalizePeak(keys, peakDb);
+        Master(keys, peakDb);
         return keys;
+    }
+
+    /// <summary>
+    /// The mix bus: less boom under 150 Hz and a lift around 2.5 kHz, so that the loop carries on
+    /// small speakers, then the bass and kick peaks rounded off so that it sits louder at the same
+    /// peak. Every step keeps the loop joined at its seam.
+    /// </summary>
+    private static void Master(float[] mix, float peakDb)
+    {
+        BiquadFilter.LowShelf(150, LowShelfDb).ProcessLooped(mix);
+        BiquadFilter.Peaking(2500, PresenceDb, 0.8).ProcessLooped(mix);
+        Pcm.SubtractMean(mix);
+        Pcm.NormalizePeak(mix, DriveDb);
+        Pcm.SoftClip(mix, 0.5f);
+        Pcm.NormalizePeak(mix, peakDb);
     }
 
     private static int At(int bar, double beat) => Pcm.Samples(((bar * BeatsPerBar) + beat) * BeatSeconds);

@@ -1,8 +1,8 @@
 namespace Glug.Runtime;
 
 /// <summary>
-/// A second-order IIR filter (transposed direct form II) with the usual low-pass, high-pass and band-pass
-/// designs. Coefficients can be changed between samples (a moving resonance) without resetting the state.
+/// A second-order IIR filter (transposed direct form II) with the usual low-pass, high-pass, band-pass,
+/// shelving and peaking designs. Coefficients can be changed between samples (a moving resonance) without resetting the state.
 /// </summary>
 public sealed class BiquadFilter
 {
@@ -39,6 +39,50 @@ public sealed class BiquadFilter
     {
         var f = new BiquadFilter();
         f.SetBandPass(centreHz, q);
+        return f;
+    }
+
+    /// <summary>Raises (positive <paramref name="gainDb"/>) or lowers everything above about <paramref name="cornerHz"/>; q 0.707 is the smooth shelf.</summary>
+    public static BiquadFilter HighShelf(double cornerHz, double gainDb, double q = 0.7071)
+    {
+        var f = new BiquadFilter();
+        var (cos, alpha) = Prepare(cornerHz, q);
+        var a = Math.Pow(10, gainDb / 40);
+        var root = 2 * Math.Sqrt(a) * alpha;
+        f.Set(
+            a * ((a + 1) + ((a - 1) * cos) + root),
+            -2 * a * ((a - 1) + ((a + 1) * cos)),
+            a * ((a + 1) + ((a - 1) * cos) - root),
+            (a + 1) - ((a - 1) * cos) + root,
+            2 * ((a - 1) - ((a + 1) * cos)),
+            (a + 1) - ((a - 1) * cos) - root);
+        return f;
+    }
+
+    /// <summary>Raises or lowers everything below about <paramref name="cornerHz"/>; q 0.707 is the smooth shelf.</summary>
+    public static BiquadFilter LowShelf(double cornerHz, double gainDb, double q = 0.7071)
+    {
+        var f = new BiquadFilter();
+        var (cos, alpha) = Prepare(cornerHz, q);
+        var a = Math.Pow(10, gainDb / 40);
+        var root = 2 * Math.Sqrt(a) * alpha;
+        f.Set(
+            a * ((a + 1) - ((a - 1) * cos) + root),
+            2 * a * ((a - 1) - ((a + 1) * cos)),
+            a * ((a + 1) - ((a - 1) * cos) - root),
+            (a + 1) + ((a - 1) * cos) + root,
+            -2 * ((a - 1) + ((a + 1) * cos)),
+            (a + 1) + ((a - 1) * cos) - root);
+        return f;
+    }
+
+    /// <summary>Raises or lowers a bell around <paramref name="centreHz"/> by <paramref name="gainDb"/>; higher q is narrower.</summary>
+    public static BiquadFilter Peaking(double centreHz, double gainDb, double q)
+    {
+        var f = new BiquadFilter();
+        var (cos, alpha) = Prepare(centreHz, q);
+        var a = Math.Pow(10, gainDb / 40);
+        f.Set(1 + (alpha * a), -2 * cos, 1 - (alpha * a), 1 + (alpha / a), -2 * cos, 1 - (alpha / a));
         return f;
     }
 
@@ -79,6 +123,20 @@ public sealed class BiquadFilter
         {
             samples[i] = Process(samples[i]);
         }
+    }
+
+    /// <summary>
+    /// Filters a loop in place so that it still joins its start: the filter first runs once round the
+    /// loop (output dropped) to take up the state its end leaves, then filters it for real.
+    /// </summary>
+    public void ProcessLooped(Span<float> loop)
+    {
+        foreach (var x in loop)
+        {
+            Process(x);
+        }
+
+        Process(loop);
     }
 
     /// <summary>Clears the filter's memory (as if silence had been playing).</summary>

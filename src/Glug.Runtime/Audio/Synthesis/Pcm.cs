@@ -90,6 +90,26 @@ public static class Pcm
         Scale(samples, DbToGain(peakDb) / peak);
     }
 
+    /// <summary>
+    /// Rounds off peaks: samples up to <paramref name="knee"/> (0 to 1) stay as they are, louder ones
+    /// bend smoothly (a tanh curve) towards 1, which they never pass. Memoryless, so a loop stays a loop.
+    /// </summary>
+    public static void SoftClip(Span<float> samples, float knee)
+    {
+        knee = Math.Clamp(knee, 0f, 0.99f);
+        var room = 1f - knee;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = samples[i];
+            var magnitude = MathF.Abs(x);
+            if (magnitude > knee)
+            {
+                var bent = knee + (room * MathF.Tanh((magnitude - knee) / room));
+                samples[i] = x < 0f ? -bent : bent;
+            }
+        }
+    }
+
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
     public static void Scale(Span<float> samples, float gain)
     {

@@ -17,6 +17,13 @@ public sealed class BiquadFilterTests
         { "band", 1000, 250, 0.0, 0.2 },
         { "band", 1000, 4000, 0.0, 0.2 },
         { "resonant", 1000, 1000, 4.5, 5.5 },
+        { "high shelf +6 dB", 2000, 100, 0.97, 1.03 },
+        { "high shelf +6 dB", 2000, 12000, 1.9, 2.05 },
+        { "low shelf -6 dB", 200, 40, 0.48, 0.53 },
+        { "low shelf -6 dB", 200, 3000, 0.97, 1.03 },
+        { "peak +6 dB", 1000, 1000, 1.97, 2.03 },
+        { "peak +6 dB", 1000, 100, 0.97, 1.05 },
+        { "peak +6 dB", 1000, 10000, 0.97, 1.05 },
     };
 
     [Theory]
@@ -34,6 +41,23 @@ public sealed class BiquadFilterTests
 
         Assert.InRange(gain, min, max);
         Assert.Equal(filter.Magnitude(probeHz), gain, 0.02);
+    }
+
+    [Fact]
+    public void LoopFiltered_JoinsItsStartAsSmoothlyAsItRunsInside()
+    {
+        // 40 cycles of 441 Hz make a seamless 0.1 s loop; a fresh filter would start from rest and jump at the seam.
+        var loop = Sine(441, Pcm.Samples(0.1));
+        BiquadFilter.LowPass(300).ProcessLooped(loop);
+
+        var largestInside = 0f;
+        for (var i = 1; i < loop.Length; i++)
+        {
+            largestInside = MathF.Max(largestInside, MathF.Abs(loop[i] - loop[i - 1]));
+        }
+
+        var seam = MathF.Abs(loop[0] - loop[^1]);
+        Assert.True(seam <= largestInside * 1.01f, $"seam step {seam}, inside at most {largestInside}");
     }
 
     [Fact]
@@ -67,6 +91,9 @@ public sealed class BiquadFilterTests
         "high" => BiquadFilter.HighPass(hz),
         "band" => BiquadFilter.BandPass(hz, 2),
         "resonant" => BiquadFilter.LowPass(hz, 5),
+        "high shelf +6 dB" => BiquadFilter.HighShelf(hz, 6),
+        "low shelf -6 dB" => BiquadFilter.LowShelf(hz, -6),
+        "peak +6 dB" => BiquadFilter.Peaking(hz, 6, 1.5),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

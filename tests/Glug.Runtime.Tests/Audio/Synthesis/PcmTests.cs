@@ -17,6 +17,18 @@ public sealed class PcmTests
         Assert.Equal(-Pcm.DbToGain(db), samples[1], 1e-6f);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(-0.5f, -0.5f)]
+    [InlineData(0.75f, 0.7311f)]
+    [InlineData(-3f, -0.99995f)]
+    public void SoftClip_KeepsWhatIsUnderTheKneeAndBendsTheRestBelowOne(float input, float expected)
+    {
+        var samples = new[] { input };
+        Pcm.SoftClip(samples, 0.5f);
+        Assert.Equal(expected, samples[0], 1e-4f);
+    }
+
     [Fact]
     public void NormalizePeak_LeavesSilenceSilent()
     {

@@ -1,4 +1,4 @@
-namespace Glug.Runtime;
+namespace Glug.Motion;
 
 /// <summary>What drives the game's accelerometer and gyroscope (<c>--sensors</c>).</summary>
 public enum SensorChoice

@@ -1,7 +1,7 @@
 namespace Glug.Sdk;
 
 /// <summary>The answer to a camera permission request (<c>"cameraPermission"</c> in settings.json).</summary>
-public enum CameraPermission
+public enum CameraAccess
 {
     /// <summary>The camera may be used.</summary>
     Granted,

@@ -1,9 +1,10 @@
-namespace Glug.Runtime;
+using Glug.Motion;
+
+namespace Glug.Desktop;
 
 /// <summary>
-/// What the command line asked of this run, for the host and the game layer to read
-/// (<see cref="EngineOptions.Host"/>). Every option is parsed by the host even when only the game
-/// acts on it.
+/// What the command line asked of this run, for the host to act on (it hands the engine what the
+/// game needs of it through <see cref="EngineOptions"/>).
 /// </summary>
 public sealed record HostOptions
 {
