@@ -10,6 +10,7 @@ public static class Program
                                     pictures at full size, one PNG each (all, or those whose
                                     name starts with the prefix, e.g. drink/3/ or backdrop/)
           sounds <directory>        every sound as a WAV file, with its levels and timing
+          icon <out.png> [size]     the window icon as a square PNG (256 pixels by default)
         """;
 
     /// <summary>Entry point: the first argument names the tool; exit code 2 for bad usage.</summary>
@@ -21,7 +22,7 @@ public static class Program
             return 0;
         }
 
-        if (args.Length is < 2 or > 3 || (args.Length == 3 && args[0] != "full-size"))
+        if (args.Length is < 2 or > 3 || (args.Length == 3 && args[0] is not ("full-size" or "icon")))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,6 +38,8 @@ public static class Program
                     return FullSizeExport.Run(args[1], args.Length == 3 ? args[2] : string.Empty);
                 case "sounds":
                     return SoundExport.Run(args[1]);
+                case "icon" when args.Length == 2 || int.TryParse(args[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _):
+                    return IconExport.Run(args[1], args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 256);
                 default:
                     Console.Error.WriteLine($"unknown tool '{args[0]}'");
                     Console.Error.WriteLine(Usage);

@@ -3,24 +3,34 @@ using System.Globalization;
 using Glug.Desktop;
 using Glug.Game;
 using Glug.Runtime;
-using Glug.Sdk;
+using Raylib_cs;
 using static Glug.Bench.BenchFigures;
 
 namespace Glug.Bench.Game;
 
 /// <summary>
 /// Start-up of the game in its real window, from process start: to the first frame drawn (the
-/// loading screen, so the art is drawn and packed and the first scene built) and to the first frame
-/// that shows the home screen. The home screen waits for the loading bar by design (its display
-/// time, 6 s by default with no app-open ad loaded), so the figure that measures the code is the
-/// home time minus that wait. Each launch is a fresh process (this program again, with a hidden
-/// argument) in a fresh data directory, so every run is a first run; the figures are medians.
-/// Needs an X display (run it under xvfb-run).
+/// loading screen) and to the first frame that shows the home screen, against a bare Raylib
+/// program that opens the same window and presents one frame. Each launch is a fresh process (this
+/// program again, with a hidden argument) in a fresh data directory, so every run is a first run;
+/// rounds alternate a warm start (the picture cache filled by an earlier launch), a cold start
+/// (an empty cache directory) and the bare window, and the figures are medians. The home screen
+/// waits for the loading bar by design (its display time, 6 s with no app-open ad loaded), so the
+/// figure that measures the code there is the time the home screen takes beyond the loading bar's
+/// end. At the home screen the warm launch also reports its memory: the whole resident set, the
+/// managed heap, and the pixels of the textures it uploaded, which the software renderer under Xvfb
+/// keeps a copy of in the process. Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
-    private const string ChildArgument = "--child";
-    private const int Launches = 5;
+    private const string GlugChild = "--child";
+    private const string BareChild = "--bare";
+    private const int Rounds = 5;
+    private const int Width = 540;
+    private const int Height = 960;
+    private const double WarmLimitMs = 400;
+    private const double BareRatioLimit = 1.5;
+    private const double HomeBeyondBarLimitMs = 100;
 
     private readonly Engine _engine;
     private readonly DateTime _processStart;
@@ -38,6 +48,8 @@ internal sealed class StartupBenchmark : IFrameSystem
 
     private double HomeMs { get; set; } = double.NaN;
 
+    private string Memory { get; set; } = string.Empty;
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -46,45 +58,135 @@ internal sealed class StartupBenchmark : IFrameSystem
             return 2;
         }
 
-        return args.Length > 0 && args[0] == ChildArgument ? Child() : Parent();
+        return args.Length > 0 && args[0] == GlugChild ? Child()
+            : args.Length > 0 && args[0] == BareChild ? Bare()
+            : Parent();
     }
 
     private static int Parent()
     {
-        Console.WriteLine($"startup: the game in its window from process start, {Launches} fresh launches, first runs (fresh data directory), no app-open ad");
-        var first = new List<double>();
-        var home = new List<double>();
-        var beyondWait = new List<double>();
-        for (var i = 0; i < Launches; i++)
+        Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm, cold and bare launches, first runs, no app-open ad");
+        var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            if (Launch(GlugChild, warmCache) is null)
             {
-                info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-            }
-
-            info.ArgumentList.Add("startup");
-            info.ArgumentList.Add(ChildArgument);
-            using var child = Process.Start(info)!;
-            var output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
-            if (child.ExitCode != 0 || line is null)
-            {
-                Console.WriteLine($"FAIL: launch {i + 1} exited with {child.ExitCode}");
-                Console.Write(output);
                 return 1;
             }
 
-            var figures = line.Split(' ');
-            first.Add(double.Parse(figures[1], CultureInfo.InvariantCulture));
-            home.Add(double.Parse(figures[2], CultureInfo.InvariantCulture));
-            beyondWait.Add(double.Parse(figures[2], CultureInfo.InvariantCulture) - (1000 * double.Parse(figures[3], CultureInfo.InvariantCulture)));
+            var warm = new List<string[]>();
+            var cold = new List<string[]>();
+            var bare = new List<string[]>();
+            for (var i = 0; i < Rounds; i++)
+            {
+                var coldCache = warmCache + "-cold-" + i.ToString(CultureInfo.InvariantCulture);
+                var round = (Launch(GlugChild, warmCache), Launch(GlugChild, coldCache), Launch(BareChild, coldCache));
+                Directory.Delete(coldCache, recursive: true);
+                if (round is not ({ } w, { } c, { } b))
+                {
+                    return 1;
+                }
+
+                warm.Add(w);
+                cold.Add(c);
+                bare.Add(b);
+            }
+
+            return Report(warm, cold, bare);
+        }
+        finally
+        {
+            if (Directory.Exists(warmCache))
+            {
+                Directory.Delete(warmCache, recursive: true);
+            }
+        }
+    }
+
+    private static int Report(List<string[]> warm, List<string[]> cold, List<string[]> bare)
+    {
+        static List<double> Column(List<string[]> runs, int index) => runs.ConvertAll(r => double.Parse(r[index], CultureInfo.InvariantCulture));
+        static string Spread(List<double> values) => $"{Median(values):0} ms (min {values.Min():0}, max {values.Max():0})";
+
+        var warmFirst = Column(warm, 1);
+        var coldFirst = Column(cold, 1);
+        var bareFirst = Column(bare, 1);
+        var beyondBar = Column(warm, 2).Zip(Column(warm, 3), Column(warm, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList();
+        var coldBeyondBar = Column(cold, 2).Zip(Column(cold, 3), Column(cold, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList();
+        var ratio = Median(warmFirst) / Median(bareFirst);
+        Line("first frame, warm start (cache filled)", Spread(warmFirst));
+        Line("first frame, cold start (empty cache)", Spread(coldFirst));
+        Line("first frame, bare Raylib window", Spread(bareFirst));
+        Line("home screen, warm: beyond the loading bar's end", $"{Median(beyondBar):0} ms (the bar shows {1000 * Column(warm, 4)[0]:0} ms)");
+        Line("home screen, cold: beyond the loading bar's end", $"{Median(coldBeyondBar):0} ms");
+        Line("warm at home: resident set", $"{Median(Column(warm, 5)):0} MB");
+        Line("  managed heap", $"{Median(Column(warm, 6)):0} MB");
+        Line("  texture pixels uploaded (the software renderer's copies)", $"{Median(Column(warm, 7)):0} MB");
+        Line("  resident set without them", $"{Median(Column(warm, 5)) - Median(Column(warm, 7)):0} MB");
+        Line("bare Raylib window: resident set", $"{Median(Column(bare, 2)):0} MB");
+        var failed = false;
+        if (Median(warmFirst) > WarmLimitMs)
+        {
+            Console.WriteLine($"FAIL: the warm first frame is over {WarmLimitMs:0} ms");
+            failed = true;
         }
 
-        Line("process start to the first drawn frame", $"{Median(first):0} ms (min {first.Min():0}, max {first.Max():0})");
-        Line("process start to the home screen drawn", $"{Median(home):0} ms (min {home.Min():0}, max {home.Max():0})");
-        Line("of which beyond the loading bar's wait", $"{Median(beyondWait):0} ms");
+        if (ratio > BareRatioLimit)
+        {
+            Console.WriteLine($"FAIL: the warm first frame is over {BareRatioLimit:0.0} times the bare window's");
+            failed = true;
+        }
+
+        if (Median(beyondBar) > HomeBeyondBarLimitMs)
+        {
+            Console.WriteLine($"FAIL: the home screen comes more than {HomeBeyondBarLimitMs:0} ms after the loading bar");
+            failed = true;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: glug {Median(warmFirst):0} ms, bare {Median(bareFirst):0} ms, ratio {ratio:0.00}"));
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>Runs one child with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
+    private static string[]? Launch(string kind, string cache)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+        }
+
+        info.ArgumentList.Add("startup");
+        info.ArgumentList.Add(kind);
+        info.Environment["XDG_CACHE_HOME"] = cache;
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
+        if (child.ExitCode != 0 || line is null)
+        {
+            Console.WriteLine($"FAIL: a {kind} launch exited with {child.ExitCode}");
+            Console.Write(output);
+            return null;
+        }
+
+        return line.Split(' ');
+    }
+
+    /// <summary>The bare program: the same window, one frame presented, then its resident set.</summary>
+    private static int Bare()
+    {
+        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(Width, Height, "Glug");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        var first = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        var rss = ResidentMegabytes();
+        Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {rss:0.0}"));
         return 0;
     }
 
@@ -95,29 +197,26 @@ internal sealed class StartupBenchmark : IFrameSystem
         Directory.CreateDirectory(dataDirectory);
         try
         {
-            var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1 };
-            using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
-            FontLoader.Install(Graphics.For(engine).Fonts);
-            var settings = new SdkSettings();
-            settings.Ads.FillRate = 0;
-            using var sdk = SdkServices.Start(engine, new SdkOptions { Settings = settings });
-            GameSetup.RegisterScenes(engine);
-
-            var probe = new StartupBenchmark(engine, processStart);
+            File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "ads": { "fillRate": 0 } }""");
+            StartupBenchmark? probe = null;
             LoadingControl? control = null;
-            engine.Scenes.Loaded += scene =>
+            var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1, Scene = LoadingSceneBuilder.SceneName, WindowSize = (Width, Height) };
+            var code = Launcher.Run(options, engine =>
             {
-                control ??= SceneLoader.FindFirst<LoadingControl>();
-                probe._homeLoaded |= scene.Name == Constant.Home_Scene;
-            };
-            engine.AddSystem(FramePhase.EndOfFrame, probe);
-            var code = new WindowLoop(engine, options, null, new VirtualPhone(1)).Run(LoadingSceneBuilder.SceneName);
-            if (code != 0 || double.IsNaN(probe.HomeMs))
+                probe = new StartupBenchmark(engine, processStart);
+                engine.Scenes.Loaded += scene =>
+                {
+                    control ??= SceneLoader.FindFirst<LoadingControl>();
+                    probe._homeLoaded |= scene.Name == Constant.Home_Scene;
+                };
+                engine.AddSystem(FramePhase.EndOfFrame, probe);
+            });
+            if (code != 0 || probe is null || double.IsNaN(probe.HomeMs))
             {
                 return code != 0 ? code : 1;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {probe.FirstFrameMs:0.0} {probe.HomeMs:0.0} {control?.time ?? 0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {probe.FirstFrameMs:0.0} {probe.HomeMs:0.0} {probe.FirstFrameMs:0.0} {control?.time ?? 0} {probe.Memory}"));
             return 0;
         }
         finally
@@ -129,6 +228,7 @@ internal sealed class StartupBenchmark : IFrameSystem
     /// <summary>
     /// Called at the end of every frame, before the window draws it: a frame reaching its second end
     /// has had the first one drawn, and the frame after the home scene was activated has shown it.
+    /// A second later on the home screen the memory is read and the run ends.
     /// </summary>
     public void Step()
     {
@@ -148,12 +248,30 @@ internal sealed class StartupBenchmark : IFrameSystem
         {
             HomeMs = SinceStart();
         }
-        else if (_framesOnHome > 10)
+        else if (_framesOnHome == 60)
         {
+            GC.Collect();
+            var textures = GameAtlas.Pages.Sum(p => (long)p.Width * p.Height * 4);
+            var fonts = Graphics.For(_engine).Fonts;
+            textures += new[] { fonts.Regular.Texture, fonts.Bold?.Texture }.Sum(t => t is null ? 0L : (long)t.Width * t.Height * 4);
+            textures += 4L * Screen.LogicalWidth * Screen.LogicalHeight;
+            Memory = string.Create(CultureInfo.InvariantCulture, $"{ResidentMegabytes():0.0} {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} {textures / 1048576.0:0.0}");
             _engine.RequestQuit();
         }
     }
 
-    private double SinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
+    private static double ResidentMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                return double.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
 
+        return double.NaN;
+    }
+
+    private double SinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
 }

@@ -14,9 +14,10 @@ namespace Glug.Bench.Gameplay;
 /// rising, the foam on the surface and 15 toppings floating, through the engine (update, physics,
 /// routines, tweens), the draw list and the Raylib renderer; against the same frame's quads drawn by
 /// a bare Raylib loop (<see cref="CapturedFrame"/>). The glug frame must allocate nothing and cost at
-/// most 1.5 times the bare loop. Then 500 more pieces dropped in (those that stay in the glass): the
-/// game's own work per frame (update, physics, draw list) must stay within the 60 Hz budget
-/// (16.7 ms), and the drawn frame within 1.5 times the bare loop of its quads; the full frame time is
+/// most 1.5 times the bare loop. The phone is held as in real play, so its noisy readings reach the
+/// glass every frame. Then the crowd: small pieces dropped in batches until a thousand stay in the
+/// glass, then half a minute for the pile to settle; the game's own work per frame (update, physics, draw list) must stay within 6 ms (median),
+/// and the drawn frame's 95th percentile within 1.3 times the bare loop's; the full frame time is
 /// printed too, as it also holds the rasterizer's cost (a software one under Xvfb). Rounds of each
 /// path alternate; medians are reported. Needs an X display.
 /// </summary>
@@ -25,7 +26,9 @@ internal static class GameplayBenchmark
     private const int FramesPerRound = 120;
     private const int Rounds = 7;
     private const double RatioLimit = 1.5;
-    private const double BudgetMilliseconds = 1000.0 / 60.0;
+    private const int CrowdSize = 1000;
+    private const double CrowdWorkLimit = 6.0;
+    private const double CrowdRatioLimit = 1.3;
 
     public static int Run(string[] args) => BenchWindow.Run("gameplay", args, Measure);
 
@@ -36,6 +39,9 @@ internal static class GameplayBenchmark
         var graphics = Graphics.Current;
         FontLoader.Install(graphics.Fonts);
         GameSetup.RegisterScenes(host.Engine);
+
+        // The phone is held as a player holds it: its readings carry the sensors' noise every frame.
+        host.Engine.InputSource = new VirtualPhoneInput(new VirtualPhone(1));
         host.Engine.Scenes.LoadNow(GamePlaySceneBuilder.SceneName);
         using var renderer = new RaylibRenderer();
         var glass = SceneLoader.FindFirst<GyroscopeMng>()!;
@@ -77,9 +83,17 @@ internal static class GameplayBenchmark
             renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-steady.png"));
         }
 
-        // 500 small pieces of every kind on top of the 15.
-        var crowd = Drop(toppings, 500, 0.3f);
-        RunFrames(host, graphics, renderer, 6 * 60);
+        // Small pieces of every kind on top of the 15, a hundred every two seconds, until a thousand stay in the glass.
+        // Half a minute of play without drawing lets the pile settle, as it would under a player's hand.
+        var crowd = new List<Transform>();
+        for (var batch = 0; batch < 30 && Alive(crowd) + floating < CrowdSize; batch++)
+        {
+            crowd.AddRange(Drop(toppings, 100, 0.3f));
+            host.RunFrames(2 * 60);
+        }
+
+        host.RunFrames(30 * 60);
+        RunFrames(host, graphics, renderer, 60);
         var crowdBare = new CapturedFrame(graphics.Build());
         var crowdGame = new List<double>(Rounds * FramesPerRound);
         var crowdRun = SideBySide.Measure(Rounds, FramesPerRound, warmUp: false,
@@ -102,9 +116,10 @@ internal static class GameplayBenchmark
         var crowdPerFrame = crowdRun.AllocatedPerFrame;
 
         var crowdStats = graphics.Statistics;
-        var crowdAlive = crowd.Count(p => p.Object.ActiveSelf) + pieces.Count(p => p.Object.ActiveSelf);
+        var crowdAlive = Alive(crowd) + Alive(pieces);
         var crowded = Median(crowdTimes);
         var crowdedSlow = Percentile(crowdTimes, 0.95);
+        var bareSlow = Percentile(crowdBareTimes, 0.95);
         if (saveDirectory is not null)
         {
             renderer.SaveScreenshot(Path.Combine(saveDirectory, "gameplay-crowd.png"));
@@ -120,9 +135,10 @@ internal static class GameplayBenchmark
         Line("ratio glug / bare", $"{ratio:0.00} (limit {RatioLimit:0.0})");
         Line("allocated bytes per steady frame", $"{perFrame:0.##}");
         Line("crowd: pieces in the glass", $"{crowdAlive} ({crowdStats.Quads} quads in {crowdStats.DrawCalls} draw calls, {crowdStats.TextureSwitches} texture switches)");
-        Line("crowd frame median / 95th percentile", $"{crowded:0.00} / {crowdedSlow:0.00} ms (budget {BudgetMilliseconds:0.0})");
-        Line("  of which update and draw list (the game's work)", $"{Median(crowdGame):0.00} ms");
-        Line("bare Raylib loop, same quads", $"{Median(crowdBareTimes):0.00} ms ({crowdBare.QuadCount} quads), ratio {crowded / Median(crowdBareTimes):0.00}");
+        Line("crowd frame median / 95th percentile", $"{crowded:0.00} / {crowdedSlow:0.00} ms");
+        Line("  of which update and draw list (the game's work)", $"{Median(crowdGame):0.00} ms median (limit {CrowdWorkLimit:0.0}), {Percentile(crowdGame, 0.95):0.00} ms 95th percentile");
+        Line("bare Raylib loop, same quads, median / 95th", $"{Median(crowdBareTimes):0.00} / {bareSlow:0.00} ms ({crowdBare.QuadCount} quads)");
+        Line("crowd ratio glug / bare, median / 95th", $"{crowded / Median(crowdBareTimes):0.00} / {crowdedSlow / bareSlow:0.00} (95th limit {CrowdRatioLimit:0.0})");
         Line("allocated bytes per crowd frame", $"{crowdPerFrame:0.##}");
 
         var failed = false;
@@ -138,20 +154,28 @@ internal static class GameplayBenchmark
             failed = true;
         }
 
-        if (Median(crowdGame) > BudgetMilliseconds)
+        if (crowdAlive < CrowdSize)
         {
-            Console.WriteLine("FAIL: the game's work with 500 pieces is over the 60 Hz budget");
+            Console.WriteLine($"FAIL: only {crowdAlive} pieces stayed in the glass");
             failed = true;
         }
 
-        if (crowded > Median(crowdBareTimes) * RatioLimit)
+        if (Median(crowdGame) > CrowdWorkLimit)
         {
-            Console.WriteLine("FAIL: the frame with 500 pieces costs more than the limit over the bare loop");
+            Console.WriteLine($"FAIL: the game's work with the crowd is over {CrowdWorkLimit:0.0} ms");
+            failed = true;
+        }
+
+        if (crowdedSlow > bareSlow * CrowdRatioLimit)
+        {
+            Console.WriteLine("FAIL: the crowd frame's 95th percentile costs more than the limit over the bare loop's");
             failed = true;
         }
 
         return failed ? 1 : 0;
     }
+
+    private static int Alive(List<Transform> pieces) => pieces.Count(p => p.Object.ActiveSelf);
 
     private static List<Transform> Drop(Topping toppings, int count, float scale)
     {

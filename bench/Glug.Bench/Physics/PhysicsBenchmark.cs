@@ -14,7 +14,8 @@ namespace Glug.Bench.Physics;
 /// through it (every piece has a component that reads the tags it meets), gravity swinging slowly as
 /// a turning glass makes it: the layer's step (sync in, solver, write-back, trigger hooks) and, side
 /// by side in the same run and alternating, a deep copy of the same world stepped directly with the
-/// same bubble moves and wake-ups done by hand. Medians over the measured steps, after warm-up.
+/// same bubble moves, wake-ups, contact filter (no sensor contacts: the layer finds trigger overlaps
+/// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -67,11 +68,16 @@ public static class PhysicsBenchmark
         var bubbles = BuildScene(n);
         host.Step(Step);
 
+        // The copy filters contacts as the layer does: sensor pairs are left to the layer's own overlap
+        // pass on one side and to nothing on the other, so both sides do the same solver work.
         var library = new World(physics.World.Gravity);
+        library.ContactManager.ContactFilter = physics.World.ContactManager.ContactFilter;
         var libraryBubbles = new Body[bubbles.Count];
+        var pairs = new List<(Body Ours, Body Copy)>();
         foreach (var body in physics.World.BodyList)
         {
             var copy = body.DeepClone(library);
+            pairs.Add((body, copy));
             var index = bubbles.FindIndex(b => ReferenceEquals(b.Collider.OwnBody, body));
             if (index >= 0)
             {
@@ -100,9 +106,15 @@ public static class PhysicsBenchmark
             ownBytes = (b1 - b0) + (GC.GetAllocatedBytesForCurrentThread() - b2);
         }
 
-        // Stepping the library directly, the bubbles are placed and the bodies woken for the changed gravity by hand.
+        // Stepping the library directly, the bubbles are placed and the bodies woken for the changed
+        // gravity by hand, and each body sweeps continuously when the layer's copy of it does.
         void LibraryStep()
         {
+            foreach (var (ours, copy) in pairs)
+            {
+                copy.IgnoreCCD = ours.IgnoreCCD;
+            }
+
             for (var i = 0; i < libraryBubbles.Length; i++)
             {
                 libraryBubbles[i].SetTransform(ref targets[i], 0f);

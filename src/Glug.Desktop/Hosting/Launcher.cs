@@ -20,8 +20,17 @@ internal static class Launcher
     private const int MaxScriptErrorsShown = 20;
 
     /// <summary>Runs the game as <paramref name="options"/> say and returns the exit code.</summary>
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options) => Run(options, null);
+
+    /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
+    internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
+        // The pictures, fonts and sounds come first: the atlas and the sounds load on the thread pool
+        // while the rest of the start-up runs.
+        var cache = CacheDirectory.Default();
+        CacheDirectory.InUse = cache;
+        GameAtlas.Preload();
+        LoadingSceneBuilder.PreloadSounds();
         var error = Console.Error;
         var dataDirectory = options.DataDirectory.Length > 0 ? Path.GetFullPath(options.DataDirectory) : DataDirectories.Default();
         options = options with { DataDirectory = dataDirectory };
@@ -92,26 +101,43 @@ internal static class Launcher
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         Log.Enabled = true;
+        SdkServices? sdk = null;
+        Engine? engine = null;
         try
         {
-            using var engine = new Engine(new EngineOptions
+            // A window takes about as long to open as the engine takes to set up: the engine is set
+            // up on the thread pool while this thread opens the window.
+            (Engine, SdkServices) Prepare()
             {
-                DataDirectory = dataDirectory,
-                Seed = options.Seed,
-                Platform = options.Headless
-                    ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
-                    : new DesktopPlatform(options.Offline),
-            });
-            FontLoader.Install(Graphics.For(engine).Fonts);
-            using var sdk = SdkServices.Start(engine, new SdkOptions
+                var prepared = new Engine(new EngineOptions
+                {
+                    DataDirectory = dataDirectory,
+                    Seed = options.Seed,
+                    Platform = options.Headless
+                        ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
+                        : new DesktopPlatform(options.Offline),
+                });
+                FontLoader.Install(Graphics.For(prepared).Fonts, cache);
+                var services = SdkServices.Start(prepared, new SdkOptions
+                {
+                    RemoteConfigSource = options.RemoteConfig,
+                    FakeCamera = options.FakeCamera,
+                    FakeCameraOnFrameThread = options.Headless,
+                    Seed = options.Seed,
+                });
+                GameSetup.RegisterScenes(prepared);
+                DemoScene.Register();
+                return (prepared, services);
+            }
+
+            var preparing = options.Headless ? null : Task.Run(Prepare);
+            var window = preparing is null || WindowLoop.Open(options);
+            (engine, sdk) = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
+            if (!window)
             {
-                RemoteConfigSource = options.RemoteConfig,
-                FakeCamera = options.FakeCamera,
-                FakeCameraOnFrameThread = options.Headless,
-                Seed = options.Seed,
-            });
-            GameSetup.RegisterScenes(engine);
-            DemoScene.Register();
+                return ExitCodes.Failure;
+            }
+
             var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
             if (!engine.Scenes.IsRegistered(start))
             {
@@ -119,18 +145,26 @@ internal static class Launcher
                 return ExitCodes.Usage;
             }
 
+            prepare?.Invoke(engine);
             var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
             // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
             var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
             using var motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
             HostLoop loop = options.Headless
                 ? new HeadlessLoop(engine, options, script, phone)
-                : new WindowLoop(engine, options, script, phone);
+                : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
             loop.Motion = motion;
             return loop.Run(start);
         }
         finally
         {
+            if (!options.Headless)
+            {
+                WindowLoop.Close();
+            }
+
+            sdk?.Dispose();
+            engine?.Dispose();
             Log.RemoveSink(console);
         }
     }

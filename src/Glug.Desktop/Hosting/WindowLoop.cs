@@ -22,34 +22,46 @@ internal sealed class WindowLoop : HostLoop
     private readonly FrameRateCap _frameRate = new();
     private bool _minimised;
     private readonly List<Task<bool>> _scriptedShots = new();
+    private IReadOnlyList<Glug.Runtime.Texture>? _prefetch;
+    private int _prefetched;
+    private bool _prefetchCollected;
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
     {
     }
 
-    /// <summary>Opens the window, runs from scene <paramref name="start"/> until the end, and returns the exit code.</summary>
-    public override int Run(string start)
+    /// <summary>Opens the window <paramref name="options"/> ask for; false (and a message) when it cannot be opened.</summary>
+    public static bool Open(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        var (width, height) = Options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
-        if (!Raylib.IsWindowReady())
+        if (Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("glug: the window could not be opened.");
-            return ExitCodes.Failure;
+            return true;
         }
 
-        try
-        {
-            return Loop(start);
-        }
-        finally
+        Console.Error.WriteLine("glug: the window could not be opened.");
+        return false;
+    }
+
+    /// <summary>Closes the window when it is open.</summary>
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Runs from scene <paramref name="start"/> in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
+    public override int Run(string start) => Loop(start);
+
+    /// <summary>Textures to upload before they are first drawn, one a frame as their pixels arrive (the atlas pages read behind the loading screen).</summary>
+    /// <remarks>Asked each frame until it gives a list (none while the textures are still being made), so a run that never needs them never waits for them.</remarks>
+    public Func<IReadOnlyList<Glug.Runtime.Texture>?> Prefetch { get; init; } = static () => null;
 
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add((path, true));
@@ -62,7 +74,6 @@ internal sealed class WindowLoop : HostLoop
         }
 
         Raylib.SetWindowMinSize(180, 320);
-        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var graphics = Graphics.For(Engine);
@@ -128,6 +139,15 @@ internal sealed class WindowLoop : HostLoop
             }
 
             Present(renderer, letterbox);
+            if (frames == 0)
+            {
+                SetIcon();
+            }
+            else
+            {
+                PrepareOne(renderer);
+            }
+
             frames++;
         }
 
@@ -161,6 +181,31 @@ internal sealed class WindowLoop : HostLoop
         var target = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
         Raylib.DrawTexturePro(renderer.Target.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    private void PrepareOne(RaylibRenderer renderer)
+    {
+        if (_prefetchCollected || (_prefetch ??= Prefetch()) is not { } prefetch)
+        {
+            return;
+        }
+
+        while (_prefetched < prefetch.Count && renderer.IsUploaded(prefetch[_prefetched]))
+        {
+            _prefetched++;
+        }
+
+        if (_prefetched < prefetch.Count && renderer.Prepare(prefetch[_prefetched]))
+        {
+            _prefetched++;
+        }
+
+        if (_prefetched == prefetch.Count)
+        {
+            // The pixels of every page are on the GPU now and their copies garbage: hand the memory back.
+            _prefetchCollected = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     private void FollowMinimise()

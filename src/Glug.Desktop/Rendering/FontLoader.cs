@@ -1,4 +1,7 @@
+using Glug.Game;
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Glug.Runtime;
 using Raylib_cs;
 using Font = Glug.Runtime.Font;
@@ -10,7 +13,9 @@ namespace Glug.Desktop;
 /// Builds the game's fonts from the system's DejaVu Sans (regular and bold) with characters beyond
 /// ASCII (accents, euro, bullets, arrows), rasterised at 96 pixels; it needs no window, so headless
 /// runs measure text exactly as windowed runs do. Without the files the text keeps the runtime's
-/// metrics-only fallback, and a window falls back to Raylib's built-in font.
+/// metrics-only fallback, and a window falls back to Raylib's built-in font. With a cache directory
+/// the glyph table and the premultiplied glyph pictures are kept there under a key of the font file
+/// and the rasteriser, and read back instead of rasterised again.
 /// </summary>
 internal static unsafe class FontLoader
 {
@@ -21,10 +26,11 @@ internal static unsafe class FontLoader
     private const float LineHeight = 1.2f;
     private const string Directory = "/usr/share/fonts/truetype/dejavu/";
 
-    /// <summary>Puts the system fonts into <paramref name="fonts"/>; logs what is missing.</summary>
-    public static void Install(FontLibrary fonts)
+    /// <summary>Puts the system fonts into <paramref name="fonts"/>, through <paramref name="cacheDirectory"/> when given; logs what is missing.</summary>
+    public static void Install(FontLibrary fonts, string? cacheDirectory = null)
     {
-        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false);
+        var bold = Task.Run(() => Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true, cacheDirectory));
+        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false, cacheDirectory);
         if (regular is null)
         {
             Log.Warning("DejaVu Sans was not found in " + Directory + "; text uses a fallback font.");
@@ -32,7 +38,7 @@ internal static unsafe class FontLoader
         }
 
         fonts.Regular = regular;
-        fonts.Bold = Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true);
+        fonts.Bold = bold.Result;
     }
 
     /// <summary>Uses Raylib's built-in font when no system font was found; needs the window.</summary>
@@ -45,7 +51,7 @@ internal static unsafe class FontLoader
 
         var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        fonts.Regular = Convert("raylib default", font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, &image, false);
+        fonts.Regular = ToFont("raylib default", font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, &image, false);
         Raylib.UnloadImage(image);
     }
 
@@ -67,7 +73,7 @@ internal static unsafe class FontLoader
         return [.. list];
     }
 
-    private static Font? Load(string path, bool bold)
+    private static Font? Load(string path, bool bold, string? cacheDirectory)
     {
         if (!File.Exists(path))
         {
@@ -76,6 +82,32 @@ internal static unsafe class FontLoader
 
         var data = File.ReadAllBytes(path);
         var codepoints = Codepoints();
+        if (cacheDirectory is null)
+        {
+            return Rasterise(path, data, codepoints, bold);
+        }
+
+        var key = CacheFile.Key("font 1", Convert.ToHexString(SHA256.HashData(data)), string.Join(',', codepoints),
+            PixelSize.ToString(CultureInfo.InvariantCulture), Padding.ToString(CultureInfo.InvariantCulture),
+            typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "raylib");
+        var file = Path.Combine(cacheDirectory, "font-" + Path.GetFileNameWithoutExtension(path) + ".bin");
+        Image Redraw() => Rasterise(path, data, codepoints, bold)!.Texture!.Image;
+        if (FontCache.TryRead(file, key, bold, Redraw) is { } cached)
+        {
+            return cached;
+        }
+
+        var font = Rasterise(path, data, codepoints, bold);
+        if (font is not null)
+        {
+            FontCache.TryWrite(file, key, font, Redraw);
+        }
+
+        return font;
+    }
+
+    private static Font? Rasterise(string path, byte[] data, int[] codepoints, bool bold)
+    {
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {
@@ -88,7 +120,7 @@ internal static unsafe class FontLoader
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, PixelSize, Padding, 1);
-            var font = Convert(Path.GetFileNameWithoutExtension(path), glyphs, recs, codepoints.Length, PixelSize, Padding, &atlas, bold);
+            var font = ToFont(Path.GetFileNameWithoutExtension(path), glyphs, recs, codepoints.Length, PixelSize, Padding, &atlas, bold);
             Raylib.UnloadImage(atlas);
             Raylib.MemFree(recs);
             Raylib.UnloadFontData(glyphs, codepoints.Length);
@@ -96,13 +128,14 @@ internal static unsafe class FontLoader
         }
     }
 
-    /// <summary>Turns Raylib's glyph table and atlas into a runtime font; converts <paramref name="atlas"/> to RGBA in place (it stays the caller's to unload).</summary>
-    private static Font Convert(string name, GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, Raylib_cs.Image* atlas, bool bold)
+    /// <summary>Turns Raylib's glyph table and atlas into a runtime font with premultiplied pictures; converts <paramref name="atlas"/> to RGBA in place (it stays the caller's to unload).</summary>
+    private static Font ToFont(string name, GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, Raylib_cs.Image* atlas, bool bold)
     {
         Raylib.ImageFormat(atlas, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new byte[atlas->Width * atlas->Height * 4];
         Marshal.Copy((IntPtr)atlas->Data, pixels, 0, pixels.Length);
-        var texture = new Texture(new Image(atlas->Width, atlas->Height, pixels), name);
+        Image.Premultiply(pixels, pixels);
+        var texture = new Texture(new Image(atlas->Width, atlas->Height, pixels, premultiplied: true), name);
         var table = new List<KeyValuePair<int, Glyph>>(count);
         float em = baseSize;
         for (var i = 0; i < count; i++)

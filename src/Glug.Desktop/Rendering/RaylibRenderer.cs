@@ -2,6 +2,7 @@ using System.Numerics;
 using Glug.Runtime;
 using Raylib_cs;
 using Color = Glug.Runtime.Color;
+using Image = Glug.Runtime.Image;
 using Texture = Glug.Runtime.Texture;
 
 namespace Glug.Desktop;
@@ -10,7 +11,8 @@ namespace Glug.Desktop;
 /// Draws the runtime's draw lists with Raylib into a 1080 x 1920 render texture that the window then
 /// scales. Each batch is one run of quads on one texture; textures are uploaded on first use (again
 /// when their pixels change) with premultiplied alpha, so filtering leaves no dark fringes and the
-/// target stays opaque. Sprite masks are drawn into a mask texture first and read back by the masked
+/// target stays opaque; pictures that are premultiplied already go up as they are, and those that can
+/// be read again (atlas pages from the cache) let go of their pixels once uploaded. Sprite masks are drawn into a mask texture first and read back by the masked
 /// batches' shader; clip rectangles become scissor rectangles. Textures unused for a while are freed.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
@@ -51,10 +53,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new();
     private readonly List<Texture> _stale = new();
     private readonly List<Task<bool>> _screenshotWrites = new();
-    private readonly Shader _maskWrite;
-    private readonly Shader _inside;
-    private readonly Shader _outside;
-    private readonly int _cutoffLocation;
+    private Shader _maskWrite;
+    private Shader _inside;
+    private Shader _outside;
+    private int _cutoffLocation;
     private RenderTexture2D _target;
     private RenderTexture2D _mask;
     private byte[] _upload = new byte[4096];
@@ -62,15 +64,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private SpriteMaskInteraction _shaderMode;
     private ScissorRect? _scissor;
 
-    /// <summary>Creates the render targets and shaders; needs the window.</summary>
+    /// <summary>Creates the render target (the mask target and its shaders follow on the first masked frame); needs the window.</summary>
     public RaylibRenderer()
     {
         _target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _maskWrite = Raylib.LoadShaderFromMemory(null, MaskWriteShader);
-        _cutoffLocation = Raylib.GetShaderLocation(_maskWrite, "cutoff");
-        _inside = LoadMaskRead("covered < 0.5");
-        _outside = LoadMaskRead("covered >= 0.5");
     }
 
     /// <summary>The render texture holding the last drawn frame (upside down, as Raylib keeps them).</summary>
@@ -101,6 +99,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginTextureMode(_target);
         Draw(overlay);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>True when the current pixels of <paramref name="texture"/> are on the GPU.</summary>
+    public bool IsUploaded(Texture texture) => _textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
+
+    /// <summary>Uploads <paramref name="texture"/> ahead of its first use when its pixels are in memory already; true when it is on the GPU now.</summary>
+    public bool Prepare(Texture texture)
+    {
+        if (IsUploaded(texture))
+        {
+            return true;
+        }
+
+        if (!texture.HasImage)
+        {
+            return false;
+        }
+
+        TextureFor(texture);
+        return true;
     }
 
     /// <summary>Writes the last frame to <paramref name="path"/> as a 1080 x 1920 PNG; false (and a logged error) when it fails.</summary>
@@ -173,9 +191,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.UnloadRenderTexture(_mask);
         }
 
-        Raylib.UnloadShader(_maskWrite);
-        Raylib.UnloadShader(_inside);
-        Raylib.UnloadShader(_outside);
+        if (_maskWrite.Id != 0)
+        {
+            Raylib.UnloadShader(_maskWrite);
+            Raylib.UnloadShader(_inside);
+            Raylib.UnloadShader(_outside);
+        }
     }
 
     private static Shader LoadMaskRead(string discardWhen) =>
@@ -184,12 +205,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static Raylib_cs.Color Opaque(Color c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)255);
 
+    private void LoadMasking()
+    {
+        if (_maskWrite.Id != 0)
+        {
+            return;
+        }
+
+        _mask = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        Raylib.BeginTextureMode(_mask);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        _maskWrite = Raylib.LoadShaderFromMemory(null, MaskWriteShader);
+        _cutoffLocation = Raylib.GetShaderLocation(_maskWrite, "cutoff");
+        _inside = LoadMaskRead("covered < 0.5");
+        _outside = LoadMaskRead("covered >= 0.5");
+    }
+
     private void DrawMasks(DrawList frame)
     {
-        if (_mask.Id == 0)
-        {
-            _mask = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
-        }
+        LoadMasking();
 
         Raylib.BeginTextureMode(_mask);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -264,6 +299,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        LoadMasking();
         var shader = mode == SpriteMaskInteraction.VisibleInsideMask ? _inside : _outside;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueTexture(shader, Raylib.GetShaderLocation(shader, "maskTexture"), _mask.Texture);
@@ -313,13 +349,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var image = texture.Image;
         var bytes = image.Width * image.Height * 4;
-        if (_upload.Length < bytes)
+        var pixels = image.Pixels;
+        if (!image.IsPremultiplied)
         {
-            _upload = new byte[bytes];
+            if (_upload.Length < bytes)
+            {
+                _upload = new byte[bytes];
+            }
+
+            Image.Premultiply(image.Pixels.AsSpan(0, bytes), _upload);
+            pixels = _upload;
         }
 
-        Premultiply(image.Pixels, _upload, bytes);
-        fixed (byte* data = _upload)
+        fixed (byte* data = pixels)
         {
             if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height)
             {
@@ -349,19 +391,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         entry.Version = texture.Version;
         entry.LastUsed = _frame;
         _textures[texture] = entry;
+        texture.ReleaseImage();
         return entry.Gpu.Id;
-    }
-
-    private static void Premultiply(byte[] source, byte[] target, int bytes)
-    {
-        for (var i = 0; i < bytes; i += 4)
-        {
-            int a = source[i + 3];
-            target[i] = (byte)(((source[i] * a) + 127) / 255);
-            target[i + 1] = (byte)(((source[i + 1] * a) + 127) / 255);
-            target[i + 2] = (byte)(((source[i + 2] * a) + 127) / 255);
-            target[i + 3] = (byte)a;
-        }
     }
 
     private void Evict()
@@ -372,6 +403,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (_frame - entry.LastUsed > EvictAfterFrames)
             {
                 _stale.Add(texture);
+            }
+            else if (entry.Version == texture.Version)
+            {
+                texture.ReleaseImage();
             }
         }
 

@@ -56,9 +56,11 @@ public sealed class AdsManager : Component
     private readonly Action _remoteFetched;
     private int tracking_timeLoadAds;
     private Routine? cooldownRoutine;
-    private Routine? _interstitialRetry;
-    private Routine? _rewardedRetry;
-    private Routine? _bannerRetry;
+    // Game times at which a backed-off load is tried again (NaN: none waiting). Checked each frame
+    // rather than waited for in a routine, so that a retry allocates nothing of its own.
+    private float _interstitialRetryAt = float.NaN;
+    private float _rewardedRetryAt = float.NaN;
+    private float _bannerRetryAt = float.NaN;
     private bool _rewardedShowing;
     private bool _bannerCreated;
 
@@ -290,14 +292,14 @@ public sealed class AdsManager : Component
         var mediation = Mediation;
         if (mediation is not { IsInitialized: true })
         {
-            if (_interstitialRetry is { IsRunning: true })
+            if (!float.IsNaN(_interstitialRetryAt))
             {
                 return;
             }
 
             interstitialRetryAttempt++;
             Log.Info("Load Full Ads - SdkNotReady - Retry");
-            _interstitialRetry = StartRoutine(RetryInterstitial(RetryDelaySeconds(interstitialRetryAttempt)));
+            _interstitialRetryAt = RetryAt(interstitialRetryAttempt);
             return;
         }
 
@@ -663,26 +665,30 @@ public sealed class AdsManager : Component
         CooldownAdsIngame();
     }
 
-    private IEnumerator RetryInterstitial(float seconds)
+    /// <summary>Runs the backed-off load retries that are due.</summary>
+    protected override void OnUpdate()
     {
-        yield return Wait.Seconds(seconds);
-        _interstitialRetry = null;
-        LoadInterstitial();
+        var now = Time.GameTime;
+        if (now >= _interstitialRetryAt)
+        {
+            _interstitialRetryAt = float.NaN;
+            LoadInterstitial();
+        }
+
+        if (now >= _rewardedRetryAt)
+        {
+            _rewardedRetryAt = float.NaN;
+            LoadRewardedAd();
+        }
+
+        if (now >= _bannerRetryAt)
+        {
+            _bannerRetryAt = float.NaN;
+            DelayInitBanner();
+        }
     }
 
-    private IEnumerator RetryRewarded(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        _rewardedRetry = null;
-        LoadRewardedAd();
-    }
-
-    private IEnumerator RetryBanner(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        _bannerRetry = null;
-        DelayInitBanner();
-    }
+    private static float RetryAt(int attempts) => Time.GameTime + RetryDelaySeconds(attempts);
 
     private IEnumerator GrantReward(Action reward)
     {
@@ -701,8 +707,7 @@ public sealed class AdsManager : Component
     private void OnInterstitialLoadFailed(string adUnitId, AdError error)
     {
         interstitialRetryAttempt++;
-        StopRoutine(_interstitialRetry);
-        _interstitialRetry = StartRoutine(RetryInterstitial(RetryDelaySeconds(interstitialRetryAttempt)));
+        _interstitialRetryAt = RetryAt(interstitialRetryAttempt);
         LogAdEvent("inter_ad", "InterstitialAdLoadFailedEvent");
     }
 
@@ -747,8 +752,7 @@ public sealed class AdsManager : Component
     private void OnRewardedLoadFailed(string adUnitId, AdError error)
     {
         rewardedRetryAttempt++;
-        StopRoutine(_rewardedRetry);
-        _rewardedRetry = StartRoutine(RetryRewarded(RetryDelaySeconds(rewardedRetryAttempt)));
+        _rewardedRetryAt = RetryAt(rewardedRetryAttempt);
         LogAdEvent("reward_ad", "RewardedVideoAdLoadFailedEvent");
     }
 
@@ -804,8 +808,7 @@ public sealed class AdsManager : Component
     private void OnBannerLoadFailed(string adUnitId, AdError error)
     {
         bannerRetryAttempt++;
-        StopRoutine(_bannerRetry);
-        _bannerRetry = StartRoutine(RetryBanner(RetryDelaySeconds(bannerRetryAttempt)));
+        _bannerRetryAt = RetryAt(bannerRetryAttempt);
         LogAdEvent("banner_ad", "banner_load_fail", error.Message);
     }
 }

@@ -73,7 +73,7 @@ public static class FollowGlassLabSceneBuilder
         glassObject.Transform.LocalPosition = new Vector3(-GlassX, GlassY, 0f);
         glassObject.Transform.LocalScale = new Vector3(GlassScale, GlassScale, 1f);
         var window = glassObject.AddComponent<SpriteMask>();
-        window.Sprite = GameAtlas.Atlas.White;
+        window.Sprite = GameAtlas.White;
         window.Size = WindowHalf * 2f;
         Frame(glassObject, WindowHalf, Rim / GlassScale);
 

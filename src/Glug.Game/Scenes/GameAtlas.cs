@@ -3,32 +3,143 @@ using Glug.Runtime;
 namespace Glug.Game;
 
 /// <summary>
-/// Every picture of the game, drawn once per process at first use and packed into one atlas (a few
-/// large textures), so that the scenes draw from as few textures as possible. Sprites are named as in
-/// <see cref="ArtLibrary.Catalogue"/> ("drink/3/liquid", "ui/star/full", ...). Topping pieces are sized
-/// for the world at <see cref="ToppingArt.PixelsPerUnit"/>; buttons, pills, panels, tiles and progress
-/// bars carry their nine-slice borders.
+/// Every picture of the game, drawn once and packed into two atlases: the few pictures of the
+/// loading screen on a small page of their own, and the rest on a few large pages, so that the
+/// scenes draw from as few textures as possible. Sprites are named as in
+/// <see cref="ArtLibrary.Catalogue"/> ("drink/3/liquid", "ui/star/full", ...). Topping pieces are
+/// sized for the world at <see cref="ToppingArt.PixelsPerUnit"/>; buttons, pills, panels, tiles and
+/// progress bars carry their nine-slice borders. Pages are premultiplied, ready to upload. With a
+/// <see cref="CacheDirectory.InUse"/> the packed pages are kept on disk under a key of the code that drew
+/// them: a start with a valid cache reads the loading page and the table of sprites, and the large
+/// pages are read behind the loading screen; a missing, stale or damaged cache is drawn again.
 /// </summary>
 public static class GameAtlas
 {
-    private static readonly Lazy<TextureAtlas> Shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>The pictures the loading screen shows: packed first, on their own page.</summary>
+    internal static readonly IReadOnlySet<string> LoadingPictures = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill",
+        "drink/0/carousel", "drink/3/carousel", "drink/12/carousel",
+    };
 
-    /// <summary>The atlas; drawn and packed on first use (a few hundred milliseconds).</summary>
-    public static TextureAtlas Atlas => Shared.Value;
+    private const string LoadingFile = "atlas-loading.bin";
+    private const string RestFile = "atlas-game.bin";
+    private const string FontDirectory = "/usr/share/fonts/truetype/dejavu";
+    private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Shared = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Redrawn = new(() => Draw(write: true), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A small plain white sprite on the loading page, for solid rectangles.</summary>
+    public static Sprite White => Shared.Value.Loading.White;
+
+    /// <summary>Every page texture, the loading page first.</summary>
+    public static IEnumerable<Texture> Pages => Shared.Value.Loading.Pages.Concat(Shared.Value.Others.Pages);
+
+    /// <summary>Every page texture once the atlas has loaded, else none (without waiting for it).</summary>
+    public static IReadOnlyList<Texture>? LoadedPages() => Shared.IsValueCreated ? [.. Pages] : null;
 
     /// <summary>The sprite named <paramref name="name"/>; throws with the name when there is none.</summary>
-    public static Sprite Get(string name) => Shared.Value[name];
-
-    private static TextureAtlas Build()
+    public static Sprite Get(string name)
     {
-        var builder = new TextureAtlasBuilder("game");
+        var (loading, rest) = Shared.Value;
+        return loading.Sprites.TryGetValue(name, out var sprite) ? sprite : rest[name];
+    }
+
+    /// <summary>Starts loading the atlas on the thread pool, the large pages' pixels included, so that the first use finds it ready.</summary>
+    public static void Preload() => Task.Run(static () =>
+    {
+        foreach (var page in Shared.Value.Others.Pages)
+        {
+            _ = page.Image;
+        }
+    });
+
+    private static (TextureAtlas, TextureAtlas) Load()
+    {
+        if (CacheDirectory.InUse is { } directory)
+        {
+            var key = Key();
+            if (CacheFile.TryOpen(Path.Combine(directory, LoadingFile), key) is { } loadingFile
+                && CacheFile.TryOpen(Path.Combine(directory, RestFile), key) is { } restFile
+                && AtlasCache.TryRead(loadingFile, eager: true, i => Redrawn.Value.Loading.Pages[i].Image) is { } loading
+                && AtlasCache.TryRead(restFile, eager: false, i => Redrawn.Value.Others.Pages[i].Image) is { } rest)
+            {
+                return (loading, rest);
+            }
+        }
+
+        return Draw(write: CacheDirectory.InUse is not null);
+    }
+
+    private static (TextureAtlas, TextureAtlas) Draw(bool write)
+    {
+        var loading = new TextureAtlasBuilder("game-loading");
+        var rest = new TextureAtlasBuilder("game");
         foreach (var piece in ArtLibrary.DrawAll())
         {
             var pixelsPerUnit = piece.Name.EndsWith("/piece", StringComparison.Ordinal) ? ToppingArt.PixelsPerUnit : 100f;
+            var builder = LoadingPictures.Contains(piece.Name) ? loading : rest;
             builder.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name));
         }
 
-        return builder.Build();
+        var atlases = (Loading: loading.Build(), Others: rest.Build());
+        var pages = atlases.Loading.Pages.Concat(atlases.Others.Pages).ToArray();
+        Parallel.ForEach(pages, static page =>
+        {
+            var image = page.Image;
+            Image.Premultiply(image.Pixels, image.Pixels);
+            page.SetPixels(new Image(image.Width, image.Height, image.Pixels, premultiplied: true));
+        });
+
+        if (write && CacheDirectory.InUse is { } directory)
+        {
+            Task.Run(() => Keep(directory, atlases.Loading, atlases.Others));
+        }
+
+        return atlases;
+    }
+
+    /// <summary>Writes both atlases to the cache; once they are there, their pages may let go of their pixels and read them back.</summary>
+    private static void Keep(string directory, TextureAtlas loading, TextureAtlas rest)
+    {
+        var key = Key();
+        foreach (var (name, atlas, redrawn) in new[] { (LoadingFile, loading, true), (RestFile, rest, false) })
+        {
+            var path = Path.Combine(directory, name);
+            if (!AtlasCache.TryWrite(path, key, atlas) || CacheFile.TryOpen(path, key) is not { } file)
+            {
+                Log.Warning($"The picture cache could not be written to '{path}'; the next start draws the pictures again.");
+                return;
+            }
+
+            for (var i = 0; i < atlas.Pages.Count; i++)
+            {
+                var page = atlas.Pages[i];
+                var index = i;
+                var (width, height) = (page.Width, page.Height);
+                page.SetLoader(() => file.TryReadImage(index, width, height) ?? (redrawn ? Redrawn.Value.Loading : Redrawn.Value.Others).Pages[index].Image);
+            }
+        }
+    }
+
+    /// <summary>The cache key: the code that draws and packs the pictures, the drawing library and the fonts it draws text with.</summary>
+    private static byte[] Key()
+    {
+        var parts = new List<string>
+        {
+            "game atlas 1",
+            typeof(GameAtlas).Assembly.ManifestModule.ModuleVersionId.ToString(),
+            typeof(TextureAtlasBuilder).Assembly.ManifestModule.ModuleVersionId.ToString(),
+            typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version?.ToString() ?? "skia",
+        };
+        var fonts = Directory.Exists(FontDirectory) ? Directory.GetFiles(FontDirectory, "DejaVuSans*.ttf") : [];
+        Array.Sort(fonts, StringComparer.Ordinal);
+        foreach (var font in fonts)
+        {
+            var info = new FileInfo(font);
+            parts.Add(info.Exists ? $"{font} {info.Length} {info.LastWriteTimeUtc.Ticks}" : font + " missing");
+        }
+
+        return CacheFile.Key([.. parts]);
     }
 
     private static SpriteBorder Border(string name)

@@ -124,7 +124,7 @@ internal static class LabSceneKit
         var box = new SceneObject(name, parent: parent);
         box.Transform.LocalPosition = new Vector3(position, 0f);
         var renderer = box.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameAtlas.Atlas.White;
+        renderer.Sprite = GameAtlas.White;
         renderer.Size = size;
         renderer.Color = color;
         renderer.SortingOrder = order;

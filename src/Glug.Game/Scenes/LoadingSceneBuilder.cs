@@ -13,13 +13,17 @@ public static class LoadingSceneBuilder
     /// <summary>The name the scene is registered under.</summary>
     public const string SceneName = "Loading";
 
-    // The synthesised sounds take a while to render and never change: once per process.
-    private static readonly Lazy<AudioAsset.AudioData[]> Sounds = new(RenderSounds);
+    // The synthesised sounds take a while to render and never change: once per process, each on the
+    // thread pool, and read back from the cache on later starts.
+    private static readonly Lazy<Task<AudioAsset.AudioData>[]> Sounds = new(StartSounds);
+
+    /// <summary>Starts synthesising the sounds off this thread, so that the scene finds them ready.</summary>
+    public static void PreloadSounds() => _ = Sounds.Value;
 
     /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
-        Graphics.Current.WhiteSprite = GameAtlas.Atlas.White;
+        Graphics.Current.WhiteSprite = GameAtlas.White;
 
         // Built inactive so that every field is wired before the first creation callback runs, as a
         // scene editor's data is there before any component wakes.
@@ -40,7 +44,7 @@ public static class LoadingSceneBuilder
         var template = new SceneObject("SoundTemplate", parent: audio);
         template.SetActive(false);
         audioManager.audioTemplate = template.AddComponent<AudioSource>();
-        audioManager.audioAsset = new AudioAsset { audioDataSet = (AudioAsset.AudioData[])Sounds.Value.Clone() };
+        audioManager.audioAsset = new AudioAsset { audioDataSet = Array.ConvertAll(Sounds.Value, sound => sound.Result) };
 
         new SceneObject("GameManager", parent: root).AddComponent<GameManager>();
         new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
@@ -55,14 +59,15 @@ public static class LoadingSceneBuilder
         DiagnosticsBuilder.Create();
     }
 
-    private static AudioAsset.AudioData[] RenderSounds() =>
+    private static Task<AudioAsset.AudioData>[] StartSounds() =>
     [
-        new(AudioType.BG_MUSIC, Clip("BG_MUSIC", GameSounds.Music())),
-        new(AudioType.DONE_DRINK, Clip("DONE_DRINK", GameSounds.DoneDrink())),
-        new(AudioType.DRINK, Clip("DRINK", GameSounds.Drink())),
-        new(AudioType.DROP_TOPPING, Clip("DROP_TOPPING", GameSounds.DropTopping())),
-        new(AudioType.FILL_DRINK, Clip("FILL_DRINK", GameSounds.Fill())),
+        Synthesise(AudioType.BG_MUSIC, GameSounds.Music),
+        Synthesise(AudioType.DONE_DRINK, GameSounds.DoneDrink),
+        Synthesise(AudioType.DRINK, GameSounds.Drink),
+        Synthesise(AudioType.DROP_TOPPING, GameSounds.DropTopping),
+        Synthesise(AudioType.FILL_DRINK, GameSounds.Fill),
     ];
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, samples, GameSounds.SampleRate, 1);
+    private static Task<AudioAsset.AudioData> Synthesise(AudioType type, Func<float[]> render) =>
+        Task.Run(() => new AudioAsset.AudioData(type, new AudioClip(type.ToString(), SoundCache.Load(CacheDirectory.InUse, type.ToString(), render), GameSounds.SampleRate, 1)));
 }

@@ -75,7 +75,7 @@ public static class MaskGlassLabSceneBuilder
         var maskObject = new SceneObject("Mask", parent: root);
         maskObject.Transform.LocalScale = new Vector3(1f, NewMaskFollowGyro.EmptyLevel, 1f);
         var mask = maskObject.AddComponent<SpriteMask>();
-        mask.Sprite = LabSceneKit.BottomCentred(GameAtlas.Atlas.White);
+        mask.Sprite = LabSceneKit.BottomCentred(GameAtlas.White);
         mask.Size = new Vector2(MaskWidth, LabSceneKit.PixelWorld);
         var foamPoint = new SceneObject("FoamPoint", parent: maskObject);
         foamPoint.Transform.LocalPosition = new Vector3(0f, LabSceneKit.PixelWorld, 0f);

@@ -12,11 +12,17 @@ namespace Glug.Runtime;
 /// <see cref="FlowVelocity"/>, and a turning drag of <see cref="AngularDrag"/> times that area.
 /// A body less dense than the fluid floats with part of it out and bobs until the drag settles it;
 /// a denser one sinks at a speed the drag limits. Bodies that sleep are left alone until the surface
-/// moves, which wakes the ones in the fluid. Layers that do not collide with this object's layer are
+/// moves (by more than a hand-held phone's jitter), which wakes the ones in the fluid. Layers that do not collide with this object's layer are
 /// not affected.
 /// </summary>
 public sealed class BuoyancyArea2D : Component
 {
+    /// <summary>How far, in world units, the surface moves before the bodies asleep in the fluid are woken.</summary>
+    private const float MoveTolerance = 0.01f;
+
+    /// <summary>How far the surface turns (one minus the cosine of the angle, about 1.1 degrees) before they are.</summary>
+    private const float TurnTolerance = 2e-4f;
+
     private PhysicsWorld2D? _world;
     private Vector2 _lastPoint;
     private Vector2 _lastNormal;
@@ -58,11 +64,19 @@ public sealed class BuoyancyArea2D : Component
             return;
         }
 
-        var moved = point != _lastPoint || normal != _lastNormal || halfWidth != _lastHalfWidth || depth != _lastDepth;
-        _lastPoint = point;
-        _lastNormal = normal;
-        _lastHalfWidth = halfWidth;
-        _lastDepth = depth;
+        // The surface has moved once it is a little away from where it last woke the sleepers: the
+        // jitter of a hand-held phone's readings alone leaves settled pieces asleep.
+        var moved = Vector2.DistanceSquared(point, _lastPoint) > MoveTolerance * MoveTolerance
+            || Vector2.Dot(normal, _lastNormal) < 1f - TurnTolerance
+            || !Near(halfWidth, _lastHalfWidth) || !Near(depth, _lastDepth);
+        if (moved)
+        {
+            _lastPoint = point;
+            _lastNormal = normal;
+            _lastHalfWidth = halfWidth;
+            _lastDepth = depth;
+        }
+
         var n = PhysicsMath.ToPhysics(normal);
         var offset = Vector2.Dot(normal, point);
         var flow = PhysicsMath.ToPhysics(FlowVelocity);
@@ -100,7 +114,7 @@ public sealed class BuoyancyArea2D : Component
                     continue;
                 }
 
-                var a = f.Shape.ComputeSubmergedArea(ref n, offset, ref pose, out var c);
+                var a = SubmergedArea.Compute(f.Shape, n, offset, ref pose, out var c);
                 area += a;
                 centroid += a * c;
             }
@@ -135,6 +149,8 @@ public sealed class BuoyancyArea2D : Component
         _world?.RemoveArea(this);
         _world = null;
     }
+
+    private static bool Near(float a, float b) => a == b || MathF.Abs(a - b) <= MoveTolerance;
 
     private bool TryGetSurface(out Vector2 point, out Vector2 normal, out Vector2 across, out float halfWidth, out float depth)
     {

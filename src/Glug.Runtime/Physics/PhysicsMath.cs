@@ -11,6 +11,47 @@ internal static class PhysicsMath
 
     public static AVector2 ToPhysics(Vector2 v) => new(v.X, v.Y);
 
+    /// <summary>
+    /// The radius of the largest circle about each solid shape's centre that fits inside it, the
+    /// smallest over the body's shapes (how far the body can move in a step without passing through
+    /// anything); zero for a body with no solid area.
+    /// </summary>
+    public static float InnerRadius(nkast.Aether.Physics2D.Dynamics.Body body)
+    {
+        var smallest = float.MaxValue;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            if (f.IsSensor)
+            {
+                continue;
+            }
+
+            switch (f.Shape)
+            {
+                case nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle:
+                    smallest = MathF.Min(smallest, circle.Radius);
+                    break;
+                case nkast.Aether.Physics2D.Collision.Shapes.PolygonShape polygon:
+                    var centre = polygon.MassData.Centroid;
+                    var vertices = polygon.Vertices;
+                    var normals = polygon.Normals;
+                    for (var k = 0; k < vertices.Count; k++)
+                    {
+                        var d = vertices[k] - centre;
+                        smallest = MathF.Min(smallest, (d.X * normals[k].X) + (d.Y * normals[k].Y));
+                    }
+
+                    break;
+                default:
+                    return 0f;
+            }
+        }
+
+        return smallest == float.MaxValue ? 0f : MathF.Max(0f, smallest);
+    }
+
     public static AVector2 ToPhysics(Vector3 v) => new(v.X, v.Y);
 
     public static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);

@@ -35,8 +35,12 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     /// <summary>How far, relative to the coordinates, a written-back transform may read back from what was written.</summary>
     private const float WrittenPoseTolerance = 1e-5f;
 
-    /// <summary>Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up until they do).</summary>
-    private const float GravityWakeTolerance = 1e-4f;
+    /// <summary>
+    /// Gravity changes smaller than this fraction of its size do not wake sleeping bodies (they add up
+    /// until they do): a phone's readings jitter by about 1 % from frame to frame, and a pile that
+    /// has settled should stay asleep through that.
+    /// </summary>
+    private const float GravityWakeTolerance = 0.03f;
 
     private readonly FrameClock _clock;
     private readonly World _world;
@@ -60,6 +64,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private float _rayLength;
     private RaycastHit2D _rayHit;
     private ParentFrameCache _frames;
+    private float _thinnestObstacle;
 
     public PhysicsWorld2D(FrameClock clock)
     {
@@ -112,6 +117,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         ApplyPendingChanges();
         var wake = GravityChangedEnough();
         _frames.Reset();
+        _thinnestObstacle = ThinnestObstacle();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             SyncIn(_rigidbodies[i], dt, wake);
@@ -130,6 +136,29 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         }
 
         _overlaps.Find(_colliders);
+    }
+
+    /// <summary>The inner radius of the thinnest solid thing that does not move by the solver (colliders without a rigidbody, kinematic bodies).</summary>
+    private float ThinnestObstacle()
+    {
+        var thinnest = float.MaxValue;
+        for (var i = 0; i < _freeColliders.Count; i++)
+        {
+            if (_freeColliders[i] is { IsTrigger: false, OwnBody: { } own })
+            {
+                thinnest = MathF.Min(thinnest, PhysicsMath.InnerRadius(own));
+            }
+        }
+
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            if (_rigidbodies[i] is { BodyType: RigidbodyType2D.Kinematic, Body: { } body })
+            {
+                thinnest = MathF.Min(thinnest, PhysicsMath.InnerRadius(body));
+            }
+        }
+
+        return thinnest == float.MaxValue ? 0f : thinnest;
     }
 
     /// <summary>The work of a step after the solver: transforms written back, sweeps stopped, trigger hooks called.</summary>
@@ -599,6 +628,12 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             {
                 body.ApplyForce(PhysicsMath.ToPhysics(_gravity * (scale * body.Mass)));
             }
+
+            // Continuous collision only for a body fast enough to pass something within one step: one
+            // that moves less than its own inner radius plus that of the thinnest obstacle cannot, and
+            // sweeping every resting piece against the walls costs (and allocates, in the library)
+            // for nothing.
+            body.IgnoreCCD = !body.IsBullet && body.LinearVelocity.Length() * dt < PhysicsMath.InnerRadius(body) + _thinnestObstacle;
         }
 
         rb.PositionBeforeStep = body.Position;

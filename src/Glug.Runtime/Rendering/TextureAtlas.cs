@@ -5,7 +5,8 @@ public sealed class TextureAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites;
 
-    internal TextureAtlas(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites, Sprite white)
+    /// <summary>An atlas of <paramref name="pages"/> and the sprites on them (as a builder made it, or as read back from a cache).</summary>
+    public TextureAtlas(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites, Sprite white)
     {
         Pages = pages;
         _sprites = sprites;

@@ -15,10 +15,11 @@ internal static class GlugProcess
     /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="xvfbServer"/> always
     /// starts a fresh Xvfb with those server arguments. <paramref name="removeDisplay"/> runs it
     /// with no DISPLAY at all; <paramref name="environment"/> adds variables to its environment.
+    /// <paramref name="executable"/> runs another build of glug (a release build).
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
-        var executable = Executable();
+        executable ??= Executable();
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (xvfbServer is not null || (display && !Display.HasOwn))
         {
@@ -60,23 +61,24 @@ internal static class GlugProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>The apphost of the desktop project built in the same configuration as these tests.</summary>
-    private static string Executable()
+    /// <summary>The folder of the solution these tests belong to.</summary>
+    public static string RepositoryRoot()
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Debug";
-        var root = here;
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Glug.slnx")))
         {
             root = root.Parent;
         }
 
-        if (root is null)
-        {
-            throw new InvalidOperationException("The solution folder was not found above " + AppContext.BaseDirectory);
-        }
+        return root?.FullName ?? throw new InvalidOperationException("The solution folder was not found above " + AppContext.BaseDirectory);
+    }
 
-        var path = Path.Combine(root.FullName, "src", "Glug.Desktop", "bin", configuration, here.Name, "glug");
+    /// <summary>The apphost of the desktop project built in the same configuration as these tests.</summary>
+    private static string Executable()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent?.Name ?? "Debug";
+        var path = Path.Combine(RepositoryRoot(), "src", "Glug.Desktop", "bin", configuration, here.Name, "glug");
         return File.Exists(path) ? path : throw new FileNotFoundException($"Build the desktop project ({configuration}) first.", path);
     }
 }

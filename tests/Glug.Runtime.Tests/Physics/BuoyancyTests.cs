@@ -78,6 +78,23 @@ public sealed class BuoyancyTests : IDisposable
     }
 
     [Fact]
+    public void SurfaceThatOnlyJitters_LeavesTheSleepingPieceAsleep()
+    {
+        var (tank, _) = Tank(0f);
+        var body = Piece(0.8f, Vector2.Zero);
+        Assert.True(_host.RunUntil(() => !body.IsAwake, 1200), "the floating piece never slept");
+        var rest = tank.Transform.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            var sign = i % 2 == 0 ? 1f : -1f;
+            tank.Transform.Position = rest + new Vector3(0.003f * sign, 0.003f * sign, 0f);
+            tank.Transform.LocalEulerAngles = new Vector3(0f, 0f, 0.15f * sign);
+            _host.Step(0.02f);
+            Assert.False(body.IsAwake, $"woken by the jitter at step {i}");
+        }
+    }
+
+    [Fact]
     public void WorldLineSurface_AndIgnoredLayer()
     {
         var area = new SceneObject("sea").AddComponent<BuoyancyArea2D>();

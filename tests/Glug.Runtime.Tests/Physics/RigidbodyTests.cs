@@ -84,6 +84,48 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void GravityThatJittersAsAHandHeldPhone_LeavesASettledBodyAsleep()
+    {
+        Floor();
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var body = box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+        Assert.True(_host.RunUntil(() => !body.IsAwake, 600));
+
+        var random = new Random(3);
+        for (var i = 0; i < 120; i++)
+        {
+            var noise = new Vector2((float)(random.NextDouble() - 0.5), (float)(random.NextDouble() - 0.5)) * (0.02f * 9.81f);
+            Physics2D.Gravity = new Vector2(0f, -9.81f) + noise;
+            Steps(1);
+            Assert.False(body.IsAwake, $"woken by the jitter at step {i}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.02f, 30f, false)]
+    [InlineData(0.02f, 0.5f, true)]
+    [InlineData(1f, 10f, true)]
+    public void SmallPiece_SweptOnlyWhenFastEnoughToPassTheThinnestWall(float wallWidth, float speed, bool skipsTheSweep)
+    {
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(1f + (wallWidth / 2f), 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(wallWidth, 4f);
+        var piece = new SceneObject("piece");
+        piece.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        var body = piece.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(speed, 0f);
+
+        Steps(1);
+        Assert.Equal(skipsTheSweep, body.Body!.IgnoreCCD);
+        Steps(200);
+
+        Assert.True(piece.Transform.Position.X < 1f, $"the piece passed the wall to {piece.Transform.Position.X}");
+    }
+
+    [Fact]
     public void TransformSetByGameCode_TeleportsADynamicBody_WhichGoesOnFromThere()
     {
         var piece = new SceneObject("piece");

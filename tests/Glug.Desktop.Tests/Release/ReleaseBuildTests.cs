@@ -1,0 +1,55 @@
+using Glug.Desktop.Tests.Support;
+
+namespace Glug.Desktop.Tests.Release;
+
+public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
+{
+    private readonly ReleaseBuild _release;
+    private readonly TempDirectory _temp = new();
+
+    public ReleaseBuildTests(ReleaseBuild release)
+    {
+        _release = release;
+        Assert.True(release.ExitCode == 0, release.Output);
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Version_IsTheDevelopmentBuildsVersion()
+    {
+        var released = GlugProcess.Run(["--version"], executable: _release.Executable);
+        var developed = GlugProcess.Run(["--version"]);
+
+        Assert.Equal(0, released.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", released.Output);
+        Assert.Equal(developed.Output.Trim(), released.Output.Trim());
+    }
+
+    [Fact]
+    public void HeadlessRun_PlaysTheGameWithoutAnInstalledRuntime()
+    {
+        var data = _temp.File("data");
+        var result = GlugProcess.Run(["--headless", "--frames", "120", "--data-dir", data], executable: _release.Executable);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.NotEmpty(File.ReadAllText(Path.Combine(data, "glug.log")));
+        Assert.True(File.Exists(Path.Combine(_release.Directory, "libcoreclr.so")), "the release carries its own runtime");
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(_release.Directory, "glug.runtimeconfig.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DesktopEntry_NamesTheProgramAndAnIconThatIsThere()
+    {
+        var entry = File.ReadAllLines(Path.Combine(_release.Directory, "glug.desktop"));
+        var keys = entry.Skip(1).Where(l => l.Contains('=', StringComparison.Ordinal)).ToDictionary(l => l[..l.IndexOf('=', StringComparison.Ordinal)], l => l[(l.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Equal("Application", keys["Type"]);
+        Assert.Equal("Glug", keys["Name"]);
+        Assert.True(File.Exists(Path.Combine(_release.Directory, keys["Exec"])), "Exec names a file of the release");
+        var icon = File.ReadAllBytes(Path.Combine(_release.Directory, keys["Icon"] + ".png"));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], icon[..4]);
+        Assert.Equal(256, (icon[16] << 24) | (icon[17] << 16) | (icon[18] << 8) | icon[19]);
+    }
+}

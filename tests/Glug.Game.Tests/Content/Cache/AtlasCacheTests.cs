@@ -1,0 +1,155 @@
+using System.Numerics;
+using Glug.Runtime;
+
+namespace Glug.Game.Tests.Content.Cache;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private static readonly byte[] Key = CacheFile.Key("test atlas", "1");
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "glug-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly string _path;
+
+    public AtlasCacheTests()
+    {
+        _path = Path.Combine(_directory, "atlas.bin");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_directory))
+        {
+            Directory.Delete(_directory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WrittenAtlas_ReadsBackWithTheSameSpritesAndPixels(bool eager)
+    {
+        var atlas = Atlas();
+        Assert.True(AtlasCache.TryWrite(_path, Key, atlas));
+
+        var file = CacheFile.TryOpen(_path, Key);
+        var read = AtlasCache.TryRead(file!, eager, _ => throw new InvalidOperationException("the file was whole"));
+
+        Assert.NotNull(read);
+        Assert.Equal(eager, read.Pages[0].HasImage);
+        Assert.Equal(atlas.Pages[0].Image.Pixels, read.Pages[0].Image.Pixels);
+        Assert.True(read.Pages[0].Image.IsPremultiplied);
+        foreach (var (name, sprite) in atlas.Sprites)
+        {
+            var back = read[name];
+            Assert.Equal(sprite.Region, back.Region);
+            Assert.Equal(sprite.Pivot, back.Pivot);
+            Assert.Equal(sprite.PixelsPerUnit, back.PixelsPerUnit);
+            Assert.Equal(sprite.Border, back.Border);
+        }
+
+        Assert.Equal(atlas.White.Region, read.White.Region);
+    }
+
+    public static TheoryData<string> Damages => new() { "missing", "other key", "cut short", "table byte flipped", "header garbage" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void MissingStaleOrDamagedFile_ReadsAsMissing(string damage)
+    {
+        AtlasCache.TryWrite(_path, Key, Atlas());
+        var bytes = File.ReadAllBytes(_path);
+        var key = Key;
+        switch (damage)
+        {
+            case "missing":
+                File.Delete(_path);
+                break;
+            case "other key":
+                key = CacheFile.Key("test atlas", "2");
+                break;
+            case "cut short":
+                File.WriteAllBytes(_path, bytes[..(bytes.Length / 3)]);
+                break;
+            case "table byte flipped":
+                bytes[100] ^= 0x40;
+                File.WriteAllBytes(_path, bytes);
+                break;
+            case "header garbage":
+                File.WriteAllBytes(_path, new byte[200]);
+                break;
+        }
+
+        var file = CacheFile.TryOpen(_path, key);
+        Assert.True(file is null || AtlasCache.TryRead(file, eager: true, _ => throw new InvalidOperationException()) is null);
+    }
+
+    [Fact]
+    public void DamagedPixels_AreRefusedAtOnce_OrDrawnAgainWhenReadLater()
+    {
+        var atlas = Atlas();
+        AtlasCache.TryWrite(_path, Key, atlas);
+        var bytes = File.ReadAllBytes(_path);
+        bytes[^10] ^= 0x01;
+        File.WriteAllBytes(_path, bytes);
+        var file = CacheFile.TryOpen(_path, Key)!;
+
+        Assert.Null(AtlasCache.TryRead(file, eager: true, _ => throw new InvalidOperationException()));
+        var redrawn = 0;
+        var lazy = AtlasCache.TryRead(file, eager: false, i =>
+        {
+            redrawn++;
+            return atlas.Pages[i].Image;
+        });
+        Assert.Equal(atlas.Pages[0].Image.Pixels, lazy!.Pages[0].Image.Pixels);
+        Assert.Equal(1, redrawn);
+    }
+
+    [Fact]
+    public void ReleasedPage_IsReadAgainFromTheFile()
+    {
+        AtlasCache.TryWrite(_path, Key, Atlas());
+        var page = AtlasCache.TryRead(CacheFile.TryOpen(_path, Key)!, eager: true, _ => throw new InvalidOperationException())!.Pages[0];
+        var pixels = page.Image.Pixels;
+
+        Assert.True(page.ReleaseImage());
+        Assert.False(page.HasImage);
+        Assert.Equal(pixels, page.Image.Pixels);
+    }
+
+    [Fact]
+    public void WriterThatQuitMidWrite_LeavesNothingBehindForLong()
+    {
+        Directory.CreateDirectory(_directory);
+        var abandoned = _path + ".123.4.tmp";
+        var fresh = _path + ".567.8.tmp";
+        File.WriteAllText(abandoned, "half");
+        File.WriteAllText(fresh, "being written");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+
+        Assert.True(AtlasCache.TryWrite(_path, Key, Atlas()));
+
+        Assert.False(File.Exists(abandoned));
+        Assert.True(File.Exists(fresh));
+    }
+
+    private static TextureAtlas Atlas()
+    {
+        var builder = new TextureAtlasBuilder("test");
+        var rng = new Random(5);
+        foreach (var (name, w, h) in new[] { ("a", 30, 20), ("b", 12, 40), ("c", 7, 7) })
+        {
+            var image = new Image(w, h);
+            rng.NextBytes(image.Pixels);
+            builder.Add(name, image, new Vector2(0.25f, 0.75f), 64f, new SpriteBorder(1f, 2f, 3f, 4f));
+        }
+
+        var atlas = builder.Build();
+        foreach (var page in atlas.Pages)
+        {
+            var image = page.Image;
+            Image.Premultiply(image.Pixels, image.Pixels);
+            page.SetPixels(new Image(image.Width, image.Height, image.Pixels, premultiplied: true));
+        }
+
+        return atlas;
+    }
+}
