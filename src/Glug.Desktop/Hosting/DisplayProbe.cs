@@ -26,7 +26,11 @@ internal static partial class DisplayProbe
     private const int GlxWindowBit = 0x1;
     private const int GlxRgbaBit = 0x1;
 
-    /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened.</summary>
+    // The connection of the last check, open until the window is: while it is, the OpenGL driver the
+    // check loaded stays in the process, and the window does not load it a second time.
+    private static IntPtr _kept;
+
+    /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened. Call <see cref="Release"/> once the window is open.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -64,7 +68,22 @@ internal static partial class DisplayProbe
         }
         finally
         {
-            _ = XCloseDisplay(display);
+            if (_kept != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_kept);
+            }
+
+            _kept = display;
+        }
+    }
+
+    /// <summary>Closes the connection the last <see cref="Problem"/> kept open.</summary>
+    public static void Release()
+    {
+        if (_kept != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_kept);
+            _kept = IntPtr.Zero;
         }
     }
 

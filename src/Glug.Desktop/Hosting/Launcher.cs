@@ -25,10 +25,11 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        // The pictures, fonts and sounds come first: the atlas and the sounds load on the thread pool
-        // while the rest of the start-up runs.
+        // The methods a start compiles and the pictures, fonts and sounds come first: the compiler, the
+        // atlas and the sounds work on other threads while the rest of the start-up runs.
         var cache = CacheDirectory.Default();
         CacheDirectory.InUse = cache;
+        StartupProfile.Start(cache);
         GameAtlas.Preload();
         LoadingSceneBuilder.PreloadSounds();
         var error = Console.Error;

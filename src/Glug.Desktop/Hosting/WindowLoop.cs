@@ -38,6 +38,7 @@ internal sealed class WindowLoop : HostLoop
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
+        DisplayProbe.Release();
         if (Raylib.IsWindowReady())
         {
             return true;

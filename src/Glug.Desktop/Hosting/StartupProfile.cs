@@ -1,0 +1,30 @@
+using System.Runtime;
+
+namespace Glug.Desktop;
+
+/// <summary>
+/// The runtime's record of the methods a start compiles, kept in the cache directory: a start that
+/// finds the record compiles those methods on background threads ahead of their first call, instead
+/// of one by one on the thread that opens the window and draws the first frame. The runtime ignores a
+/// record of other builds' code, and a missing or damaged one is made again.
+/// </summary>
+internal static class StartupProfile
+{
+    private const string FileName = "startup.jitprofile";
+
+    /// <summary>Starts compiling from the record in <paramref name="cacheDirectory"/> and recording this start into it; without a usable directory the start just compiles as it goes.</summary>
+    public static void Start(string cacheDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        ProfileOptimization.SetProfileRoot(cacheDirectory);
+        ProfileOptimization.StartProfile(FileName);
+    }
+}
