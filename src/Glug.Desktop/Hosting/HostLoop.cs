@@ -58,15 +58,16 @@ internal abstract class HostLoop : IScriptHost
         input = Motion?.Wrap(input, Phone) ?? input;
         var runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
         Engine.InputSource = runner is null ? input : runner;
-        Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
         Engine.Scenes.LoadNow(start);
+        Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
         return runner;
     }
 
     // A scene's objects live long enough to reach the oldest generation, so without this the
     // garbage of many scenes piles up there before the collector runs, and the process's peak
     // memory creeps up over hours of play. One full collection at each switch, where the frame
-    // already stalls to build the new scene, keeps the peak at one scene's worth.
+    // already stalls to build the new scene, keeps the peak at one scene's worth. The first scene
+    // leaves nothing behind, and its frame is the one the player waits for: it goes without.
     private static void CollectTheSceneLeftBehind(Scene loaded) =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
