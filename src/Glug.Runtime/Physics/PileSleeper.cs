@@ -55,6 +55,7 @@ internal sealed class PileSleeper
             _rested = new int[size];
         }
 
+        var awake = 0;
         for (var i = 0; i < n; i++)
         {
             var rb = bodies[i];
@@ -76,6 +77,12 @@ internal sealed class PileSleeper
             _restless[i] = v >= LinearLimit * LinearLimit || w >= AngularLimit * AngularLimit;
             _members[i] = 1;
             _rested[i] = rb.RestTime >= TimeToSleep ? 1 : 0;
+            awake++;
+        }
+
+        if (awake == 0)
+        {
+            return;
         }
 
         var head = world.ContactList;
