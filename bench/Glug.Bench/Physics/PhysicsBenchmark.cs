@@ -14,7 +14,7 @@ namespace Glug.Bench.Physics;
 /// through it (every piece has a component that reads the tags it meets), gravity swinging slowly as
 /// a turning glass makes it: the layer's step (sync in, solver, write-back, trigger hooks) and, side
 /// by side in the same run and alternating, a deep copy of the same world stepped directly with the
-/// same bubble moves, wake-ups, contact filter (no sensor contacts: the layer finds trigger overlaps
+/// same bubble moves, wake-ups and sleeps, contact filter (no sensor contacts: the layer finds trigger overlaps
 /// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up.
 /// </summary>
 public static class PhysicsBenchmark
@@ -106,27 +106,24 @@ public static class PhysicsBenchmark
             ownBytes = (b1 - b0) + (GC.GetAllocatedBytesForCurrentThread() - b2);
         }
 
-        // Stepping the library directly, the bubbles are placed and the bodies woken for the changed
-        // gravity by hand, and each body sweeps continuously when the layer's copy of it does.
+        // Stepping the library directly, the bubbles are placed by hand, each body sleeps or wakes as
+        // the layer's copy of it last did (for the changed gravity, or a settled pile put to sleep)
+        // and sweeps continuously when the layer's copy does.
         void LibraryStep()
         {
             foreach (var (ours, copy) in pairs)
             {
                 copy.IgnoreCCD = ours.IgnoreCCD;
+                if (copy.BodyType == BodyType.Dynamic && copy.Awake != ours.Awake)
+                {
+                    copy.Awake = ours.Awake;
+                }
             }
 
             for (var i = 0; i < libraryBubbles.Length; i++)
             {
                 libraryBubbles[i].SetTransform(ref targets[i], 0f);
                 libraryBubbles[i].Awake = true;
-            }
-
-            foreach (var body in library.BodyList)
-            {
-                if (body.BodyType == BodyType.Dynamic && !body.IgnoreGravity)
-                {
-                    body.Awake = true;
-                }
             }
 
             library.Step(Step);

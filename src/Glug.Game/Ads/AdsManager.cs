@@ -28,8 +28,15 @@ public sealed class AdsManager : Component
     /// <summary>An app-open ad may show on the return to the foreground; clear while a full-screen flow of this manager runs.</summary>
     public bool canShowAppOpenAds = true;
 
-    /// <summary>Called with true five seconds before a loop ad when an interstitial is ready, and with false when a loop-ad request has ended.</summary>
-    public static Action<bool>? actionIngameAnoyingAds;
+    /// <summary>
+    /// Called with true five seconds before a loop ad when an interstitial is ready, and with false when
+    /// a loop-ad request has ended. Each engine has its own listener (see <see cref="AdsListeners"/>).
+    /// </summary>
+    public static Action<bool>? actionIngameAnoyingAds
+    {
+        get => Engine.Current.State<AdsListeners>().IngameAnoyingAds;
+        set => Engine.Current.State<AdsListeners>().IngameAnoyingAds = value;
+    }
 
     internal bool doneAdsInterval = true;
     internal int interstitialRetryAttempt;
@@ -44,12 +51,12 @@ public sealed class AdsManager : Component
     private static readonly Action Nothing = static () => { };
 
     private static readonly EngineInstance<AdsManager> Registered = new();
-    private static Action? actionFullAds;
-    private static Action? actionRewarded;
-    private static string forceAdsPosition = "";
-    private static string rewardAdsPosition = "";
 
     private readonly Wait delay = Wait.Seconds(1f);
+    private Action? actionFullAds;
+    private Action? actionRewarded;
+    private string forceAdsPosition = "";
+    private string rewardAdsPosition = "";
     private readonly Wait waitRewarded = Wait.RealSeconds(0.2f);
     private readonly List<Action> _waitingForFullScreen = new(2);
     private readonly Action _loopAdDone;
@@ -371,11 +378,6 @@ public sealed class AdsManager : Component
         {
             return;
         }
-
-        actionFullAds = null;
-        actionRewarded = null;
-        forceAdsPosition = "";
-        rewardAdsPosition = "";
 
         AppOpenAdManager.Instance.LoadAd();
         var mediation = Mediation;

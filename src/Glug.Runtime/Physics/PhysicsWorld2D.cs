@@ -18,6 +18,7 @@ namespace Glug.Runtime;
 /// <item>gravity scales and buoyancy areas add their forces;</item>
 /// <item>trigger overlaps are found (<see cref="TriggerOverlapFinder"/>);</item>
 /// <item>the physics library steps;</item>
+/// <item>settled piles are put to sleep (<see cref="PileSleeper"/>);</item>
 /// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
 /// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
 /// </list>
@@ -45,6 +46,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private readonly FrameClock _clock;
     private readonly World _world;
     private readonly TriggerTracker _triggers = new();
+    private readonly PileSleeper _sleeper = new();
     private readonly TriggerOverlapFinder _overlaps;
     private readonly FixtureBuilder _builder = new();
     private readonly List<Collider2D> _colliders = new(64);
@@ -65,6 +67,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private RaycastHit2D _rayHit;
     private ParentFrameCache _frames;
     private float _thinnestObstacle;
+    private float _stepSeconds;
 
     public PhysicsWorld2D(FrameClock clock)
     {
@@ -114,6 +117,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     /// <summary>The work of a step before the solver: builds, transform sync, refits, wake-ups, forces and trigger overlaps.</summary>
     internal void BeforeSolve(float dt)
     {
+        _stepSeconds = dt;
         ApplyPendingChanges();
         var wake = GravityChangedEnough();
         _frames.Reset();
@@ -161,9 +165,10 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         return thinnest == float.MaxValue ? 0f : thinnest;
     }
 
-    /// <summary>The work of a step after the solver: transforms written back, sweeps stopped, trigger hooks called.</summary>
+    /// <summary>The work of a step after the solver: settled piles put to sleep, transforms written back, sweeps stopped, trigger hooks called.</summary>
     internal void AfterSolve()
     {
+        _sleeper.Update(_world, _rigidbodies, _stepSeconds);
         _frames.Reset();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {

@@ -159,6 +159,12 @@ public sealed class Rigidbody2D : Component
 
     internal bool HasMovePosition { get; set; }
 
+    /// <summary>Seconds this body has stayed slower than the pile sleeper's tolerances while awake.</summary>
+    internal float RestTime { get; set; }
+
+    /// <summary>The body's slot in the pile sleeper's last pass.</summary>
+    internal int SleepIndex { get; set; }
+
     internal Vector2 MoveTargetPosition { get; set; }
 
     /// <summary>Wakes the body so the solver moves it again.</summary>
@@ -225,6 +231,7 @@ public sealed class Rigidbody2D : Component
         _angularVelocity = 0f;
         HasMovePosition = false;
         Driven = false;
+        RestTime = 0f;
     }
 
     /// <summary>The velocities set by game code, restored after a step in which a kinematic body was swept to its transform.</summary>

@@ -24,7 +24,6 @@ internal sealed class AdsFixture : IDisposable
         bool fakeCamera = false)
     {
         Log.Enabled = false;
-        AdsManager.actionIngameAnoyingAds = null;
         Capture = new LogCapture();
         Platform = new HeadlessPlatform();
         Host = new HeadlessHost(dataDirectory, platform: Platform);
@@ -164,7 +163,6 @@ internal sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();

@@ -127,7 +127,6 @@ internal sealed class GamePlayRig : IDisposable
 
     public void Dispose()
     {
-        AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();

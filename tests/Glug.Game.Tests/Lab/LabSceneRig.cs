@@ -90,8 +90,6 @@ internal sealed class LabSceneRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnShake = null;
-        AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();

@@ -86,8 +86,6 @@ internal sealed class DrinkRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnShake = null;
-        AdsManager.actionIngameAnoyingAds = null;
         Sdk.Dispose();
         Host.Dispose();
     }

@@ -103,6 +103,45 @@ public sealed class RigidbodyTests : IDisposable
         }
     }
 
+    // Two touching circles floating free, one turning: slower than the library's own sleep
+    // tolerance allows but too slow to see, they sleep together; turning visibly, neither sleeps,
+    // not even the one at rest that touches the turning one.
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(120f, false)]
+    public void TouchingPair_SleepsTogetherOnlyWhileTheTurningOneIsTooSlowToSee(float degreesPerSecond, bool sleeps)
+    {
+        var (turning, still) = TouchingPair();
+        turning.AngularVelocity = degreesPerSecond;
+        for (var i = 0; i < 100; i++)
+        {
+            Steps(1);
+            Assert.Equal(turning.IsAwake, still.IsAwake);
+            if (!sleeps)
+            {
+                turning.AngularVelocity = degreesPerSecond;
+            }
+        }
+
+        Assert.Equal(sleeps, !turning.IsAwake);
+    }
+
+    [Fact]
+    public void PairAsleepByTheSlowTurn_FallsWhenGravityTurns()
+    {
+        var (turning, still) = TouchingPair();
+        turning.AngularVelocity = 5f;
+        Assert.True(_host.RunUntil(() => !turning.IsAwake && !still.IsAwake, 100));
+        var rest = still.Position;
+
+        turning.GravityScale = 1f;
+        still.GravityScale = 1f;
+        Physics2D.Gravity = new Vector2(9.81f, 0f);
+        Steps(25);
+
+        Assert.True(still.Position.X > rest.X + 0.5f, $"the pair stayed at {still.Position}");
+    }
+
     [Theory]
     [InlineData(0.02f, 30f, false)]
     [InlineData(0.02f, 0.5f, true)]
@@ -268,6 +307,24 @@ public sealed class RigidbodyTests : IDisposable
         Steps(1);
         Assert.True(piece.Transform.Position.Y < y);
         Assert.True(body.Velocity.Y > -1f);
+    }
+
+    private static (Rigidbody2D Turning, Rigidbody2D Still) TouchingPair()
+    {
+        return (Circle("turning", -0.199f), Circle("still", 0.199f));
+
+        static Rigidbody2D Circle(string name, float x)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = new Vector3(x, 0f, 0f);
+            var circle = obj.AddComponent<CircleCollider2D>();
+            circle.Radius = 0.2f;
+            circle.Friction = 0f;
+            var body = obj.AddComponent<Rigidbody2D>();
+            body.GravityScale = 0f;
+            body.AngularDamping = 0f;
+            return body;
+        }
     }
 
     private static SceneObject Floor()
