@@ -16,6 +16,9 @@ internal sealed class WindowLoop : HostLoop
 {
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
+    // The first frames of a start are the ones a player waits on (a loading screen's own load runs
+    // over its first few frames); the prefetched textures go up one a frame after them.
+    private const int PrefetchFromFrame = 8;
     private static readonly Raylib_cs.Color Bars = new(0x14, 0x0B, 0x1F, 0xFF);
     private readonly List<(string Path, bool Scripted)> _screenshots = new();
     private readonly HelpOverlay _help = new();
@@ -144,7 +147,7 @@ internal sealed class WindowLoop : HostLoop
             {
                 SetIcon();
             }
-            else
+            else if (frames >= PrefetchFromFrame)
             {
                 PrepareOne(renderer);
             }
