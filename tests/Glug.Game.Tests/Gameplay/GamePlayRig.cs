@@ -13,7 +13,7 @@ namespace Glug.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class GamePlayRig : IDisposable
 {
-    private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
+    private readonly SdkFrames _frames;
 
     public GamePlayRig(bool offline = false, bool doneFirstUse = false, bool fakeCamera = true)
     {
@@ -27,6 +27,7 @@ internal sealed class GamePlayRig : IDisposable
 
         Host = new HeadlessHost(platform: Platform);
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
+        _frames = new SdkFrames(Host, Sdk);
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
         if (doneFirstUse)
         {
@@ -74,32 +75,13 @@ internal sealed class GamePlayRig : IDisposable
         AdsFixture.ReadEvents(Path.Combine(Host.DataDirectory, Analytics.FileName)).Where(e => e.Name == eventName).Select(e => e.Placement).ToList();
 
     /// <summary>One frame after the SDKs' background work has finished, so its results land in it.</summary>
-    public void Step()
-    {
-        Assert.True(Sdk.Background.WaitForIdle(BackgroundTimeout), "background work did not finish");
-        Host.Step();
-    }
+    public void Step() => _frames.Step();
 
-    public void Seconds(float seconds)
-    {
-        var frames = (int)MathF.Ceiling((seconds * 60f) - 1e-3f);
-        for (var i = 0; i < frames; i++)
-        {
-            Step();
-        }
-    }
+    public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/>.</summary>
     public void Until(Func<bool> condition, float seconds, string what)
-    {
-        var frames = (int)(seconds * 60f);
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"{what} did not happen within {seconds} s");
-    }
+        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s");
 
     /// <summary>Presses the pointer on the centre of the visible element <paramref name="element"/> for a frame and releases it the next.</summary>
     public void Tap(string element)

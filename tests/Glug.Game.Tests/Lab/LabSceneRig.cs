@@ -10,7 +10,7 @@ namespace Glug.Game.Tests.Lab;
 /// </summary>
 internal sealed class LabSceneRig : IDisposable
 {
-    private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
+    private readonly SdkFrames _frames;
 
     public LabSceneRig(string scene, bool doneFirstUse = false)
     {
@@ -18,6 +18,7 @@ internal sealed class LabSceneRig : IDisposable
         Capture = new LogCapture();
         Host = new HeadlessHost(platform: new HeadlessPlatform());
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings(), FakeCamera = true, FakeCameraOnFrameThread = true });
+        _frames = new SdkFrames(Host, Sdk);
         if (doneFirstUse)
         {
             App.Preferences.SetInt("DONE_FIRST_USE", 1);
@@ -44,30 +45,13 @@ internal sealed class LabSceneRig : IDisposable
     public int Played(AudioType type) => HeldSounds.Played(AudioManager.Instance, type);
 
     /// <summary>One frame after the SDKs' background work has finished.</summary>
-    public void Step()
-    {
-        Assert.True(Sdk.Background.WaitForIdle(BackgroundTimeout), "background work did not finish");
-        Host.Step();
-    }
+    public void Step() => _frames.Step();
 
-    public void Seconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Ceiling((seconds * 60f) - 1e-3f); i++)
-        {
-            Step();
-        }
-    }
+    public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/>.</summary>
     public void Until(Func<bool> condition, float seconds, string what)
-    {
-        for (var i = 0; i < (int)(seconds * 60f) && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"{what} did not happen within {seconds} s");
-    }
+        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s");
 
     /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
     public void Press(Key key)

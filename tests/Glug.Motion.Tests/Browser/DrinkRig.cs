@@ -11,7 +11,7 @@ namespace Glug.Motion.Tests.Browser;
 /// </summary>
 internal sealed class DrinkRig : IDisposable
 {
-    private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
+    private readonly SdkFrames _frames;
 
     public DrinkRig(IMotionSensor sensor)
     {
@@ -20,6 +20,7 @@ internal sealed class DrinkRig : IDisposable
         var settings = new SdkSettings();
         settings.Ads.FillRate = 0;
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = settings, FakeCamera = true, FakeCameraOnFrameThread = true });
+        _frames = new SdkFrames(Host, Sdk);
         Phone = new VirtualPhone(seed: 7);
         Input = new MotionInput(new VirtualPhoneInput(Phone), Phone, sensor, message =>
         {
@@ -57,30 +58,13 @@ internal sealed class DrinkRig : IDisposable
         }
     }
 
-    public void Step()
-    {
-        Assert.True(Sdk.Background.WaitForIdle(BackgroundTimeout), "background work did not finish");
-        Host.Step();
-    }
+    public void Step() => _frames.Step();
 
-    public void Seconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Ceiling((seconds * 60f) - 1e-3f); i++)
-        {
-            Step();
-        }
-    }
+    public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
     public void Until(Func<bool> condition, float seconds, string what)
-    {
-        for (var i = 0; i < (int)(seconds * 60f) && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"{what} did not happen within {seconds} s of game time");
-    }
+        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s of game time");
 
     public void Filled() => Until(() => !Glass.isRestarting && Level >= GyroscopeMng.FullLevel, 12f, "the first fill");
 
