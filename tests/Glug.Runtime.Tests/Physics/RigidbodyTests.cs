@@ -69,12 +69,7 @@ public sealed class RigidbodyTests : IDisposable
     [Fact]
     public void ChangedGravity_MovesABodyThatFellAsleep()
     {
-        Floor();
-        var box = new SceneObject("box");
-        box.Transform.Position = new Vector3(0f, 0.3f, 0f);
-        var body = box.AddComponent<Rigidbody2D>();
-        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
-        Assert.True(_host.RunUntil(() => !body.IsAwake, 600));
+        var (box, _) = BoxAsleepOnTheFloor();
         var rest = box.Transform.Position;
 
         Physics2D.Gravity = new Vector2(9.81f, -2f);
@@ -86,12 +81,7 @@ public sealed class RigidbodyTests : IDisposable
     [Fact]
     public void GravityThatJittersAsAHandHeldPhone_LeavesASettledBodyAsleep()
     {
-        Floor();
-        var box = new SceneObject("box");
-        box.Transform.Position = new Vector3(0f, 0.3f, 0f);
-        var body = box.AddComponent<Rigidbody2D>();
-        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
-        Assert.True(_host.RunUntil(() => !body.IsAwake, 600));
+        var (_, body) = BoxAsleepOnTheFloor();
 
         var random = new Random(3);
         for (var i = 0; i < 120; i++)
@@ -325,6 +315,18 @@ public sealed class RigidbodyTests : IDisposable
             body.AngularDamping = 0f;
             return body;
         }
+    }
+
+    // A box dropped on the floor, once it has fallen asleep there.
+    private (SceneObject Box, Rigidbody2D Body) BoxAsleepOnTheFloor()
+    {
+        Floor();
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var body = box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+        Assert.True(_host.RunUntil(() => !body.IsAwake, 600));
+        return (box, body);
     }
 
     private static SceneObject Floor()

@@ -256,16 +256,15 @@ public sealed class ScriptRunner : IInputSource
         {
             var what = wait.Kind switch
             {
-                ScriptCommandKind.WhenScene => "scene",
-                ScriptCommandKind.WhenVisible => "visible",
-                ScriptCommandKind.WhenGone => "gone",
+                ScriptCommandKind.WhenScene => $"scene '{wait.Text}'",
+                ScriptCommandKind.WhenVisible => $"visible '{wait.Text}'",
+                ScriptCommandKind.WhenGone => $"gone '{wait.Text}'",
                 ScriptCommandKind.WhenHeld => "held",
                 ScriptCommandKind.WhenFree => "free",
                 ScriptCommandKind.WhenFillAbove => $"fill '{wait.Text}' above {wait.Amount}",
                 _ => $"fill '{wait.Text}' below {wait.Amount}",
             };
-            var subject = wait.Text.Length > 0 && !what.StartsWith("fill", StringComparison.Ordinal) ? $" '{wait.Text}'" : string.Empty;
-            _host.Fail($"line {wait.Line}: when {what}{subject}: not so within {wait.Seconds:0.###} s");
+            _host.Fail($"line {wait.Line}: when {what}: not so within {wait.Seconds:0.###} s");
         }
 
         _segmentStart = Seconds;
