@@ -193,6 +193,8 @@ internal sealed class StartupBenchmark : IFrameSystem
     private static int Child()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        // As the game's entry point does: the display check starts before anything else.
+        DisplayProbe.Begin();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
@@ -221,6 +223,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
+            DisplayProbe.Release();
             Directory.Delete(dataDirectory, recursive: true);
         }
     }

@@ -45,13 +45,13 @@ public static class GameAtlas
     }
 
     /// <summary>Starts loading the atlas on the thread pool, the large pages' pixels included, so that the first use finds it ready.</summary>
-    public static void Preload() => Task.Run(static () =>
+    public static void Preload() => CacheDirectory.Track(Task.Run(static () =>
     {
         foreach (var page in Shared.Value.Others.Pages)
         {
             _ = page.Image;
         }
-    });
+    }));
 
     private static (TextureAtlas, TextureAtlas) Load()
     {
@@ -92,7 +92,7 @@ public static class GameAtlas
 
         if (write && CacheDirectory.InUse is { } directory)
         {
-            Task.Run(() => Keep(directory, atlases.Loading, atlases.Others));
+            CacheDirectory.Track(Task.Run(() => Keep(directory, atlases.Loading, atlases.Others)));
         }
 
         return atlases;
