@@ -7,10 +7,16 @@ public static class Program
     public static int Main(string[] args)
     {
         // A run with a window checks the display first, and that check takes as long as reading the
-        // command line and setting the run up: it starts now, beside them.
-        if (!args.Contains("--headless") && !args.Any(IsInfoOption))
+        // command line and setting the run up: it starts now, beside them, as does the loading of
+        // what every run needs first.
+        if (!args.Any(IsInfoOption))
         {
-            DisplayProbe.Begin();
+            if (!args.Contains("--headless"))
+            {
+                DisplayProbe.Begin();
+            }
+
+            Launcher.Preload();
         }
 
         try

@@ -2,6 +2,7 @@ using Glug.Game;
 using Glug.Motion;
 using Glug.Runtime;
 using Glug.Sdk;
+using Raylib_cs;
 
 namespace Glug.Desktop;
 
@@ -29,15 +30,7 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        // The methods a start compiles and the pictures, fonts and sounds come first: the compiler, the
-        // atlas and the sounds work on other threads while the rest of the start-up runs.
-        var cache = CacheDirectory.Default();
-        CacheDirectory.InUse = cache;
-        Task.Run(() => StartupProfile.Start(cache));
-        GameAtlas.Preload();
-        LoadingSceneBuilder.PreloadSounds();
-        SdkServices.Preload();
-        FontLoader.Preload(cache);
+        var cache = Preload();
         var error = Console.Error;
         var dataDirectory = options.DataDirectory.Length > 0 ? Path.GetFullPath(options.DataDirectory) : DataDirectories.Default();
         options = options with { DataDirectory = dataDirectory };
@@ -157,6 +150,8 @@ internal static class Launcher
                 return null;
             }
 
+            // Raylib speaks up only for warnings, from its first call on: the sound device may open before the window.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var preparing = options.Headless ? null : Task.Run(Prepare);
             var window = preparing is null || WindowLoop.Open(options);
             var problem = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
@@ -191,6 +186,28 @@ internal static class Launcher
 
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// Starts, on other threads, what every run needs first and takes long to make: the methods a start
+    /// compiles, the pictures, fonts and sounds (from the cache directory, which it names and returns)
+    /// and what the SDKs read first. Once per process; <see cref="Run(HostOptions)"/> calls it too.
+    /// </summary>
+    public static string Preload()
+    {
+        if (CacheDirectory.InUse is { } started)
+        {
+            return started;
+        }
+
+        var cache = CacheDirectory.Default();
+        CacheDirectory.InUse = cache;
+        Task.Run(() => StartupProfile.Start(cache));
+        GameAtlas.Preload();
+        LoadingSceneBuilder.PreloadSounds();
+        SdkServices.Preload();
+        FontLoader.Preload(cache);
+        return cache;
     }
 
     // Whether a file can be made in the folder of the path (made if missing): found now rather than

@@ -41,11 +41,9 @@ internal sealed class WindowLoop : HostLoop
     /// <summary>Opens the window <paramref name="options"/> ask for; false (and a message) when it cannot be opened.</summary>
     public static bool Open(HostOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
-        DisplayProbe.Release();
         if (Raylib.IsWindowReady())
         {
             return true;
