@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Glug.Desktop;
 using Glug.Game;
 using Glug.Runtime;
@@ -19,7 +20,9 @@ namespace Glug.Bench.Game;
 /// figure that measures the code there is the time the home screen takes beyond the loading bar's
 /// end. At the home screen the warm launch also reports its memory: the whole resident set, the
 /// managed heap, and the pixels of the textures it uploaded, which the software renderer under Xvfb
-/// keeps a copy of in the process. Needs an X display (run it under xvfb-run).
+/// keeps a copy of in the process. The launches run a release build of this program, made first as
+/// the game's releases are made (self-contained, compiled ahead of time), so the figures are those
+/// of the start a player has. Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
@@ -67,8 +70,15 @@ internal sealed class StartupBenchmark : IFrameSystem
     {
         Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm, cold and bare launches, first runs, no app-open ad");
         var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var release = Path.Combine(Path.GetTempPath(), "glug-startup-build-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
+            if (PublishRelease(release) is not { } executable)
+            {
+                return 1;
+            }
+
+            string[]? Launch(string kind, string cache) => StartupBenchmark.Launch(executable, kind, cache);
             if (Launch(GlugChild, warmCache) is null)
             {
                 return 1;
@@ -96,11 +106,55 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
-            if (Directory.Exists(warmCache))
+            foreach (var directory in new[] { warmCache, release })
             {
-                Directory.Delete(warmCache, recursive: true);
+                if (Directory.Exists(directory))
+                {
+                    Directory.Delete(directory, recursive: true);
+                }
             }
         }
+    }
+
+    /// <summary>Publishes this program as the game's releases are made into <paramref name="directory"/> and gives its executable; none (and the build's output) when that fails.</summary>
+    private static string? PublishRelease(string directory)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Glug.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null)
+        {
+            Console.WriteLine("FAIL: the repository was not found above " + AppContext.BaseDirectory);
+            return null;
+        }
+
+        Console.WriteLine("startup: making a release build of the benchmark (self-contained, ReadyToRun) ...");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
+        foreach (var argument in new[]
+        {
+            "publish", Path.Combine("bench", "Glug.Bench", "Glug.Bench.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+            "--self-contained", "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(directory, "build"), "-o", Path.Combine(directory, "app"),
+        })
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var publish = Process.Start(info)!;
+        var output = publish.StandardOutput.ReadToEndAsync();
+        var errors = publish.StandardError.ReadToEndAsync();
+        publish.WaitForExit();
+        var executable = Path.Combine(directory, "app", OperatingSystem.IsWindows() ? "Glug.Bench.exe" : "Glug.Bench");
+        if (publish.ExitCode != 0 || !File.Exists(executable))
+        {
+            Console.WriteLine($"FAIL: the release build failed ({publish.ExitCode})");
+            Console.Write(output.Result + errors.Result);
+            return null;
+        }
+
+        return executable;
     }
 
     private static int Report(List<string[]> warm, List<string[]> cold, List<string[]> bare)
@@ -147,15 +201,10 @@ internal sealed class StartupBenchmark : IFrameSystem
         return failed ? 1 : 0;
     }
 
-    /// <summary>Runs one child with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
-    private static string[]? Launch(string kind, string cache)
+    /// <summary>Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
+    private static string[]? Launch(string executable, string kind, string cache)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        }
-
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("startup");
         info.ArgumentList.Add(kind);
         info.Environment["XDG_CACHE_HOME"] = cache;
@@ -193,8 +242,9 @@ internal sealed class StartupBenchmark : IFrameSystem
     private static int Child()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        // As the game's entry point does: the display check starts before anything else.
+        // As the game's entry point does: the display check and the preloads start before anything else.
         DisplayProbe.Begin();
+        Launcher.Preload();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
