@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int EvictAfterFrames = 600;
 
+    /// <summary>Bytes a pixel of a render target takes on the GPU: its colour and its depth buffer.</summary>
+    private const long TargetBytesPerPixel = 4 + 4;
+
     private const string MaskWriteShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -50,6 +53,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
+    private static long _gpuBytes;
     private readonly Dictionary<Texture, GpuTexture> _textures = new();
     private readonly List<Texture> _stale = new();
     private readonly List<Task<bool>> _screenshotWrites = new();
@@ -67,9 +71,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Creates the render target (the mask target and its shaders follow on the first masked frame); needs the window.</summary>
     public RaylibRenderer()
     {
-        _target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        _target = LoadTarget();
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>
+    /// The bytes of the textures and render targets the renderers of this process hold on the GPU
+    /// now (what a software renderer keeps in the process's own memory); the OpenGL context is the
+    /// process's one, so the figure is too.
+    /// </summary>
+    public static long GpuBytes => Interlocked.Read(ref _gpuBytes);
 
     /// <summary>The render texture holding the last drawn frame (upside down, as Raylib keeps them).</summary>
     public RenderTexture2D Target => _target;
@@ -181,14 +192,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Task.WaitAll(_screenshotWrites);
         foreach (var entry in _textures.Values)
         {
-            Raylib.UnloadTexture(entry.Gpu);
+            Unload(entry.Gpu);
         }
 
         _textures.Clear();
-        Raylib.UnloadRenderTexture(_target);
+        UnloadTarget(_target);
         if (_mask.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_mask);
+            UnloadTarget(_mask);
         }
 
         if (_maskWrite.Id != 0)
@@ -212,7 +223,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        _mask = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        _mask = LoadTarget();
         Raylib.BeginTextureMode(_mask);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -371,7 +382,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 if (entry.Gpu.Id != 0)
                 {
-                    Raylib.UnloadTexture(entry.Gpu);
+                    Unload(entry.Gpu);
                 }
 
                 var raw = new Raylib_cs.Image
@@ -383,6 +394,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 entry.Gpu = Raylib.LoadTextureFromImage(raw);
+                Interlocked.Add(ref _gpuBytes, GpuSize(entry.Gpu));
                 Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
             }
@@ -394,6 +406,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.ReleaseImage();
         return entry.Gpu.Id;
     }
+
+    private static RenderTexture2D LoadTarget()
+    {
+        var target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        Interlocked.Add(ref _gpuBytes, TargetBytesPerPixel * target.Texture.Width * target.Texture.Height);
+        return target;
+    }
+
+    private static void UnloadTarget(RenderTexture2D target)
+    {
+        Interlocked.Add(ref _gpuBytes, -TargetBytesPerPixel * target.Texture.Width * target.Texture.Height);
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        Interlocked.Add(ref _gpuBytes, -GpuSize(texture));
+        Raylib.UnloadTexture(texture);
+    }
+
+    private static long GpuSize(Texture2D texture) => (long)Raylib.GetPixelDataSize(texture.Width, texture.Height, texture.Format);
 
     private void Evict()
     {
@@ -412,7 +445,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var texture in _stale)
         {
-            Raylib.UnloadTexture(_textures[texture].Gpu);
+            Unload(_textures[texture].Gpu);
             _textures.Remove(texture);
         }
     }
