@@ -19,9 +19,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    /// <summary>Bytes a pixel of a render target takes on the GPU: its colour and its depth buffer.</summary>
-    private const long TargetBytesPerPixel = 4 + 4;
-
     private const string MaskWriteShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -47,7 +44,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         out vec4 finalColor;
         void main()
         {
-            float covered = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
+            float covered = texture(maskTexture, gl_FragCoord.xy / maskSize).r;
             if (COMPARISON) discard;
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
@@ -71,7 +68,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Creates the render target (the mask target and its shaders follow on the first masked frame); needs the window.</summary>
     public RaylibRenderer()
     {
-        _target = LoadTarget();
+        _target = LoadTarget(PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
@@ -223,7 +220,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        _mask = LoadTarget();
+        _mask = LoadTarget(PixelFormat.UncompressedGrayscale);
         Raylib.BeginTextureMode(_mask);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -407,16 +404,38 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return entry.Gpu.Id;
     }
 
-    private static RenderTexture2D LoadTarget()
+    /// <summary>
+    /// A render target of the logical screen's size in <paramref name="format"/>, without the depth
+    /// buffer Raylib's own targets carry: nothing here draws with depth, and a software renderer
+    /// would clear it every frame.
+    /// </summary>
+    private static RenderTexture2D LoadTarget(PixelFormat format)
     {
-        var target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
-        Interlocked.Add(ref _gpuBytes, TargetBytesPerPixel * target.Texture.Width * target.Texture.Height);
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Screen.LogicalWidth, Screen.LogicalHeight, format, 1),
+            Width = Screen.LogicalWidth,
+            Height = Screen.LogicalHeight,
+            Format = format,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            throw new InvalidOperationException($"The OpenGL driver refuses a {Screen.LogicalWidth}x{Screen.LogicalHeight} render target of format {format}.");
+        }
+
+        Interlocked.Add(ref _gpuBytes, GpuSize(target.Texture));
         return target;
     }
 
     private static void UnloadTarget(RenderTexture2D target)
     {
-        Interlocked.Add(ref _gpuBytes, -TargetBytesPerPixel * target.Texture.Width * target.Texture.Height);
+        Interlocked.Add(ref _gpuBytes, -GpuSize(target.Texture));
         Raylib.UnloadRenderTexture(target);
     }
 
