@@ -356,22 +356,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         var image = texture.Image;
-        var bytes = image.Width * image.Height * 4;
+        var format = FormatOf(image);
         var pixels = image.Pixels;
         if (!image.IsPremultiplied)
         {
-            if (_upload.Length < bytes)
+            if (_upload.Length < pixels.Length)
             {
-                _upload = new byte[bytes];
+                _upload = new byte[pixels.Length];
             }
 
-            Image.Premultiply(image.Pixels.AsSpan(0, bytes), _upload);
+            image.PremultiplyInto(_upload);
             pixels = _upload;
         }
 
         fixed (byte* data = pixels)
         {
-            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height)
+            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height && entry.Gpu.Format == format)
             {
                 Raylib.UpdateTexture(entry.Gpu, data);
             }
@@ -388,7 +388,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     Width = image.Width,
                     Height = image.Height,
                     Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
+                    Format = format,
                 };
                 entry.Gpu = Raylib.LoadTextureFromImage(raw);
                 Interlocked.Add(ref _gpuBytes, GpuSize(entry.Gpu));
@@ -409,6 +409,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// buffer Raylib's own targets carry: nothing here draws with depth, and a software renderer
     /// would clear it every frame.
     /// </summary>
+    /// <summary>The GPU format that takes <paramref name="image"/>'s pixels as they are: RGBA, or grey and alpha (drawn as grey in every colour channel).</summary>
+    internal static PixelFormat FormatOf(Image image) =>
+        image.Layout == PixelLayout.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+
     private static RenderTexture2D LoadTarget(PixelFormat format)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };

@@ -69,7 +69,7 @@ public sealed class TextureAtlasBuilder
             throw new ArgumentException($"Font '{font.Name}' is already packed into an atlas.", nameof(font));
         }
 
-        AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image, Vector2.Zero, 100f, default, font, DefaultGroup));
+        AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image.ToRgba(), Vector2.Zero, 100f, default, font, DefaultGroup));
     }
 
     /// <summary>Packs everything added so far into pages, group by group in the order they first came, and returns the atlas.</summary>

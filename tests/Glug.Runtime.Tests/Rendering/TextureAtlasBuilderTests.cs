@@ -138,13 +138,15 @@ public sealed class TextureAtlasBuilderTests
         Assert.Contains("'missing'", Assert.Throws<KeyNotFoundException>(() => builder.Build()["missing"]).Message);
     }
 
-    [Fact]
-    public void Font_PackedIntoTheAtlas_DrawsFromTheSameTextureAndPixels()
+    [Theory]
+    [InlineData(PixelLayout.Rgba)]
+    [InlineData(PixelLayout.GrayAlpha)]
+    public void Font_PackedIntoTheAtlas_DrawsFromTheSameTextureAndPixels(PixelLayout pictureLayout)
     {
-        var font = TestFont.Create();
+        var font = TestFont.Create(layout: pictureLayout);
         var original = font.Texture!.Image;
         var source = font.GetGlyph('A').Source;
-        original.Pixels[((source.Y * original.Width) + source.X) * 4] = 77;
+        original.Pixels[((source.Y * original.Width) + source.X) * original.BytesPerPixel] = 77;
         var builder = new TextureAtlasBuilder();
         builder.Add("button", Pattern(20, 20, 1));
         builder.AddFont(font);
