@@ -204,6 +204,8 @@ internal sealed class StartupBenchmark : IFrameSystem
     private static int Child()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        // As the game's entry point does: the display check starts before anything else.
+        DisplayProbe.Begin();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
@@ -232,6 +234,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
+            DisplayProbe.Release();
             Directory.Delete(dataDirectory, recursive: true);
         }
     }

@@ -6,7 +6,8 @@ namespace Glug.Desktop;
 /// Checks the X display before the window is opened: without one, or without what the window's
 /// OpenGL context needs (the GLX extension, version 1.3 or later, and a double-buffered RGBA visual
 /// with a depth buffer), opening the window crashes the process instead of failing, so the host
-/// asks X itself first.
+/// asks X itself first. The check loads the OpenGL driver, the slowest part of opening a window, so
+/// it can be begun on another thread as the process starts and its answer taken when needed.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -29,9 +30,24 @@ internal static partial class DisplayProbe
     // The connection of the last check, open until the window is: while it is, the OpenGL driver the
     // check loaded stays in the process, and the window does not load it a second time.
     private static IntPtr _kept;
+    private static Task<string?>? _begun;
+
+    /// <summary>Begins the check on the thread pool; the next <see cref="Problem"/> gives its answer. Call <see cref="Release"/> before the process ends.</summary>
+    public static void Begin() => _begun ??= Task.Run(Check);
 
     /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened. Call <see cref="Release"/> once the window is open.</summary>
     public static string? Problem()
+    {
+        if (_begun is { } begun)
+        {
+            _begun = null;
+            return begun.GetAwaiter().GetResult();
+        }
+
+        return Check();
+    }
+
+    private static string? Check()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -77,9 +93,15 @@ internal static partial class DisplayProbe
         }
     }
 
-    /// <summary>Closes the connection the last <see cref="Problem"/> kept open.</summary>
+    /// <summary>Closes the connection the last check kept open, once a check begun and never asked for has ended.</summary>
     public static void Release()
     {
+        if (_begun is { } begun)
+        {
+            _begun = null;
+            begun.Wait();
+        }
+
         if (_kept != IntPtr.Zero)
         {
             _ = XCloseDisplay(_kept);

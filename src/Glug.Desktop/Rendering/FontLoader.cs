@@ -25,12 +25,15 @@ internal static unsafe class FontLoader
     private const int Padding = 4;
     private const float LineHeight = 1.2f;
     private const string Directory = "/usr/share/fonts/truetype/dejavu/";
+    private static Task<(Font? Regular, Font? Bold)>? _preloaded;
+    private static string? _preloadedFrom;
 
     /// <summary>Puts the system fonts into <paramref name="fonts"/>, through <paramref name="cacheDirectory"/> when given; logs what is missing.</summary>
     public static void Install(FontLibrary fonts, string? cacheDirectory = null)
     {
-        var bold = Task.Run(() => Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true, cacheDirectory));
-        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false, cacheDirectory);
+        var preloaded = _preloaded is { } loading && _preloadedFrom == cacheDirectory ? loading : null;
+        _preloaded = null;
+        var (regular, bold) = preloaded?.GetAwaiter().GetResult() ?? LoadBoth(cacheDirectory);
         if (regular is null)
         {
             Log.Warning("DejaVu Sans was not found in " + Directory + "; text uses a fallback font.");
@@ -38,7 +41,21 @@ internal static unsafe class FontLoader
         }
 
         fonts.Regular = regular;
-        fonts.Bold = bold.Result;
+        fonts.Bold = bold;
+    }
+
+    /// <summary>Starts loading both fonts on the thread pool; the next <see cref="Install"/> with the same <paramref name="cacheDirectory"/> takes them.</summary>
+    public static void Preload(string? cacheDirectory)
+    {
+        _preloadedFrom = cacheDirectory;
+        _preloaded = Task.Run(() => LoadBoth(cacheDirectory));
+    }
+
+    private static (Font? Regular, Font? Bold) LoadBoth(string? cacheDirectory)
+    {
+        var bold = Task.Run(() => Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true, cacheDirectory));
+        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false, cacheDirectory);
+        return (regular, bold.GetAwaiter().GetResult());
     }
 
     /// <summary>Uses Raylib's built-in font when no system font was found; needs the window.</summary>

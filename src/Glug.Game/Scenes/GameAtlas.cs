@@ -52,13 +52,13 @@ public static class GameAtlas
     }
 
     /// <summary>Starts loading the atlas on the thread pool, the interface pages' pixels included, so that the first use finds it ready.</summary>
-    public static void Preload() => Task.Run(static () =>
+    public static void Preload() => CacheDirectory.Track(Task.Run(static () =>
     {
         foreach (var page in Shared.Value.Others.PagesOf(InterfaceGroup))
         {
             _ = page.Image;
         }
-    });
+    }));
 
     private static (TextureAtlas, TextureAtlas) Load()
     {
@@ -105,7 +105,7 @@ public static class GameAtlas
 
         if (write && CacheDirectory.InUse is { } directory)
         {
-            Task.Run(() => Keep(directory, atlases.Loading, atlases.Others));
+            CacheDirectory.Track(Task.Run(() => Keep(directory, atlases.Loading, atlases.Others)));
         }
 
         return atlases;
