@@ -22,7 +22,7 @@ public static class GameAtlas
     internal static readonly IReadOnlySet<string> LoadingPictures = new HashSet<string>(StringComparer.Ordinal)
     {
         "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill",
-        "drink/0/carousel", "drink/3/carousel", "drink/12/carousel",
+        "drink/0/title", "drink/3/title", "drink/12/title",
     };
 
     /// <summary>The group of the interface's pictures (buttons, icons, panels, stars), which every menu draws from.</summary>
