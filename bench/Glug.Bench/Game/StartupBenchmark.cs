@@ -19,10 +19,11 @@ namespace Glug.Bench.Game;
 /// waits for the loading bar by design (its display time, 6 s with no app-open ad loaded), so the
 /// figure that measures the code there is the time the home screen takes beyond the loading bar's
 /// end. At the home screen the warm launch also reports its memory: the whole resident set, the
-/// managed heap, and the pixels of the textures it uploaded, which the software renderer under Xvfb
-/// keeps a copy of in the process. The launches run a release build of this program, made first as
-/// the game's releases are made (self-contained, compiled ahead of time), so the figures are those
-/// of the start a player has. Needs an X display (run it under xvfb-run).
+/// managed heap, and the software renderer's share, named apart: its libraries (their mappings'
+/// resident pages) and the textures and render targets on the "GPU", which the software renderer
+/// under Xvfb keeps in the process; what is left is ours. The launches run a release build of this
+/// program, made first as the game's releases are made (self-contained, compiled ahead of time), so
+/// the figures are those of the start a player has. Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
@@ -34,6 +35,7 @@ internal sealed class StartupBenchmark : IFrameSystem
     private const double WarmLimitMs = 400;
     private const double BareRatioLimit = 1.5;
     private const double HomeBeyondBarLimitMs = 100;
+    private const double OursLimitMb = 150;
 
     private readonly Engine _engine;
     private readonly DateTime _processStart;
@@ -173,11 +175,14 @@ internal sealed class StartupBenchmark : IFrameSystem
         Line("first frame, bare Raylib window", Spread(bareFirst));
         Line("home screen, warm: beyond the loading bar's end", $"{Median(beyondBar):0} ms (the bar shows {1000 * Column(warm, 4)[0]:0} ms)");
         Line("home screen, cold: beyond the loading bar's end", $"{Median(coldBeyondBar):0} ms");
+        var ours = Median(Column(warm, 5).Zip(Column(warm, 7), Column(warm, 8)).Select(t => t.First - t.Second - t.Third).ToList());
         Line("warm at home: resident set", $"{Median(Column(warm, 5)):0} MB");
-        Line("  managed heap", $"{Median(Column(warm, 6)):0} MB");
-        Line("  texture pixels uploaded (the software renderer's copies)", $"{Median(Column(warm, 7)):0} MB");
-        Line("  resident set without them", $"{Median(Column(warm, 5)) - Median(Column(warm, 7)):0} MB");
+        Line("  the software renderer's libraries", $"{Median(Column(warm, 7)):0} MB");
+        Line("  the software renderer's textures and targets", $"{Median(Column(warm, 8)):0} MB");
+        Line("  ours (without the software renderer's share)", $"{ours:0} MB");
+        Line("  of which the managed heap", $"{Median(Column(warm, 6)):0} MB");
         Line("bare Raylib window: resident set", $"{Median(Column(bare, 2)):0} MB");
+        Line("  the software renderer's libraries", $"{Median(Column(bare, 3)):0} MB");
         var failed = false;
         if (Median(warmFirst) > WarmLimitMs)
         {
@@ -188,6 +193,12 @@ internal sealed class StartupBenchmark : IFrameSystem
         if (ratio > BareRatioLimit)
         {
             Console.WriteLine($"FAIL: the warm first frame is over {BareRatioLimit:0.0} times the bare window's");
+            failed = true;
+        }
+
+        if (ours > OursLimitMb)
+        {
+            Console.WriteLine($"FAIL: our own resident set at home is over {OursLimitMb:0} MB");
             failed = true;
         }
 
@@ -222,7 +233,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         return line.Split(' ');
     }
 
-    /// <summary>The bare program: the same window, one frame presented, then its resident set.</summary>
+    /// <summary>The bare program: the same window, one frame presented, then its resident set and the renderer's libraries in it.</summary>
     private static int Bare()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -233,9 +244,9 @@ internal sealed class StartupBenchmark : IFrameSystem
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
         var first = (DateTime.UtcNow - processStart).TotalMilliseconds;
-        var rss = ResidentMegabytes();
+        var memory = ProcessMemory.Read();
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {rss:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0}"));
         return 0;
     }
 
@@ -304,26 +315,11 @@ internal sealed class StartupBenchmark : IFrameSystem
         else if (_framesOnHome == 60)
         {
             GC.Collect();
-            var textures = GameAtlas.Pages.Sum(p => (long)p.Width * p.Height * 4);
-            var fonts = Graphics.For(_engine).Fonts;
-            textures += new[] { fonts.Regular.Texture, fonts.Bold?.Texture }.Sum(t => t is null ? 0L : (long)t.Width * t.Height * 4);
-            textures += 4L * Screen.LogicalWidth * Screen.LogicalHeight;
-            Memory = string.Create(CultureInfo.InvariantCulture, $"{ResidentMegabytes():0.0} {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} {textures / 1048576.0:0.0}");
+            var memory = ProcessMemory.Read();
+            var heap = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0;
+            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {RaylibRenderer.GpuBytes / 1048576.0:0.0}");
             _engine.RequestQuit();
         }
-    }
-
-    private static double ResidentMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            {
-                return double.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-            }
-        }
-
-        return double.NaN;
     }
 
     private double SinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
