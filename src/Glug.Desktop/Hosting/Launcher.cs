@@ -206,9 +206,13 @@ internal static class Launcher
         GameAtlas.Preload();
         LoadingSceneBuilder.PreloadSounds();
         SdkServices.Preload();
-        // The process's first write to the console sets the terminal up, which takes a while: an empty
-        // write does that here, off the way of the first log line.
-        Task.Run(static () => Console.OpenStandardError().Write(ReadOnlySpan<byte>.Empty));
+        // The console's writer (its encoding looked up) and the terminal (set up by the process's first
+        // write) take a while to make: that is done here, off the way of the command line and the first log line.
+        Task.Run(static () =>
+        {
+            _ = Console.Error;
+            Console.OpenStandardError().Write(ReadOnlySpan<byte>.Empty);
+        });
         FontLoader.Preload(cache);
         return cache;
     }

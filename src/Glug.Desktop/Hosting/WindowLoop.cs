@@ -31,6 +31,8 @@ internal sealed class WindowLoop : HostLoop
     private readonly DesktopInput _input;
     private IDisposable? _audio;
     private string? _startOnceOpen;
+    // The window's icon is drawn on the pool (the drawing library loads on its first use) and set by the first frame that finds it ready.
+    private Task<Glug.Runtime.Image>? _icon = Task.Run(static () => WindowIcon.Draw());
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
@@ -176,11 +178,13 @@ internal sealed class WindowLoop : HostLoop
             }
 
             Present(renderer, letterbox);
-            if (frames == 0)
+            if (_icon is { IsCompleted: true } icon)
             {
-                SetIcon();
+                _icon = null;
+                SetIcon(icon.GetAwaiter().GetResult());
             }
-            else if (frames >= PrefetchFromFrame)
+
+            if (frames >= PrefetchFromFrame)
             {
                 PrepareOne(renderer);
             }
@@ -313,9 +317,8 @@ internal sealed class WindowLoop : HostLoop
         Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
     }
 
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(Glug.Runtime.Image icon)
     {
-        var icon = WindowIcon.Draw();
         fixed (byte* pixels = icon.Pixels)
         {
             Raylib.SetWindowIcon(new Raylib_cs.Image

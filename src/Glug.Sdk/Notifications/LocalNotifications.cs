@@ -32,6 +32,7 @@ public sealed class LocalNotifications : IFrameSystem
     private readonly RepeatedFailure _saveFailure = new();
     private int _nextId = 1;
     private bool _dirty;
+    private bool _channelsChanged;
     private DateTime _nextDueUtc = DateTime.MaxValue;
 
     internal LocalNotifications(SdkContext context)
@@ -72,8 +73,10 @@ public sealed class LocalNotifications : IFrameSystem
             }
         }
 
-        // A start registers the channels it registered last time: the file already says so.
-        _dirty |= !before.SequenceEqual(_channels.ConvertAll(Describe));
+        // A start registers the channels it registered last time: the file already says so. New ones
+        // are written with the next change to the schedule, or at the latest when the app quits, not by
+        // a frame of their own: the app registers them again at every start anyway.
+        _channelsChanged |= !before.SequenceEqual(_channels.ConvertAll(Describe));
         Log.Info($"Notification channels registered: {_channels.Count}.");
     }
 
@@ -141,7 +144,7 @@ public sealed class LocalNotifications : IFrameSystem
     /// </summary>
     public bool Save()
     {
-        if (!_dirty)
+        if (!_dirty && !_channelsChanged)
         {
             return true;
         }
@@ -156,6 +159,7 @@ public sealed class LocalNotifications : IFrameSystem
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file, Json));
             _dirty = false;
+            _channelsChanged = false;
             _saveFailure.Succeeded("The notification schedule is saved again.");
             return true;
         }

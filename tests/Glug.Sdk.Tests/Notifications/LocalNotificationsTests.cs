@@ -110,7 +110,7 @@ public sealed class LocalNotificationsTests : IDisposable
     [Theory]
     [InlineData("Friday", false)]
     [InlineData("Friday nights", true)]
-    public void RegisteringTheChannelsOfTheLastStart_LeavesTheFileAlone_AChangedOneIsSaved(string name, bool saved)
+    public void RegisteringTheChannelsOfTheLastStart_LeavesTheFileAlone_ChangedOnesAreSavedAtQuit(string name, bool saved)
     {
         var path = Path.Combine(_directory, "notifications.json");
         var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -118,6 +118,7 @@ public sealed class LocalNotificationsTests : IDisposable
         {
             f.Sdk.Notifications.Initialize([new NotificationChannel { Id = "friday_reminders", Name = "Friday" }]);
             f.Step();
+            Assert.False(File.Exists(path), "new channels are written when the app quits, not by a frame");
         }
 
         File.SetLastWriteTimeUtc(path, old);
