@@ -558,6 +558,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     {
         var layer = c.Object.Layer;
         c.BuiltLayer = layer;
+        c.OverlapStale = true;
         var category = (Category)(1 << (layer & 31));
         var collidesWith = (Category)(int)_layerMasks[layer & 31];
         foreach (var f in c.Fixtures)

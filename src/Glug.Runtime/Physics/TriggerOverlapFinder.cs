@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using PoseTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -9,10 +8,14 @@ namespace Glug.Runtime;
 /// Finds which colliders touch through a trigger, once per physics step just before the solver, and
 /// reports them to a <see cref="TriggerTracker"/>. The physics library creates no contacts for
 /// trigger fixtures (its own overlap test for them allocates on every step); instead every trigger
-/// fixture asks the broad phase for the fixtures near it and tests the shapes exactly, with distance
-/// proxies built once per fixture. Two fixtures are tested when the library would pair them: on
+/// fixture asks the broad phase for the fixtures near it and tests the shapes exactly
+/// (<see cref="TriggerShape"/>, built once per fixture). Two fixtures are tested when the library would pair them: on
 /// different bodies, at least one of them dynamic, their collision categories accepting each other.
 /// They touch when their shapes, skins included, are closer than the library's overlap tolerance.
+/// Whether two fixtures touch depends only on their shapes, filters and the poses of their bodies,
+/// so only pairs with a collider that moved (or was built or refiltered) since the last pass are
+/// tested; the others keep what they were (<see cref="TriggerTracker.EndPass"/>). A trigger that
+/// did not move asks the broad phase only while some solid collider did, and tests only those.
 /// </summary>
 internal sealed class TriggerOverlapFinder
 {
@@ -20,14 +23,13 @@ internal sealed class TriggerOverlapFinder
 
     private readonly World _world;
     private readonly TriggerTracker _tracker;
-    private readonly ConditionalWeakTable<Fixture, DistanceProxy[]> _proxies = new();
-    private readonly ConditionalWeakTable<Fixture, DistanceProxy[]>.CreateValueCallback _buildProxies = BuildProxies;
     private readonly QueryReportFixtureDelegate _report;
     private Collider2D _collider = null!;
-    private Fixture _fixture = null!;
+    private TriggerShape _shape = null!;
     private PoseTransform _transform;
-    private DistanceProxy _proxy;
     private AABB _box;
+    private int _pass;
+    private bool _selfMoved;
 
     public TriggerOverlapFinder(World world, TriggerTracker tracker)
     {
@@ -40,14 +42,33 @@ internal sealed class TriggerOverlapFinder
     /// <summary>Reports every pair touching through a trigger among the colliders in the world; called once per physics step, before the solver.</summary>
     public void Find(List<Collider2D> colliders)
     {
-        _tracker.BeginPass();
+        _pass = _tracker.BeginPass();
+        var solidMoved = false;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var fixtures = c.Fixtures;
-            for (var j = 0; j < fixtures.Count; j++)
+            if (Moved(c))
             {
-                var f = fixtures[j];
+                c.MovedInPass = _pass;
+                solidMoved |= !c.IsTrigger;
+            }
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            _selfMoved = c.MovedInPass == _pass;
+            if (!c.IsTrigger || !(_selfMoved || solidMoved))
+            {
+                continue;
+            }
+
+            _collider = c;
+            var shapes = c.TriggerShapes;
+            for (var j = 0; j < shapes.Count; j++)
+            {
+                var shape = shapes[j];
+                var f = shape.Fixture;
                 var body = f.Body;
                 if (!f.IsSensor || body is null || body.World is null || !body.Enabled)
                 {
@@ -55,33 +76,94 @@ internal sealed class TriggerOverlapFinder
                 }
 
                 body.GetTransform(out _transform);
-                var proxies = _proxies.GetValue(f, _buildProxies);
-                _collider = c;
-                _fixture = f;
-                for (var child = 0; child < proxies.Length; child++)
-                {
-                    _proxy = proxies[child];
-                    f.Shape.ComputeAABB(out _box, ref _transform, child);
-                    _world.QueryAABB(_report, ref _box);
-                }
+                _shape = shape;
+                f.Shape.ComputeAABB(out _box, ref _transform, shape.Child);
+                _world.QueryAABB(_report, ref _box);
             }
         }
 
         _collider = null!;
-        _fixture = null!;
+        _shape = null!;
         _tracker.EndPass();
     }
 
-    private static DistanceProxy[] BuildProxies(Fixture fixture)
+    /// <summary>
+    /// True when the collider's body has a pose other than at the last pass, or the collider was
+    /// built or refiltered since (its shapes are made ready then); a collider out of the world
+    /// counts as moved, so its pairs end.
+    /// </summary>
+    private static bool Moved(Collider2D c)
     {
-        var shape = fixture.Shape;
-        var proxies = new DistanceProxy[shape.ChildCount];
-        for (var i = 0; i < proxies.Length; i++)
+        var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
+        if (body is null || body.World is null || !body.Enabled)
         {
-            proxies[i] = new DistanceProxy(shape, i);
+            c.OverlapStale = true;
+            return true;
         }
 
-        return proxies;
+        var position = body.Position;
+        var angle = body.Rotation;
+        if (!c.OverlapStale && position == c.OverlapPosition && angle == c.OverlapAngle)
+        {
+            return false;
+        }
+
+        if (c.OverlapStale)
+        {
+            PrepareShapes(c);
+        }
+
+        c.OverlapStale = false;
+        c.OverlapPosition = position;
+        c.OverlapAngle = angle;
+        return true;
+    }
+
+    /// <summary>Builds the collider's shapes for its fixtures unless they are built already (a trigger that joins again keeps them).</summary>
+    private static void PrepareShapes(Collider2D c)
+    {
+        var fixtures = c.Fixtures;
+        var shapes = c.TriggerShapes;
+        var k = 0;
+        var current = true;
+        for (var i = 0; i < fixtures.Count && current; i++)
+        {
+            var children = fixtures[i].Shape.ChildCount;
+            for (var child = 0; child < children && current; child++, k++)
+            {
+                current = k < shapes.Count && ReferenceEquals(shapes[k].Fixture, fixtures[i]) && shapes[k].Child == child;
+            }
+        }
+
+        if (current && k == shapes.Count)
+        {
+            return;
+        }
+
+        shapes.Clear();
+        foreach (var f in fixtures)
+        {
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                shapes.Add(new TriggerShape(f, child));
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the pair of the trigger being looked at and <paramref name="b"/> is to be tested
+    /// from this side: one of them moved, and a pair of two triggers is tested from a trigger that
+    /// moved, the older one when both did.
+    /// </summary>
+    private bool Worth(Collider2D b, bool sensor)
+    {
+        var otherMoved = b.MovedInPass == _pass;
+        if (!sensor)
+        {
+            return _selfMoved || otherMoved;
+        }
+
+        return _selfMoved && !(otherMoved && b.Id < _collider.Id);
     }
 
     private static bool Pairable(Fixture a, Fixture b)
@@ -96,36 +178,25 @@ internal sealed class TriggerOverlapFinder
 
     private bool Report(Fixture other)
     {
-        // A pair of two triggers is looked at from the older one only.
-        if (other.Tag is not Collider2D b
-            || ReferenceEquals(b, _collider)
-            || (other.IsSensor && b.Id < _collider.Id)
-            || !Pairable(_fixture, other)
+        if (other.Tag is not Collider2D b || ReferenceEquals(b, _collider) || !Worth(b, other.IsSensor)
+            || !Pairable(_shape.Fixture, other)
             || _tracker.TouchedInPass(_collider, b))
         {
             return true;
         }
 
-        var proxies = _proxies.GetValue(other, _buildProxies);
         other.Body.GetTransform(out var transform);
-        var input = new DistanceInput
+        var shapes = b.TriggerShapes;
+        for (var k = 0; k < shapes.Count; k++)
         {
-            ProxyA = _proxy,
-            TransformA = _transform,
-            TransformB = transform,
-            UseRadii = true,
-        };
-        for (var child = 0; child < proxies.Length; child++)
-        {
-            other.Shape.ComputeAABB(out var box, ref transform, child);
-            if (!AABB.TestOverlap(ref _box, ref box))
+            var shape = shapes[k];
+            if (!ReferenceEquals(shape.Fixture, other))
             {
                 continue;
             }
 
-            input.ProxyB = proxies[child];
-            Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance < TouchDistance)
+            other.Shape.ComputeAABB(out var box, ref transform, shape.Child);
+            if (AABB.TestOverlap(ref _box, ref box) && TriggerShape.Touches(_shape, ref _transform, shape, ref transform, TouchDistance))
             {
                 _tracker.Touch(_collider, b);
                 return true;
