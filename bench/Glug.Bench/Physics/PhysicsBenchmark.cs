@@ -15,7 +15,8 @@ namespace Glug.Bench.Physics;
 /// a turning glass makes it: the layer's step (sync in, solver, write-back, trigger hooks) and, side
 /// by side in the same run and alternating, a deep copy of the same world stepped directly with the
 /// same bubble moves, wake-ups and sleeps, contact filter (no sensor contacts: the layer finds trigger overlaps
-/// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up.
+/// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up
+/// (and after a first, unreported run of the smallest world that lets the JIT optimise the code of both).
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -35,6 +36,10 @@ public static class PhysicsBenchmark
         }
 
         int[] sizes = [15, 200, 1000];
+
+        // A first run, not reported, lets the JIT optimise both sides' code: otherwise the first size
+        // measured runs partly on unoptimised code, the layer's and the library's alike.
+        Measure(sizes[0]);
         var results = new List<Result>();
         foreach (var n in sizes)
         {
