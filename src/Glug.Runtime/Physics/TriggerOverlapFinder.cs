@@ -77,7 +77,7 @@ internal sealed class TriggerOverlapFinder
 
                 body.GetTransform(out _transform);
                 _shape = shape;
-                f.Shape.ComputeAABB(out _box, ref _transform, shape.Child);
+                _box = shape.Box(c.MovedInPass, _pass);
                 _world.QueryAABB(_report, ref _box);
             }
         }
@@ -176,16 +176,14 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
+    /// <summary>Tests a fixture the broad phase found near the trigger shape being looked at; a pair found touching again in the pass is reported once.</summary>
     private bool Report(Fixture other)
     {
-        if (other.Tag is not Collider2D b || ReferenceEquals(b, _collider) || !Worth(b, other.IsSensor)
-            || !Pairable(_shape.Fixture, other)
-            || _tracker.TouchedInPass(_collider, b))
+        if (other.Tag is not Collider2D b || ReferenceEquals(b, _collider) || !Worth(b, other.IsSensor))
         {
             return true;
         }
 
-        other.Body.GetTransform(out var transform);
         var shapes = b.TriggerShapes;
         for (var k = 0; k < shapes.Count; k++)
         {
@@ -195,8 +193,14 @@ internal sealed class TriggerOverlapFinder
                 continue;
             }
 
-            other.Shape.ComputeAABB(out var box, ref transform, shape.Child);
-            if (AABB.TestOverlap(ref _box, ref box) && TriggerShape.Touches(_shape, ref _transform, shape, ref transform, TouchDistance))
+            var box = shape.Box(b.MovedInPass, _pass);
+            if (!AABB.TestOverlap(ref _box, ref box) || !Pairable(_shape.Fixture, other))
+            {
+                continue;
+            }
+
+            other.Body.GetTransform(out var transform);
+            if (TriggerShape.Touches(_shape, ref _transform, shape, ref transform, TouchDistance))
             {
                 _tracker.Touch(_collider, b);
                 return true;

@@ -22,6 +22,8 @@ internal sealed class TriggerShape
     private readonly AVector2[] _normals;
     private readonly float _radius;
     private readonly DistanceProxy _proxy;
+    private AABB _box;
+    private int _boxPass;
 
     public TriggerShape(Fixture fixture, int child)
     {
@@ -55,6 +57,23 @@ internal sealed class TriggerShape
 
     /// <summary>The child index of the shape within its fixture.</summary>
     public int Child { get; }
+
+    /// <summary>
+    /// The shape's bounding box at its body's pose, worked out again only when its collider has
+    /// moved since it was last (<paramref name="movedInPass"/> is the latest overlap pass in which
+    /// it had, <paramref name="pass"/> the current one).
+    /// </summary>
+    public AABB Box(int movedInPass, int pass)
+    {
+        if (_boxPass == 0 || _boxPass < movedInPass)
+        {
+            Fixture.Body.GetTransform(out var transform);
+            Fixture.Shape.ComputeAABB(out _box, ref transform, Child);
+            _boxPass = pass;
+        }
+
+        return _box;
+    }
 
     /// <summary>True when the two shapes, placed by their bodies' transforms, are closer than <paramref name="tolerance"/>, skins included.</summary>
     public static bool Touches(TriggerShape a, ref PoseTransform xa, TriggerShape b, ref PoseTransform xb, float tolerance)

@@ -36,10 +36,6 @@ internal sealed class TriggerTracker
     /// <summary>Starts a pass of overlap reports and returns its number; called once per physics step, before the solver.</summary>
     public int BeginPass() => ++_pass;
 
-    /// <summary>True when the pair has already been reported touching in this pass.</summary>
-    public bool TouchedInPass(Collider2D a, Collider2D b) =>
-        _pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.Pass == _pass;
-
     /// <summary>Reports that two colliders (one of them a trigger) touch in this pass; repeats are ignored.</summary>
     public void Touch(Collider2D a, Collider2D b)
     {
