@@ -1,98 +1,96 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using PoseTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Glug.Runtime;
 
 /// <summary>
 /// Finds which colliders touch through a trigger, once per physics step just before the solver, and
 /// reports them to a <see cref="TriggerTracker"/>. The physics library creates no contacts for
-/// trigger fixtures (its own overlap test for them allocates on every step); instead every trigger
-/// fixture asks the broad phase for the fixtures near it and tests the shapes exactly
-/// (<see cref="TriggerShape"/>, built once per fixture). Two fixtures are tested when the library would pair them: on
+/// trigger fixtures (its own overlap test for them allocates on every step); instead the pass keeps
+/// the pairs of child shapes, one of them a trigger's, whose broad-phase boxes overlap
+/// (<see cref="TriggerCandidate"/>): the broad phase reports them as it pairs moved boxes for the
+/// library's own contacts, and colliders built since the last pass look for theirs. A candidate is
+/// dropped once the boxes part. Two shapes are tested when the library would pair them: on
 /// different bodies, at least one of them dynamic, their collision categories accepting each other.
-/// They touch when their shapes, skins included, are closer than the library's overlap tolerance.
-/// Whether two fixtures touch depends only on their shapes, filters and the poses of their bodies,
-/// so only pairs with a collider that moved (or was built or refiltered) since the last pass are
-/// tested; the others keep what they were (<see cref="TriggerTracker.EndPass"/>). A trigger that
-/// did not move asks the broad phase only while some solid collider did, and tests only those.
+/// They touch when their shapes, skins included, are closer than the library's overlap tolerance
+/// (<see cref="TriggerShape"/>, built once per fixture). Whether two shapes touch depends only on
+/// them, their filters and the poses of their bodies, so only candidates with a collider that moved
+/// (or was built or refiltered) since the last pass are tested; the other pairs keep what they were
+/// (<see cref="TriggerTracker.EndPass"/>).
 /// </summary>
 internal sealed class TriggerOverlapFinder
 {
     private const float TouchDistance = 10f * nkast.Aether.Physics2D.Settings.Epsilon;
 
-    private readonly World _world;
+    private readonly IBroadPhase _broadPhase;
     private readonly TriggerTracker _tracker;
-    private readonly QueryReportFixtureDelegate _report;
-    private Collider2D _collider = null!;
-    private TriggerShape _shape = null!;
-    private PoseTransform _transform;
-    private AABB _box;
+    private readonly List<TriggerCandidate> _candidates = new(64);
+    private readonly Dictionary<long, TriggerCandidate> _byKey = new(64);
+    private readonly Stack<TriggerCandidate> _spare = new(16);
+    private readonly List<Collider2D> _built = new(8);
+    private readonly BroadPhaseQueryCallback _report;
     private int _pass;
-    private bool _selfMoved;
+    private int _queryProxy;
 
     public TriggerOverlapFinder(World world, TriggerTracker tracker)
     {
-        _world = world;
+        _broadPhase = world.ContactManager.BroadPhase;
         _tracker = tracker;
         _report = Report;
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        world.ContactManager.OnBroadphaseCollision += Pair;
     }
+
+    /// <summary>The number of shape pairs kept as candidates (for tests).</summary>
+    internal int CandidateCount => _candidates.Count;
 
     /// <summary>Reports every pair touching through a trigger among the colliders in the world; called once per physics step, before the solver.</summary>
     public void Find(List<Collider2D> colliders)
     {
         _pass = _tracker.BeginPass();
-        var solidMoved = false;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (Moved(c))
             {
                 c.MovedInPass = _pass;
-                solidMoved |= !c.IsTrigger;
             }
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        // Colliders built since the last pass ask the broad phase for what their boxes overlap now.
+        for (var i = 0; i < _built.Count; i++)
         {
-            var c = colliders[i];
-            _selfMoved = c.MovedInPass == _pass;
-            if (!c.IsTrigger || !(_selfMoved || solidMoved))
+            var fixtures = _built[i].Fixtures;
+            for (var j = 0; j < fixtures.Count; j++)
             {
+                var f = fixtures[j];
+                for (var child = 0; child < f.ProxyCount; child++)
+                {
+                    _queryProxy = f.Proxies[child].ProxyId;
+                    _broadPhase.GetFatAABB(_queryProxy, out var box);
+                    _broadPhase.Query(_report, ref box);
+                }
+            }
+        }
+
+        _built.Clear();
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            var candidate = _candidates[i];
+            if (!candidate.Current || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            {
+                Drop(i);
                 continue;
             }
 
-            _collider = c;
-            var shapes = c.TriggerShapes;
-            for (var j = 0; j < shapes.Count; j++)
-            {
-                var shape = shapes[j];
-                var f = shape.Fixture;
-                var body = f.Body;
-                if (!f.IsSensor || body is null || body.World is null || !body.Enabled)
-                {
-                    continue;
-                }
-
-                body.GetTransform(out _transform);
-                _shape = shape;
-                _box = shape.Box(c.MovedInPass, _pass);
-                _world.QueryAABB(_report, ref _box);
-            }
+            Test(candidate);
         }
 
-        _collider = null!;
-        _shape = null!;
         _tracker.EndPass();
     }
 
-    /// <summary>
-    /// True when the collider's body has a pose other than at the last pass, or the collider was
-    /// built or refiltered since (its shapes are made ready then); a collider out of the world
-    /// counts as moved, so its pairs end.
-    /// </summary>
-    private static bool Moved(Collider2D c)
+    /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since; a collider out of the world counts as moved, so its pairs end.</summary>
+    private bool Moved(Collider2D c)
     {
         var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
         if (body is null || body.World is null || !body.Enabled)
@@ -111,6 +109,7 @@ internal sealed class TriggerOverlapFinder
         if (c.OverlapStale)
         {
             PrepareShapes(c);
+            _built.Add(c);
         }
 
         c.OverlapStale = false;
@@ -150,20 +149,18 @@ internal sealed class TriggerOverlapFinder
         }
     }
 
-    /// <summary>
-    /// True when the pair of the trigger being looked at and <paramref name="b"/> is to be tested
-    /// from this side: one of them moved, and a pair of two triggers is tested from a trigger that
-    /// moved, the older one when both did.
-    /// </summary>
-    private bool Worth(Collider2D b, bool sensor)
+    private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child)
     {
-        var otherMoved = b.MovedInPass == _pass;
-        if (!sensor)
+        var shapes = c.TriggerShapes;
+        for (var k = 0; k < shapes.Count; k++)
         {
-            return _selfMoved || otherMoved;
+            if (ReferenceEquals(shapes[k].Fixture, fixture) && shapes[k].Child == child)
+            {
+                return shapes[k];
+            }
         }
 
-        return _selfMoved && !(otherMoved && b.Id < _collider.Id);
+        return null;
     }
 
     private static bool Pairable(Fixture a, Fixture b)
@@ -176,37 +173,94 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
-    /// <summary>Tests a fixture the broad phase found near the trigger shape being looked at; a pair found touching again in the pass is reported once.</summary>
-    private bool Report(Fixture other)
+    /// <summary>Tests a candidate whose colliders one of moved in this pass.</summary>
+    private void Test(TriggerCandidate candidate)
     {
-        if (other.Tag is not Collider2D b || ReferenceEquals(b, _collider) || !Worth(b, other.IsSensor))
+        var fa = candidate.FixtureA;
+        var fb = candidate.FixtureB;
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || ReferenceEquals(a, b)
+            || (a.MovedInPass != _pass && b.MovedInPass != _pass))
         {
-            return true;
+            return;
         }
 
-        var shapes = b.TriggerShapes;
-        for (var k = 0; k < shapes.Count; k++)
+        var shapeA = ShapeOf(a, fa, candidate.ChildA);
+        var shapeB = ShapeOf(b, fb, candidate.ChildB);
+        if (shapeA is null || shapeB is null)
         {
-            var shape = shapes[k];
-            if (!ReferenceEquals(shape.Fixture, other))
-            {
-                continue;
-            }
+            return;
+        }
 
-            var box = shape.Box(b.MovedInPass, _pass);
-            if (!AABB.TestOverlap(ref _box, ref box) || !Pairable(_shape.Fixture, other))
-            {
-                continue;
-            }
+        var boxA = shapeA.Box(a.MovedInPass, _pass);
+        var boxB = shapeB.Box(b.MovedInPass, _pass);
+        if (!AABB.TestOverlap(ref boxA, ref boxB) || !Pairable(fa, fb))
+        {
+            return;
+        }
 
-            other.Body.GetTransform(out var transform);
-            if (TriggerShape.Touches(_shape, ref _transform, shape, ref transform, TouchDistance))
-            {
-                _tracker.Touch(_collider, b);
-                return true;
-            }
+        fa.Body.GetTransform(out var xa);
+        fb.Body.GetTransform(out var xb);
+        if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
+        {
+            _tracker.Touch(a, b);
+        }
+    }
+
+    /// <summary>Keeps a pair the broad phase reports when one of its shapes is a trigger's; called as the broad phase pairs moved boxes.</summary>
+    private void Pair(int proxyA, int proxyB)
+    {
+        var a = _broadPhase.GetProxy(proxyA);
+        var b = _broadPhase.GetProxy(proxyB);
+        if ((a.Fixture.IsSensor || b.Fixture.IsSensor) && !ReferenceEquals(a.Fixture.Body, b.Fixture.Body))
+        {
+            Add(a, b);
+        }
+    }
+
+    private bool Report(int proxy)
+    {
+        if (proxy != _queryProxy)
+        {
+            Pair(_queryProxy, proxy);
         }
 
         return true;
+    }
+
+    private void Add(in FixtureProxy a, in FixtureProxy b)
+    {
+        var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
+        if (_byKey.TryGetValue(key, out var known))
+        {
+            if (known.Current)
+            {
+                return;
+            }
+
+            // The proxy numbers were handed out again to other shapes: the pair recorded is gone.
+            Drop(_candidates.IndexOf(known));
+        }
+
+        var candidate = _spare.Count > 0 ? _spare.Pop() : new TriggerCandidate();
+        candidate.FixtureA = a.Fixture;
+        candidate.ChildA = a.ChildIndex;
+        candidate.ProxyA = a.ProxyId;
+        candidate.FixtureB = b.Fixture;
+        candidate.ChildB = b.ChildIndex;
+        candidate.ProxyB = b.ProxyId;
+        candidate.Key = key;
+        _byKey.Add(key, candidate);
+        _candidates.Add(candidate);
+    }
+
+    private void Drop(int index)
+    {
+        var candidate = _candidates[index];
+        _candidates[index] = _candidates[^1];
+        _candidates.RemoveAt(_candidates.Count - 1);
+        _byKey.Remove(candidate.Key);
+        candidate.FixtureA = null!;
+        candidate.FixtureB = null!;
+        _spare.Push(candidate);
     }
 }

@@ -69,6 +69,47 @@ public sealed class RestingTriggerTests : IDisposable
         Assert.Equal(expected, _journal.ConvertAll(e => e.Split(':')[2]));
     }
 
+    public static TheoryData<string, string[]> Replacements => new()
+    {
+        { "built over the piece", ["enter:New", "stay:New"] },
+        { "replaced by one far away", ["exit:Old"] },
+        { "replaced by one over the piece", ["exit:Old", "enter:New", "stay:New"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replacements))]
+    public void TriggerBuiltBesideRestingPieces_IsHeardInItsFirstStep(string change, string[] expected)
+    {
+        // Nothing moves in the step the new trigger joins, so only the trigger itself finds what it overlaps.
+        var piece = new SceneObject("piece") { Tag = "Topping" };
+        var rb = piece.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 0f;
+        piece.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 0.3f);
+        piece.AddComponent<TriggerRecorder>().Journal = _journal;
+        SceneObject? old = change == "built over the piece" ? null : Band("Old", Vector3.Zero);
+        Steps(3);
+        rb.Sleep();
+        Steps(2);
+        _journal.Clear();
+        // The old trigger leaves at once, so the new one may get the broad-phase numbers it had.
+        old?.SetActive(false);
+
+        Band("New", change == "replaced by one far away" ? new Vector3(0f, 5f, 0f) : Vector3.Zero);
+        Steps(1);
+        Assert.Equal(expected, _journal.ConvertAll(e => e[(e.IndexOf(":piece:", StringComparison.Ordinal) + 7)..]));
+        Assert.False(rb.IsAwake);
+    }
+
+    private static SceneObject Band(string tag, Vector3 position)
+    {
+        var band = new SceneObject(tag) { Tag = tag };
+        band.Transform.Position = position;
+        var box = band.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(2f, 0.5f);
+        return band;
+    }
+
     private static void Apply(string change, SceneObject band, SceneObject piece, SceneObject pile)
     {
         switch (change)
