@@ -41,9 +41,6 @@ internal sealed class TriggerOverlapFinder
         world.ContactManager.OnBroadphaseCollision += Pair;
     }
 
-    /// <summary>The number of shape pairs kept as candidates (for tests).</summary>
-    internal int CandidateCount => _candidates.Count;
-
     /// <summary>Reports every pair touching through a trigger among the colliders in the world; called once per physics step, before the solver.</summary>
     public void Find(List<Collider2D> colliders)
     {
