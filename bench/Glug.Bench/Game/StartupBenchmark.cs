@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Glug.Desktop;
 using Glug.Game;
 using Glug.Runtime;
@@ -18,8 +19,11 @@ namespace Glug.Bench.Game;
 /// waits for the loading bar by design (its display time, 6 s with no app-open ad loaded), so the
 /// figure that measures the code there is the time the home screen takes beyond the loading bar's
 /// end. At the home screen the warm launch also reports its memory: the whole resident set, the
-/// managed heap, and the pixels of the textures it uploaded, which the software renderer under Xvfb
-/// keeps a copy of in the process. Needs an X display (run it under xvfb-run).
+/// managed heap, and the software renderer's share, named apart: its libraries (their mappings'
+/// resident pages) and the textures and render targets on the "GPU", which the software renderer
+/// under Xvfb keeps in the process; what is left is ours. The launches run a release build of this
+/// program, made first as the game's releases are made (self-contained, compiled ahead of time), so
+/// the figures are those of the start a player has. Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
@@ -31,6 +35,7 @@ internal sealed class StartupBenchmark : IFrameSystem
     private const double WarmLimitMs = 400;
     private const double BareRatioLimit = 1.5;
     private const double HomeBeyondBarLimitMs = 100;
+    private const double OursLimitMb = 150;
 
     private readonly Engine _engine;
     private readonly DateTime _processStart;
@@ -67,8 +72,15 @@ internal sealed class StartupBenchmark : IFrameSystem
     {
         Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm, cold and bare launches, first runs, no app-open ad");
         var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var release = Path.Combine(Path.GetTempPath(), "glug-startup-build-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
+            if (PublishRelease(release) is not { } executable)
+            {
+                return 1;
+            }
+
+            string[]? Launch(string kind, string cache) => StartupBenchmark.Launch(executable, kind, cache);
             if (Launch(GlugChild, warmCache) is null)
             {
                 return 1;
@@ -96,11 +108,55 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
-            if (Directory.Exists(warmCache))
+            foreach (var directory in new[] { warmCache, release })
             {
-                Directory.Delete(warmCache, recursive: true);
+                if (Directory.Exists(directory))
+                {
+                    Directory.Delete(directory, recursive: true);
+                }
             }
         }
+    }
+
+    /// <summary>Publishes this program as the game's releases are made into <paramref name="directory"/> and gives its executable; none (and the build's output) when that fails.</summary>
+    private static string? PublishRelease(string directory)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Glug.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null)
+        {
+            Console.WriteLine("FAIL: the repository was not found above " + AppContext.BaseDirectory);
+            return null;
+        }
+
+        Console.WriteLine("startup: making a release build of the benchmark (self-contained, ReadyToRun) ...");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
+        foreach (var argument in new[]
+        {
+            "publish", Path.Combine("bench", "Glug.Bench", "Glug.Bench.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+            "--self-contained", "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(directory, "build"), "-o", Path.Combine(directory, "app"),
+        })
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var publish = Process.Start(info)!;
+        var output = publish.StandardOutput.ReadToEndAsync();
+        var errors = publish.StandardError.ReadToEndAsync();
+        publish.WaitForExit();
+        var executable = Path.Combine(directory, "app", OperatingSystem.IsWindows() ? "Glug.Bench.exe" : "Glug.Bench");
+        if (publish.ExitCode != 0 || !File.Exists(executable))
+        {
+            Console.WriteLine($"FAIL: the release build failed ({publish.ExitCode})");
+            Console.Write(output.Result + errors.Result);
+            return null;
+        }
+
+        return executable;
     }
 
     private static int Report(List<string[]> warm, List<string[]> cold, List<string[]> bare)
@@ -119,11 +175,14 @@ internal sealed class StartupBenchmark : IFrameSystem
         Line("first frame, bare Raylib window", Spread(bareFirst));
         Line("home screen, warm: beyond the loading bar's end", $"{Median(beyondBar):0} ms (the bar shows {1000 * Column(warm, 4)[0]:0} ms)");
         Line("home screen, cold: beyond the loading bar's end", $"{Median(coldBeyondBar):0} ms");
+        var ours = Median(Column(warm, 5).Zip(Column(warm, 7), Column(warm, 8)).Select(t => t.First - t.Second - t.Third).ToList());
         Line("warm at home: resident set", $"{Median(Column(warm, 5)):0} MB");
-        Line("  managed heap", $"{Median(Column(warm, 6)):0} MB");
-        Line("  texture pixels uploaded (the software renderer's copies)", $"{Median(Column(warm, 7)):0} MB");
-        Line("  resident set without them", $"{Median(Column(warm, 5)) - Median(Column(warm, 7)):0} MB");
+        Line("  the software renderer's libraries", $"{Median(Column(warm, 7)):0} MB");
+        Line("  the software renderer's textures and targets", $"{Median(Column(warm, 8)):0} MB");
+        Line("  ours (without the software renderer's share)", $"{ours:0} MB");
+        Line("  of which the managed heap", $"{Median(Column(warm, 6)):0} MB");
         Line("bare Raylib window: resident set", $"{Median(Column(bare, 2)):0} MB");
+        Line("  the software renderer's libraries", $"{Median(Column(bare, 3)):0} MB");
         var failed = false;
         if (Median(warmFirst) > WarmLimitMs)
         {
@@ -137,6 +196,12 @@ internal sealed class StartupBenchmark : IFrameSystem
             failed = true;
         }
 
+        if (ours > OursLimitMb)
+        {
+            Console.WriteLine($"FAIL: our own resident set at home is over {OursLimitMb:0} MB");
+            failed = true;
+        }
+
         if (Median(beyondBar) > HomeBeyondBarLimitMs)
         {
             Console.WriteLine($"FAIL: the home screen comes more than {HomeBeyondBarLimitMs:0} ms after the loading bar");
@@ -147,15 +212,10 @@ internal sealed class StartupBenchmark : IFrameSystem
         return failed ? 1 : 0;
     }
 
-    /// <summary>Runs one child with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
-    private static string[]? Launch(string kind, string cache)
+    /// <summary>Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
+    private static string[]? Launch(string executable, string kind, string cache)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        }
-
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("startup");
         info.ArgumentList.Add(kind);
         info.Environment["XDG_CACHE_HOME"] = cache;
@@ -173,7 +233,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         return line.Split(' ');
     }
 
-    /// <summary>The bare program: the same window, one frame presented, then its resident set.</summary>
+    /// <summary>The bare program: the same window, one frame presented, then its resident set and the renderer's libraries in it.</summary>
     private static int Bare()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -184,15 +244,18 @@ internal sealed class StartupBenchmark : IFrameSystem
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
         var first = (DateTime.UtcNow - processStart).TotalMilliseconds;
-        var rss = ResidentMegabytes();
+        var memory = ProcessMemory.Read();
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {rss:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0}"));
         return 0;
     }
 
     private static int Child()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        // As the game's entry point does: the display check and the preloads start before anything else.
+        DisplayProbe.Begin();
+        Launcher.Preload();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
@@ -221,6 +284,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
+            DisplayProbe.Release();
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
@@ -251,26 +315,11 @@ internal sealed class StartupBenchmark : IFrameSystem
         else if (_framesOnHome == 60)
         {
             GC.Collect();
-            var textures = GameAtlas.Pages.Sum(p => (long)p.Width * p.Height * 4);
-            var fonts = Graphics.For(_engine).Fonts;
-            textures += new[] { fonts.Regular.Texture, fonts.Bold?.Texture }.Sum(t => t is null ? 0L : (long)t.Width * t.Height * 4);
-            textures += 4L * Screen.LogicalWidth * Screen.LogicalHeight;
-            Memory = string.Create(CultureInfo.InvariantCulture, $"{ResidentMegabytes():0.0} {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} {textures / 1048576.0:0.0}");
+            var memory = ProcessMemory.Read();
+            var heap = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0;
+            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {RaylibRenderer.GpuBytes / 1048576.0:0.0}");
             _engine.RequestQuit();
         }
-    }
-
-    private static double ResidentMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            {
-                return double.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-            }
-        }
-
-        return double.NaN;
     }
 
     private double SinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;

@@ -22,23 +22,37 @@ public static class DesktopAudio
     {
         ArgumentNullException.ThrowIfNull(engine);
         var mixer = AudioMixer.Install(engine);
+        return Attach(mixer, Open(mixer));
+    }
+
+    /// <summary>
+    /// Opens the sound device for <paramref name="mixer"/> and nothing else: it may run on any thread
+    /// (opening a device takes a while), and its result goes to <see cref="Attach"/> on the thread that runs the frames.
+    /// </summary>
+    internal static (RaylibAudioOutput? Output, string Failure) Open(AudioMixer mixer)
+    {
         try
         {
-            if (RaylibAudioOutput.Open(mixer, out var failure) is not { } output)
-            {
-                ReportSilence(failure);
-                return new SilentAudio();
-            }
-
-            mixer.Output = output;
-            Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, mixed on the device's thread.");
-            return output;
+            return (RaylibAudioOutput.Open(mixer, out var failure), failure);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            ReportSilence($"the audio library could not be loaded ({e.Message})");
+            return (null, $"the audio library could not be loaded ({e.Message})");
+        }
+    }
+
+    /// <summary>Feeds <paramref name="mixer"/> to the device <see cref="Open"/> opened, or says once that the game runs silent; dispose the result at exit.</summary>
+    internal static IDisposable Attach(AudioMixer mixer, (RaylibAudioOutput? Output, string Failure) opened)
+    {
+        if (opened.Output is not { } output)
+        {
+            ReportSilence(opened.Failure);
             return new SilentAudio();
         }
+
+        mixer.Output = output;
+        Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, mixed on the device's thread.");
+        return output;
     }
 
     private static void ReportSilence(string reason)

@@ -4,34 +4,37 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// Checks the X display before the window is opened: without one, or without what the window's
-/// OpenGL context needs (the GLX extension, version 1.3 or later, and a double-buffered RGBA visual
-/// with a depth buffer), opening the window crashes the process instead of failing, so the host
-/// asks X itself first.
+/// OpenGL context needs (the GLX extension, version 1.3 or later, and a true-colour visual),
+/// opening the window crashes the process instead of failing, so the host asks X itself first. The
+/// check takes a few milliseconds of round trips to the X server; it can be begun on another thread
+/// as the process starts and its answer taken when needed.
 /// </summary>
 internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
-    // GLX attribute names and values, from GL/glx.h.
-    private const int None = 0;
-    private const int True = 1;
-    private const int GlxDoubleBuffer = 5;
-    private const int GlxRedSize = 8;
-    private const int GlxGreenSize = 9;
-    private const int GlxBlueSize = 10;
-    private const int GlxDepthSize = 12;
-    private const int GlxDrawableType = 0x8010;
-    private const int GlxRenderType = 0x8011;
-    private const int GlxWindowBit = 0x1;
-    private const int GlxRgbaBit = 0x1;
+    // The TrueColor visual class, from X11/X.h.
+    private const int TrueColor = 4;
 
-    // The connection of the last check, open until the window is: while it is, the OpenGL driver the
-    // check loaded stays in the process, and the window does not load it a second time.
-    private static IntPtr _kept;
+    private static Task<string?>? _begun;
 
-    /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened. Call <see cref="Release"/> once the window is open.</summary>
+    /// <summary>Begins the check on the thread pool; the next <see cref="Problem"/> gives its answer. Call <see cref="Release"/> before the process ends.</summary>
+    public static void Begin() => _begun ??= Task.Run(Check);
+
+    /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened.</summary>
     public static string? Problem()
+    {
+        if (_begun is { } begun)
+        {
+            _begun = null;
+            return begun.GetAwaiter().GetResult();
+        }
+
+        return Check();
+    }
+
+    private static string? Check()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -68,22 +71,17 @@ internal static partial class DisplayProbe
         }
         finally
         {
-            if (_kept != IntPtr.Zero)
-            {
-                _ = XCloseDisplay(_kept);
-            }
-
-            _kept = display;
+            _ = XCloseDisplay(display);
         }
     }
 
-    /// <summary>Closes the connection the last <see cref="Problem"/> kept open.</summary>
+    /// <summary>Waits for a check begun and never asked for, so the process never ends in the middle of one.</summary>
     public static void Release()
     {
-        if (_kept != IntPtr.Zero)
+        if (_begun is { } begun)
         {
-            _ = XCloseDisplay(_kept);
-            _kept = IntPtr.Zero;
+            _begun = null;
+            begun.Wait();
         }
     }
 
@@ -99,30 +97,17 @@ internal static partial class DisplayProbe
             return $"the display can't show the window: its OpenGL (GLX {major}.{minor}) is older than 1.3; use another display or --headless";
         }
 
-        ReadOnlySpan<int> wanted =
-        [
-            GlxDrawableType, GlxWindowBit,
-            GlxRenderType, GlxRgbaBit,
-            GlxDoubleBuffer, True,
-            GlxRedSize, 5, GlxGreenSize, 5, GlxBlueSize, 5,
-            GlxDepthSize, 16,
-            None,
-        ];
-        int count;
-        IntPtr configs;
-        fixed (int* attributes = wanted)
-        {
-            configs = glXChooseFBConfig(display, XDefaultScreen(display), attributes, &count);
-        }
-
-        if (configs != IntPtr.Zero)
-        {
-            _ = XFree(configs);
-        }
-
-        return configs == IntPtr.Zero || count <= 0
-            ? "the display can't show the window: it offers no OpenGL visual with colour and a depth buffer (is its colour depth 16 bits or more?); use another display or --headless"
-            : null;
+        // The window asks for a true-colour visual (at least 5 bits a colour) with a double buffer and
+        // a depth buffer. Asking OpenGL itself for one (its frame-buffer configurations) starts its
+        // driver on this connection, which takes as long as opening the window does; every driver offers
+        // such configurations on a true-colour screen, so the screen's visuals are what is checked.
+        XVisualInfo info;
+        var screen = XDefaultScreen(display);
+        return XMatchVisualInfo(display, screen, 24, TrueColor, &info) != 0
+            || XMatchVisualInfo(display, screen, 16, TrueColor, &info) != 0
+            || XMatchVisualInfo(display, screen, 15, TrueColor, &info) != 0
+            ? null
+            : "the display can't show the window: it offers no true-colour visual (is its colour depth 16 bits or more?); use another display or --headless";
     }
 
     [LibraryImport(X11)]
@@ -134,15 +119,28 @@ internal static partial class DisplayProbe
     [LibraryImport(X11)]
     private static partial int XDefaultScreen(IntPtr display);
 
-    [LibraryImport(X11)]
-    private static partial int XFree(IntPtr data);
-
     [LibraryImport(Gl)]
     private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport(Gl)]
     private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
 
-    [LibraryImport(Gl)]
-    private static unsafe partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int* attributes, int* count);
+    [LibraryImport(X11)]
+    private static unsafe partial int XMatchVisualInfo(IntPtr display, int screen, int depth, int visualClass, XVisualInfo* info);
+
+    // Xlib's XVisualInfo, as laid out on LP64 and ILP32 alike (pointers and longs are native-sized).
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XVisualInfo
+    {
+        public IntPtr Visual;
+        public nuint VisualId;
+        public int Screen;
+        public int Depth;
+        public int Class;
+        public nuint RedMask;
+        public nuint GreenMask;
+        public nuint BlueMask;
+        public int ColormapSize;
+        public int BitsPerRgb;
+    }
 }

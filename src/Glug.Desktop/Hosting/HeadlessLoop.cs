@@ -18,9 +18,12 @@ internal sealed class HeadlessLoop : HostLoop
     }
 
     /// <inheritdoc />
-    public override int Run(string start)
+    public override void Begin(string start) => Start(start, new VirtualPhoneInput(Phone));
+
+    /// <inheritdoc />
+    public override int Run()
     {
-        var runner = Start(start, new VirtualPhoneInput(Phone));
+        var runner = Runner;
         var frames = 0;
         while (!Engine.QuitRequested && !Failed)
         {

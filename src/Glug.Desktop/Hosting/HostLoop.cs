@@ -6,9 +6,11 @@ namespace Glug.Desktop;
 /// <summary>
 /// What the headless and the window loops share: the engine and options of the run, the script
 /// laid over the loop's own input, a full garbage collection at each scene switch, and the end of
-/// the run, when a failed script command makes it exit with the usage code.
+/// the run, when a failed script command makes it exit with the usage code. A run is begun (the
+/// input made, the first scene loaded), possibly on another thread while the window opens, and then
+/// run on the thread that owns the window.
 /// </summary>
-internal abstract class HostLoop : IScriptHost
+internal abstract class HostLoop : IScriptHost, IDisposable
 {
     private readonly InputScript? _script;
 
@@ -35,8 +37,22 @@ internal abstract class HostLoop : IScriptHost
     /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
     protected bool Failed { get; private set; }
 
-    /// <summary>Runs from scene <paramref name="start"/> until the end and returns the exit code.</summary>
-    public abstract int Run(string start);
+    /// <summary>The script's runner once the run has begun, if the run has a script.</summary>
+    protected ScriptRunner? Runner { get; private set; }
+
+    /// <summary>
+    /// Makes the loop's input and loads scene <paramref name="start"/>; calls no window functions, so
+    /// it may run on any thread before <see cref="Run"/>, as long as nothing else uses the engine meanwhile.
+    /// </summary>
+    public abstract void Begin(string start);
+
+    /// <summary>Runs from the scene <see cref="Begin"/> loaded until the end and returns the exit code.</summary>
+    public abstract int Run();
+
+    /// <inheritdoc />
+    public virtual void Dispose()
+    {
+    }
 
     /// <inheritdoc />
     public abstract void RequestScreenshot(string path);
@@ -51,16 +67,15 @@ internal abstract class HostLoop : IScriptHost
     /// <summary>
     /// Makes <paramref name="input"/> the engine's input, with the real motion sensor over it and
     /// under the script's runner when the run has a script, and loads scene <paramref name="start"/>;
-    /// returns the runner, if any, for the loop to advance every iteration.
+    /// keeps the runner, if any, in <see cref="Runner"/> for the loop to advance every iteration.
     /// </summary>
-    protected ScriptRunner? Start(string start, IInputSource input)
+    protected void Start(string start, IInputSource input)
     {
         input = Motion?.Wrap(input, Phone) ?? input;
-        var runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
-        Engine.InputSource = runner is null ? input : runner;
+        Runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
+        Engine.InputSource = Runner is null ? input : Runner;
         Engine.Scenes.LoadNow(start);
         Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
-        return runner;
     }
 
     // A scene's objects live long enough to reach the oldest generation, so without this the

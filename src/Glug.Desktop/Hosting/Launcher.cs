@@ -2,6 +2,7 @@ using Glug.Game;
 using Glug.Motion;
 using Glug.Runtime;
 using Glug.Sdk;
+using Raylib_cs;
 
 namespace Glug.Desktop;
 
@@ -19,19 +20,17 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
+    // How long quitting waits for the pictures and sounds still being made for the cache: a run that
+    // ends a moment after it started (a script, a test) still leaves the next start a whole cache.
+    private static readonly TimeSpan CacheWait = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs the game as <paramref name="options"/> say and returns the exit code.</summary>
     public static int Run(HostOptions options) => Run(options, null);
 
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        // The methods a start compiles and the pictures, fonts and sounds come first: the compiler, the
-        // atlas and the sounds work on other threads while the rest of the start-up runs.
-        var cache = CacheDirectory.Default();
-        CacheDirectory.InUse = cache;
-        StartupProfile.Start(cache);
-        GameAtlas.Preload();
-        LoadingSceneBuilder.PreloadSounds();
+        var cache = Preload();
         var error = Console.Error;
         var dataDirectory = options.DataDirectory.Length > 0 ? Path.GetFullPath(options.DataDirectory) : DataDirectories.Default();
         options = options with { DataDirectory = dataDirectory };
@@ -104,13 +103,16 @@ internal static class Launcher
         Log.Enabled = true;
         SdkServices? sdk = null;
         Engine? engine = null;
+        MotionSession? motion = null;
+        HostLoop? loop = null;
         try
         {
-            // A window takes about as long to open as the engine takes to set up: the engine is set
-            // up on the thread pool while this thread opens the window.
-            (Engine, SdkServices) Prepare()
+            // A window takes about as long to open as the engine takes to set up and load its first
+            // scene: all of that runs on the thread pool while this thread opens the window, and the
+            // frames start once both are done.
+            string? Prepare()
             {
-                var prepared = new Engine(new EngineOptions
+                engine = new Engine(new EngineOptions
                 {
                     DataDirectory = dataDirectory,
                     Seed = options.Seed,
@@ -118,47 +120,58 @@ internal static class Launcher
                         ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
                         : new DesktopPlatform(options.Offline),
                 });
-                FontLoader.Install(Graphics.For(prepared).Fonts, cache);
-                var services = SdkServices.Start(prepared, new SdkOptions
+                FontLoader.Install(Graphics.For(engine).Fonts, cache);
+                sdk = SdkServices.Start(engine, new SdkOptions
                 {
                     RemoteConfigSource = options.RemoteConfig,
                     FakeCamera = options.FakeCamera,
                     FakeCameraOnFrameThread = options.Headless,
                     Seed = options.Seed,
                 });
-                GameSetup.RegisterScenes(prepared);
+                GameSetup.RegisterScenes(engine);
                 DemoScene.Register();
-                return (prepared, services);
+                var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
+                if (!engine.Scenes.IsRegistered(start))
+                {
+                    return $"glug: there is no scene named '{start}'.";
+                }
+
+                prepare?.Invoke(engine);
+                var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
+                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
+                var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+                var toast = sdk.Toast;
+                motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                loop = options.Headless
+                    ? new HeadlessLoop(engine, options, script, phone)
+                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
+                loop.Motion = motion;
+                loop.Begin(start);
+                return null;
             }
 
+            // Raylib speaks up only for warnings, from its first call on: the sound device may open before the window.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var preparing = options.Headless ? null : Task.Run(Prepare);
             var window = preparing is null || WindowLoop.Open(options);
-            (engine, sdk) = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
+            var problem = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
             if (!window)
             {
                 return ExitCodes.Failure;
             }
 
-            var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
-            if (!engine.Scenes.IsRegistered(start))
+            if (problem is not null)
             {
-                error.WriteLine($"glug: there is no scene named '{start}'.");
+                error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
 
-            prepare?.Invoke(engine);
-            var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-            // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
-            var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
-            using var motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => sdk.Toast.Show(message));
-            HostLoop loop = options.Headless
-                ? new HeadlessLoop(engine, options, script, phone)
-                : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
-            loop.Motion = motion;
-            return loop.Run(start);
+            return loop!.Run();
         }
         finally
         {
+            loop?.Dispose();
+            motion?.Dispose();
             if (!options.Headless)
             {
                 WindowLoop.Close();
@@ -166,8 +179,35 @@ internal static class Launcher
 
             sdk?.Dispose();
             engine?.Dispose();
+            if (!CacheDirectory.WaitForWork(CacheWait))
+            {
+                Log.Warning("The cache is still being written; this run leaves it to the next start.");
+            }
+
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// Starts, on other threads, what every run needs first and takes long to make: the methods a start
+    /// compiles, the pictures, fonts and sounds (from the cache directory, which it names and returns)
+    /// and what the SDKs read first. Once per process; <see cref="Run(HostOptions)"/> calls it too.
+    /// </summary>
+    public static string Preload()
+    {
+        if (CacheDirectory.InUse is { } started)
+        {
+            return started;
+        }
+
+        var cache = CacheDirectory.Default();
+        CacheDirectory.InUse = cache;
+        Task.Run(() => StartupProfile.Start(cache));
+        GameAtlas.Preload();
+        LoadingSceneBuilder.PreloadSounds();
+        SdkServices.Preload();
+        FontLoader.Preload(cache);
+        return cache;
     }
 
     // Whether a file can be made in the folder of the path (made if missing): found now rather than

@@ -28,20 +28,22 @@ internal sealed class WindowLoop : HostLoop
     private IReadOnlyList<Glug.Runtime.Texture>? _prefetch;
     private int _prefetched;
     private bool _prefetchCollected;
+    private readonly DesktopInput _input;
+    private IDisposable? _audio;
+    private string? _startOnceOpen;
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
     {
+        _input = new DesktopInput(phone);
     }
 
     /// <summary>Opens the window <paramref name="options"/> ask for; false (and a message) when it cannot be opened.</summary>
     public static bool Open(HostOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
-        DisplayProbe.Release();
         if (Raylib.IsWindowReady())
         {
             return true;
@@ -60,8 +62,35 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    /// <summary>Runs from scene <paramref name="start"/> in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
-    public override int Run(string start) => Loop(start);
+    /// <summary>Starts the sound and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    public override void Begin(string start)
+    {
+        // The sound device opens beside the scene's load.
+        var mixer = AudioMixer.Install(Engine);
+        var opening = Task.Run(() => DesktopAudio.Open(mixer));
+        if (Graphics.For(Engine).Fonts.Regular.Texture is null)
+        {
+            // Without a system font the text falls back to Raylib's own, which needs the window: the
+            // scene then loads once the window is open and the font installed, so its text is laid out in it.
+            _startOnceOpen = start;
+        }
+        else
+        {
+            Start(start, _input);
+        }
+
+        _audio = DesktopAudio.Attach(mixer, opening.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Runs in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
+    public override int Run() => Loop();
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        _audio?.Dispose();
+        base.Dispose();
+    }
 
     /// <summary>Textures to upload before they are first drawn, one a frame as their pixels arrive (the atlas pages read behind the loading screen).</summary>
     /// <remarks>Asked each frame until it gives a list (none while the textures are still being made), so a run that never needs them never waits for them.</remarks>
@@ -70,7 +99,7 @@ internal sealed class WindowLoop : HostLoop
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add((path, true));
 
-    private int Loop(string start)
+    private int Loop()
     {
         if (Options.WindowSize is null)
         {
@@ -82,11 +111,15 @@ internal sealed class WindowLoop : HostLoop
 
         var graphics = Graphics.For(Engine);
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
-        using var audio = DesktopAudio.Start(Engine);
+        if (_startOnceOpen is { } start)
+        {
+            Start(start, _input);
+        }
+
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
-        var input = new DesktopInput(Phone);
-        var runner = Start(start, input);
+        var input = _input;
+        var runner = Runner;
         if (Options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

@@ -7,7 +7,7 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// A rasterised font on disk (<see cref="CacheFile"/>): its metrics and glyph table, and its
-/// premultiplied picture as the one blob. A font read back keeps a loader on its texture, so the
+/// premultiplied picture (grey and alpha, or RGBA) as the one blob. A font read back keeps a loader on its texture, so the
 /// picture may be let go of once uploaded and read again from the file.
 /// </summary>
 internal static class FontCache
@@ -32,6 +32,7 @@ internal static class FontCache
             var lineHeight = reader.ReadSingle();
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
+            var layout = (PixelLayout)reader.ReadInt32();
             var count = reader.ReadInt32();
             var glyphs = new List<KeyValuePair<int, Glyph>>(count);
             for (var i = 0; i < count; i++)
@@ -42,14 +43,14 @@ internal static class FontCache
                 glyphs.Add(new(codepoint, glyph));
             }
 
-            if (reader.BaseStream.Position != reader.BaseStream.Length || width <= 0 || height <= 0
-                || file.TryReadImage(0, width, height) is not { } picture)
+            if (reader.BaseStream.Position != reader.BaseStream.Length || width <= 0 || height <= 0 || !Enum.IsDefined(layout)
+                || file.TryReadImage(0, width, height, layout) is not { } picture)
             {
                 return null;
             }
 
             var texture = new Texture(picture, name);
-            texture.SetLoader(Loader(file, width, height, fallback));
+            texture.SetLoader(Loader(file, width, height, layout, fallback));
             return new Font(name, pixelSize, lineHeight, texture, glyphs, bold);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException)
@@ -74,6 +75,7 @@ internal static class FontCache
             writer.Write(font.LineHeight);
             writer.Write(image.Width);
             writer.Write(image.Height);
+            writer.Write((int)image.Layout);
             var codepoints = FontLoader.Codepoints();
             var present = new List<(int, Glyph)>(codepoints.Length);
             foreach (var codepoint in codepoints)
@@ -105,10 +107,10 @@ internal static class FontCache
             return false;
         }
 
-        font.Texture.SetLoader(Loader(file, image.Width, image.Height, fallback));
+        font.Texture.SetLoader(Loader(file, image.Width, image.Height, image.Layout, fallback));
         return true;
     }
 
-    private static Func<Image> Loader(CacheFile file, int width, int height, Func<Image> fallback) =>
-        () => file.TryReadImage(0, width, height) ?? fallback();
+    private static Func<Image> Loader(CacheFile file, int width, int height, PixelLayout layout, Func<Image> fallback) =>
+        () => file.TryReadImage(0, width, height, layout) ?? fallback();
 }

@@ -1,6 +1,5 @@
 using Glug.Game;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Glug.Runtime;
 using Raylib_cs;
@@ -13,9 +12,10 @@ namespace Glug.Desktop;
 /// Builds the game's fonts from the system's DejaVu Sans (regular and bold) with characters beyond
 /// ASCII (accents, euro, bullets, arrows), rasterised at 96 pixels; it needs no window, so headless
 /// runs measure text exactly as windowed runs do. Without the files the text keeps the runtime's
-/// metrics-only fallback, and a window falls back to Raylib's built-in font. With a cache directory
-/// the glyph table and the premultiplied glyph pictures are kept there under a key of the font file
-/// and the rasteriser, and read back instead of rasterised again.
+/// metrics-only fallback, and a window falls back to Raylib's built-in font. The glyph pictures are
+/// grey and alpha, two bytes a pixel (text is tinted when drawn), on a picture that ends where the
+/// glyphs end. With a cache directory the glyph table and the premultiplied glyph pictures are kept
+/// there under a key of the font file and the rasteriser, and read back instead of rasterised again.
 /// </summary>
 internal static unsafe class FontLoader
 {
@@ -25,12 +25,15 @@ internal static unsafe class FontLoader
     private const int Padding = 4;
     private const float LineHeight = 1.2f;
     private const string Directory = "/usr/share/fonts/truetype/dejavu/";
+    private static Task<(Font? Regular, Font? Bold)>? _preloaded;
+    private static string? _preloadedFrom;
 
     /// <summary>Puts the system fonts into <paramref name="fonts"/>, through <paramref name="cacheDirectory"/> when given; logs what is missing.</summary>
     public static void Install(FontLibrary fonts, string? cacheDirectory = null)
     {
-        var bold = Task.Run(() => Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true, cacheDirectory));
-        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false, cacheDirectory);
+        var preloaded = _preloaded is { } loading && _preloadedFrom == cacheDirectory ? loading : null;
+        _preloaded = null;
+        var (regular, bold) = preloaded?.GetAwaiter().GetResult() ?? LoadBoth(cacheDirectory);
         if (regular is null)
         {
             Log.Warning("DejaVu Sans was not found in " + Directory + "; text uses a fallback font.");
@@ -38,7 +41,21 @@ internal static unsafe class FontLoader
         }
 
         fonts.Regular = regular;
-        fonts.Bold = bold.Result;
+        fonts.Bold = bold;
+    }
+
+    /// <summary>Starts loading both fonts on the thread pool; the next <see cref="Install"/> with the same <paramref name="cacheDirectory"/> takes them.</summary>
+    public static void Preload(string? cacheDirectory)
+    {
+        _preloadedFrom = cacheDirectory;
+        _preloaded = Task.Run(() => LoadBoth(cacheDirectory));
+    }
+
+    private static (Font? Regular, Font? Bold) LoadBoth(string? cacheDirectory)
+    {
+        var bold = Task.Run(() => Load(Path.Combine(Directory, "DejaVuSans-Bold.ttf"), bold: true, cacheDirectory));
+        var regular = Load(Path.Combine(Directory, "DejaVuSans.ttf"), bold: false, cacheDirectory);
+        return (regular, bold.GetAwaiter().GetResult());
     }
 
     /// <summary>Uses Raylib's built-in font when no system font was found; needs the window.</summary>
@@ -87,7 +104,7 @@ internal static unsafe class FontLoader
             return Rasterise(path, data, codepoints, bold);
         }
 
-        var key = CacheFile.Key("font 1", Convert.ToHexString(SHA256.HashData(data)), string.Join(',', codepoints),
+        var key = CacheFile.Key("font 2", Convert.ToHexString(SHA256.HashData(data)), string.Join(',', codepoints),
             PixelSize.ToString(CultureInfo.InvariantCulture), Padding.ToString(CultureInfo.InvariantCulture),
             typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "raylib");
         var file = Path.Combine(cacheDirectory, "font-" + Path.GetFileNameWithoutExtension(path) + ".bin");
@@ -128,14 +145,24 @@ internal static unsafe class FontLoader
         }
     }
 
-    /// <summary>Turns Raylib's glyph table and atlas into a runtime font with premultiplied pictures; converts <paramref name="atlas"/> to RGBA in place (it stays the caller's to unload).</summary>
+    /// <summary>
+    /// Turns Raylib's glyph table and atlas into a runtime font with premultiplied grey-and-alpha
+    /// pictures, cut to the part the glyphs cover; converts <paramref name="atlas"/> to grey and alpha
+    /// in place (it stays the caller's to unload).
+    /// </summary>
     private static Font ToFont(string name, GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, Raylib_cs.Image* atlas, bool bold)
     {
-        Raylib.ImageFormat(atlas, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[atlas->Width * atlas->Height * 4];
-        Marshal.Copy((IntPtr)atlas->Data, pixels, 0, pixels.Length);
-        Image.Premultiply(pixels, pixels);
-        var texture = new Texture(new Image(atlas->Width, atlas->Height, pixels, premultiplied: true), name);
+        Raylib.ImageFormat(atlas, PixelFormat.UncompressedGrayAlpha);
+        var (width, height) = CoveredSize(recs, count, padding, atlas->Width, atlas->Height);
+        var pixels = new byte[width * height * 2];
+        var atlasPixels = new ReadOnlySpan<byte>(atlas->Data, atlas->Width * atlas->Height * 2);
+        for (var row = 0; row < height; row++)
+        {
+            atlasPixels.Slice(row * atlas->Width * 2, width * 2).CopyTo(pixels.AsSpan(row * width * 2));
+        }
+
+        new Image(width, height, pixels, layout: PixelLayout.GrayAlpha).PremultiplyInto(pixels);
+        var texture = new Texture(new Image(width, height, pixels, premultiplied: true, PixelLayout.GrayAlpha), name);
         var table = new List<KeyValuePair<int, Glyph>>(count);
         float em = baseSize;
         for (var i = 0; i < count; i++)
@@ -151,5 +178,22 @@ internal static unsafe class FontLoader
         }
 
         return new Font(name, baseSize, LineHeight, texture, table, bold);
+    }
+
+    /// <summary>The part of a <paramref name="atlasWidth"/> x <paramref name="atlasHeight"/> glyph atlas its glyphs and their padding cover, from the top left; an even width, so rows of two-byte pixels stay 4-byte aligned.</summary>
+    private static (int Width, int Height) CoveredSize(Rectangle* recs, int count, int padding, int atlasWidth, int atlasHeight)
+    {
+        var (right, bottom) = (2, 1);
+        for (var i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            if (r.Width > 0 && r.Height > 0)
+            {
+                right = Math.Max(right, (int)MathF.Ceiling(r.X + r.Width) + padding);
+                bottom = Math.Max(bottom, (int)MathF.Ceiling(r.Y + r.Height) + padding);
+            }
+        }
+
+        return (Math.Min(atlasWidth, (right + 1) & ~1), Math.Min(atlasHeight, bottom));
     }
 }

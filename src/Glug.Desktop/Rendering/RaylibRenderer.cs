@@ -44,12 +44,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         out vec4 finalColor;
         void main()
         {
-            float covered = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
+            float covered = texture(maskTexture, gl_FragCoord.xy / maskSize).r;
             if (COMPARISON) discard;
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 
+    private static long _gpuBytes;
     private readonly Dictionary<Texture, GpuTexture> _textures = new();
     private readonly List<Texture> _stale = new();
     private readonly List<Task<bool>> _screenshotWrites = new();
@@ -67,9 +68,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Creates the render target (the mask target and its shaders follow on the first masked frame); needs the window.</summary>
     public RaylibRenderer()
     {
-        _target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        _target = LoadTarget(PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>
+    /// The bytes of the textures and render targets the renderers of this process hold on the GPU
+    /// now (what a software renderer keeps in the process's own memory); the OpenGL context is the
+    /// process's one, so the figure is too.
+    /// </summary>
+    public static long GpuBytes => Interlocked.Read(ref _gpuBytes);
 
     /// <summary>The render texture holding the last drawn frame (upside down, as Raylib keeps them).</summary>
     public RenderTexture2D Target => _target;
@@ -181,14 +189,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Task.WaitAll(_screenshotWrites);
         foreach (var entry in _textures.Values)
         {
-            Raylib.UnloadTexture(entry.Gpu);
+            Unload(entry.Gpu);
         }
 
         _textures.Clear();
-        Raylib.UnloadRenderTexture(_target);
+        UnloadTarget(_target);
         if (_mask.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_mask);
+            UnloadTarget(_mask);
         }
 
         if (_maskWrite.Id != 0)
@@ -212,7 +220,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        _mask = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        _mask = LoadTarget(PixelFormat.UncompressedGrayscale);
         Raylib.BeginTextureMode(_mask);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -348,22 +356,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         var image = texture.Image;
-        var bytes = image.Width * image.Height * 4;
+        var format = FormatOf(image);
         var pixels = image.Pixels;
         if (!image.IsPremultiplied)
         {
-            if (_upload.Length < bytes)
+            if (_upload.Length < pixels.Length)
             {
-                _upload = new byte[bytes];
+                _upload = new byte[pixels.Length];
             }
 
-            Image.Premultiply(image.Pixels.AsSpan(0, bytes), _upload);
+            image.PremultiplyInto(_upload);
             pixels = _upload;
         }
 
         fixed (byte* data = pixels)
         {
-            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height)
+            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height && entry.Gpu.Format == format)
             {
                 Raylib.UpdateTexture(entry.Gpu, data);
             }
@@ -371,7 +379,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 if (entry.Gpu.Id != 0)
                 {
-                    Raylib.UnloadTexture(entry.Gpu);
+                    Unload(entry.Gpu);
                 }
 
                 var raw = new Raylib_cs.Image
@@ -380,9 +388,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     Width = image.Width,
                     Height = image.Height,
                     Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
+                    Format = format,
                 };
                 entry.Gpu = Raylib.LoadTextureFromImage(raw);
+                Interlocked.Add(ref _gpuBytes, GpuSize(entry.Gpu));
                 Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
             }
@@ -394,6 +403,53 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.ReleaseImage();
         return entry.Gpu.Id;
     }
+
+    /// <summary>
+    /// A render target of the logical screen's size in <paramref name="format"/>, without the depth
+    /// buffer Raylib's own targets carry: nothing here draws with depth, and a software renderer
+    /// would clear it every frame.
+    /// </summary>
+    /// <summary>The GPU format that takes <paramref name="image"/>'s pixels as they are: RGBA, or grey and alpha (drawn as grey in every colour channel).</summary>
+    internal static PixelFormat FormatOf(Image image) =>
+        image.Layout == PixelLayout.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+
+    private static RenderTexture2D LoadTarget(PixelFormat format)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Screen.LogicalWidth, Screen.LogicalHeight, format, 1),
+            Width = Screen.LogicalWidth,
+            Height = Screen.LogicalHeight,
+            Format = format,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            throw new InvalidOperationException($"The OpenGL driver refuses a {Screen.LogicalWidth}x{Screen.LogicalHeight} render target of format {format}.");
+        }
+
+        Interlocked.Add(ref _gpuBytes, GpuSize(target.Texture));
+        return target;
+    }
+
+    private static void UnloadTarget(RenderTexture2D target)
+    {
+        Interlocked.Add(ref _gpuBytes, -GpuSize(target.Texture));
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        Interlocked.Add(ref _gpuBytes, -GpuSize(texture));
+        Raylib.UnloadTexture(texture);
+    }
+
+    private static long GpuSize(Texture2D texture) => (long)Raylib.GetPixelDataSize(texture.Width, texture.Height, texture.Format);
 
     private void Evict()
     {
@@ -412,7 +468,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var texture in _stale)
         {
-            Raylib.UnloadTexture(_textures[texture].Gpu);
+            Unload(_textures[texture].Gpu);
             _textures.Remove(texture);
         }
     }

@@ -33,7 +33,7 @@ public static class GameHouseAds
         (9, "Lemonade", "Squeezed fresh, fizzing hard.", "Pour one"),
     ];
 
-    // Drawn once per process, like the atlas.
+    // Made once per process, like the atlas.
     private static readonly Lazy<Texture[]> Icons = new(DrawIcons, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
@@ -97,10 +97,18 @@ public static class GameHouseAds
         CloseButton = MenuArt.IconButton(UiIcon.Close),
     };
 
+    // The icons are drawn on the thread pool, not in the start-up's way; the first frame that shows
+    // one takes its picture, waiting for the drawing only if it is not done yet.
     private static Texture[] DrawIcons()
     {
         var icons = new Texture[Featured.Length];
-        Parallel.For(0, icons.Length, i => icons[i] = new Texture(AdCreativeArt.Icon(Featured[i].Drink), $"ad-icon/{Featured[i].Drink}"));
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var drink = Featured[i].Drink;
+            var drawing = Task.Run(() => AdCreativeArt.Icon(drink));
+            icons[i] = new Texture(AdCreativeArt.IconSize, AdCreativeArt.IconSize, () => drawing.GetAwaiter().GetResult(), $"ad-icon/{drink}");
+        }
+
         return icons;
     }
 

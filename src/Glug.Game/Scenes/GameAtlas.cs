@@ -4,14 +4,17 @@ namespace Glug.Game;
 
 /// <summary>
 /// Every picture of the game, drawn once and packed into two atlases: the few pictures of the
-/// loading screen on a small page of their own, and the rest on a few large pages, so that the
-/// scenes draw from as few textures as possible. Sprites are named as in
+/// loading screen on a small page of their own, and the rest on pages grouped by where they are
+/// drawn: the interface's pictures together (the menus draw from them all), each drink's own, each
+/// backdrop's, and the gameplay's. A page reaches the renderer when a scene first draws from it, so
+/// the menus never hold a backdrop or a drink they do not show. Sprites are named as in
 /// <see cref="ArtLibrary.Catalogue"/> ("drink/3/liquid", "ui/star/full", ...). Topping pieces are
 /// sized for the world at <see cref="ToppingArt.PixelsPerUnit"/>; buttons, pills, panels, tiles and
 /// progress bars carry their nine-slice borders. Pages are premultiplied, ready to upload. With a
 /// <see cref="CacheDirectory.InUse"/> the packed pages are kept on disk under a key of the code that drew
-/// them: a start with a valid cache reads the loading page and the table of sprites, and the large
-/// pages are read behind the loading screen; a missing, stale or damaged cache is drawn again.
+/// them: a start with a valid cache reads the loading page and the table of sprites, the interface's
+/// pages are read behind the loading screen and the others when first drawn; a missing, stale or
+/// damaged cache is drawn again.
 /// </summary>
 public static class GameAtlas
 {
@@ -19,9 +22,13 @@ public static class GameAtlas
     internal static readonly IReadOnlySet<string> LoadingPictures = new HashSet<string>(StringComparer.Ordinal)
     {
         "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill",
-        "drink/0/carousel", "drink/3/carousel", "drink/12/carousel",
+        "drink/0/title", "drink/3/title", "drink/12/title",
     };
 
+    /// <summary>The group of the interface's pictures (buttons, icons, panels, stars), which every menu draws from.</summary>
+    private const string InterfaceGroup = TextureAtlasBuilder.DefaultGroup;
+
+    private const string GameplayGroup = "gameplay";
     private const string LoadingFile = "atlas-loading.bin";
     private const string RestFile = "atlas-game.bin";
     private const string FontDirectory = "/usr/share/fonts/truetype/dejavu";
@@ -31,11 +38,11 @@ public static class GameAtlas
     /// <summary>A small plain white sprite on the loading page, for solid rectangles.</summary>
     public static Sprite White => Shared.Value.Loading.White;
 
-    /// <summary>Every page texture, the loading page first.</summary>
-    public static IEnumerable<Texture> Pages => Shared.Value.Loading.Pages.Concat(Shared.Value.Others.Pages);
+    /// <summary>The pages the first screens draw from: the loading page and the interface's pages.</summary>
+    public static IEnumerable<Texture> StartPages => Shared.Value.Loading.Pages.Concat(Shared.Value.Others.PagesOf(InterfaceGroup));
 
-    /// <summary>Every page texture once the atlas has loaded, else none (without waiting for it).</summary>
-    public static IReadOnlyList<Texture>? LoadedPages() => Shared.IsValueCreated ? [.. Pages] : null;
+    /// <summary>The pages the first screens draw from once the atlas has loaded, else none (without waiting for it); the others go up when a scene first draws from them.</summary>
+    public static IReadOnlyList<Texture>? LoadedPages() => Shared.IsValueCreated ? [.. StartPages] : null;
 
     /// <summary>The sprite named <paramref name="name"/>; throws with the name when there is none.</summary>
     public static Sprite Get(string name)
@@ -44,14 +51,14 @@ public static class GameAtlas
         return loading.Sprites.TryGetValue(name, out var sprite) ? sprite : rest[name];
     }
 
-    /// <summary>Starts loading the atlas on the thread pool, the large pages' pixels included, so that the first use finds it ready.</summary>
-    public static void Preload() => Task.Run(static () =>
+    /// <summary>Starts loading the atlas on the thread pool, the interface pages' pixels included, so that the first use finds it ready.</summary>
+    public static void Preload() => CacheDirectory.Track(Task.Run(static () =>
     {
-        foreach (var page in Shared.Value.Others.Pages)
+        foreach (var page in Shared.Value.Others.PagesOf(InterfaceGroup))
         {
             _ = page.Image;
         }
-    });
+    }));
 
     private static (TextureAtlas, TextureAtlas) Load()
     {
@@ -77,8 +84,14 @@ public static class GameAtlas
         foreach (var piece in ArtLibrary.DrawAll())
         {
             var pixelsPerUnit = piece.Name.EndsWith("/piece", StringComparison.Ordinal) ? ToppingArt.PixelsPerUnit : 100f;
-            var builder = LoadingPictures.Contains(piece.Name) ? loading : rest;
-            builder.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name));
+            if (LoadingPictures.Contains(piece.Name))
+            {
+                loading.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name));
+            }
+            else
+            {
+                rest.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name), group: Group(piece.Name));
+            }
         }
 
         var atlases = (Loading: loading.Build(), Others: rest.Build());
@@ -92,7 +105,7 @@ public static class GameAtlas
 
         if (write && CacheDirectory.InUse is { } directory)
         {
-            Task.Run(() => Keep(directory, atlases.Loading, atlases.Others));
+            CacheDirectory.Track(Task.Run(() => Keep(directory, atlases.Loading, atlases.Others)));
         }
 
         return atlases;
@@ -117,6 +130,11 @@ public static class GameAtlas
                 var index = i;
                 var (width, height) = (page.Width, page.Height);
                 page.SetLoader(() => file.TryReadImage(index, width, height) ?? (redrawn ? Redrawn.Value.Loading : Redrawn.Value.Others).Pages[index].Image);
+                if (!redrawn && atlas.Groups[i] != InterfaceGroup)
+                {
+                    // Not needed until a scene draws from it, and read back from the file then.
+                    page.ReleaseImage();
+                }
             }
         }
     }
@@ -126,7 +144,7 @@ public static class GameAtlas
     {
         var parts = new List<string>
         {
-            "game atlas 1",
+            "game atlas 2",
             typeof(GameAtlas).Assembly.ManifestModule.ModuleVersionId.ToString(),
             typeof(TextureAtlasBuilder).Assembly.ManifestModule.ModuleVersionId.ToString(),
             typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version?.ToString() ?? "skia",
@@ -140,6 +158,23 @@ public static class GameAtlas
         }
 
         return CacheFile.Key([.. parts]);
+    }
+
+    /// <summary>
+    /// The pages <paramref name="name"/> shares: a backdrop's picture and a drink's liquid alone (a
+    /// glass shows one of each), a drink's carousel picture with its emoji (the drink list shows them
+    /// together), the interface's pictures together, and the rest of the gameplay's together.
+    /// </summary>
+    private static string Group(string name)
+    {
+        var parts = name.Split('/');
+        return parts switch
+        {
+            ["ui", ..] => InterfaceGroup,
+            ["backdrop", _, "picture"] or ["drink", _, "liquid"] => name,
+            ["drink", var id, _] => "drink/" + id,
+            _ => GameplayGroup,
+        };
     }
 
     private static SpriteBorder Border(string name)

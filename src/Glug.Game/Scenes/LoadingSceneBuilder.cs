@@ -68,6 +68,10 @@ public static class LoadingSceneBuilder
         Synthesise(AudioType.FILL_DRINK, GameSounds.Fill),
     ];
 
-    private static Task<AudioAsset.AudioData> Synthesise(AudioType type, Func<float[]> render) =>
-        Task.Run(() => new AudioAsset.AudioData(type, new AudioClip(type.ToString(), SoundCache.Load(CacheDirectory.InUse, type.ToString(), render), GameSounds.SampleRate, 1)));
+    private static Task<AudioAsset.AudioData> Synthesise(AudioType type, Func<float[]> render)
+    {
+        var making = Task.Run(() => new AudioAsset.AudioData(type, new AudioClip(type.ToString(), SoundCache.Load(CacheDirectory.InUse, type.ToString(), render), GameSounds.SampleRate, 1)));
+        CacheDirectory.Track(making);
+        return making;
+    }
 }

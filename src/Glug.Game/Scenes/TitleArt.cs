@@ -12,22 +12,18 @@ internal static class TitleArt
         logo.PreserveAspect = true;
         MenuLayout.Label("Tagline", parent, 0f, logoY - 190f, 1000f, 80f, "Tilt it. Sip it. Shake it.", 52f, MenuArt.MutedText);
 
-        var drinks = DataManager.Instance.GetAsset<Juice>();
         var y = logoY - 540f;
-        Drink("DrinkLeft", parent, drinks, 3, -290f, y - 30f, 0.48f);
-        Drink("DrinkRight", parent, drinks, 12, 290f, y - 30f, 0.48f);
-        Drink("DrinkCentre", parent, drinks, 0, 0f, y, 0.62f);
+        var (centre, left, right) = (DrinkArt.TitleDrinks[0], DrinkArt.TitleDrinks[1], DrinkArt.TitleDrinks[2]);
+        Drink("DrinkLeft", parent, left, -290f, y - 30f);
+        Drink("DrinkRight", parent, right, 290f, y - 30f);
+        Drink("DrinkCentre", parent, centre, 0f, y);
     }
 
-    private static void Drink(string name, SceneObject parent, Juice? drinks, int id, float x, float y, float scale)
+    // Each drink has a picture drawn at the size it is shown here (its own "title" picture, on the loading page).
+    private static void Drink(string name, SceneObject parent, (int Id, float Scale) drink, float x, float y)
     {
-        var sprite = drinks?.GetItem(id)?.iconUIJuice;
-        if (sprite is null)
-        {
-            return;
-        }
-
-        var image = MenuLayout.Image(name, parent, x, y, 640f * scale, 800f * scale, sprite, Color.White);
+        var image = MenuLayout.Image(name, parent, x, y, DrinkArt.CarouselWidth * drink.Scale, DrinkArt.CarouselHeight * drink.Scale,
+            GameAtlas.Get($"drink/{drink.Id}/title"), Color.White);
         image.PreserveAspect = true;
     }
 }

@@ -6,13 +6,18 @@ namespace Glug.Runtime;
 /// Packs many images (and font pictures) into as few large textures as possible, since every texture
 /// switch costs the renderer a batch. Images are placed tallest first by the skyline bottom-left
 /// rule; each is surrounded by <see cref="Extrude"/> copies of its edge pixels (so filtering at the
-/// edge never samples a neighbour) and <see cref="Padding"/> transparent pixels. A page starts at the
-/// smallest power-of-two size that could hold everything and grows up to <see cref="MaxSize"/>;
-/// what still does not fit goes to the next page. Call once at start-up.
+/// edge never samples a neighbour) and <see cref="Padding"/> transparent pixels. A page is as large
+/// as its pictures need (any size up to <see cref="MaxSize"/> a side, not only powers of two); what
+/// does not fit a page of the largest size goes to the next page. Pictures may be put in groups: a
+/// group's pictures share pages with no other group's, so pictures drawn together (one scene's, one
+/// drink's) reach the renderer, and its memory, together and only when needed. Call once at start-up.
 /// </summary>
 public sealed class TextureAtlasBuilder
 {
     private const string WhiteName = "__white";
+
+    /// <summary>The page widths tried grow by this fraction of themselves (a thirty-second) from the narrowest that could do.</summary>
+    private const int WidthStepDivisor = 32;
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
@@ -22,7 +27,7 @@ public sealed class TextureAtlasBuilder
         Name = name;
         var white = new Image(4, 4);
         Array.Fill(white.Pixels, (byte)255);
-        AddEntry(new Entry(WhiteName, white, new Vector2(0.5f, 0.5f), 100f, default, null));
+        AddEntry(new Entry(WhiteName, white, new Vector2(0.5f, 0.5f), 100f, default, null, DefaultGroup));
     }
 
     /// <summary>The base name of the page textures.</summary>
@@ -37,15 +42,18 @@ public sealed class TextureAtlasBuilder
     /// <summary>Edge pixels repeated around each image (1 by default).</summary>
     public int Extrude { get; set; } = 1;
 
-    /// <summary>Adds an image to pack as sprite <paramref name="name"/>; the pivot defaults to the centre.</summary>
-    public void Add(string name, Image image, Vector2? pivot = null, float pixelsPerUnit = 100f, SpriteBorder border = default)
+    /// <summary>The group of the pictures added without one, of the fonts and of <see cref="TextureAtlas.White"/>.</summary>
+    public const string DefaultGroup = "";
+
+    /// <summary>Adds an image to pack as sprite <paramref name="name"/> on the pages of <paramref name="group"/>; the pivot defaults to the centre.</summary>
+    public void Add(string name, Image image, Vector2? pivot = null, float pixelsPerUnit = 100f, SpriteBorder border = default, string group = DefaultGroup)
     {
         if (name == WhiteName || _names.Contains(name))
         {
             throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
         }
 
-        AddEntry(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, null));
+        AddEntry(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, null, group));
     }
 
     /// <summary>Adds the picture of a font, so its text draws from the same texture as the sprites; the font is re-pointed by <see cref="Build"/>.</summary>
@@ -61,21 +69,42 @@ public sealed class TextureAtlasBuilder
             throw new ArgumentException($"Font '{font.Name}' is already packed into an atlas.", nameof(font));
         }
 
-        AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image, Vector2.Zero, 100f, default, font));
+        AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image.ToRgba(), Vector2.Zero, 100f, default, font, DefaultGroup));
     }
 
-    /// <summary>Packs everything added so far into pages and returns the atlas.</summary>
+    /// <summary>Packs everything added so far into pages, group by group in the order they first came, and returns the atlas.</summary>
     public TextureAtlas Build()
     {
-        var order = new List<Entry>(_entries);
-        order.Sort(static (a, b) =>
-        {
-            var byHeight = b.Image.Height.CompareTo(a.Image.Height);
-            return byHeight != 0 ? byHeight : b.Image.Width.CompareTo(a.Image.Width);
-        });
-
         var pages = new List<Texture>();
+        var groups = new List<string>();
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        Sprite? white = null;
+        var groupOrder = new List<string>();
+        foreach (var entry in _entries)
+        {
+            if (!groupOrder.Contains(entry.Group))
+            {
+                groupOrder.Add(entry.Group);
+            }
+        }
+
+        foreach (var group in groupOrder)
+        {
+            var order = _entries.FindAll(e => e.Group == group);
+            order.Sort(static (a, b) =>
+            {
+                var byHeight = b.Image.Height.CompareTo(a.Image.Height);
+                return byHeight != 0 ? byHeight : b.Image.Width.CompareTo(a.Image.Width);
+            });
+            white = PackGroup(order, pages, groups, sprites) ?? white;
+        }
+
+        return new TextureAtlas(pages, sprites, white!, groups);
+    }
+
+    /// <summary>Packs <paramref name="order"/> (one group's entries, tallest first) onto new pages; returns the white sprite when it was among them.</summary>
+    private Sprite? PackGroup(List<Entry> order, List<Texture> pages, List<string> groups, Dictionary<string, Sprite> sprites)
+    {
         Sprite? white = null;
         while (order.Count > 0)
         {
@@ -88,6 +117,7 @@ public sealed class TextureAtlasBuilder
             var pixels = new Image(width, height);
             var page = new Texture(pixels, pages.Count == 0 ? Name : Name + "-" + pages.Count);
             pages.Add(page);
+            groups.Add(order[0].Group);
             foreach (var (entry, x, y) in placed)
             {
                 var inner = Copy(entry, pixels, x, y);
@@ -114,7 +144,7 @@ public sealed class TextureAtlasBuilder
             }
         }
 
-        return new TextureAtlas(pages, sprites, white!);
+        return white;
     }
 
     private void AddEntry(Entry entry)
@@ -131,49 +161,48 @@ public sealed class TextureAtlasBuilder
 
     private int MarginFor(Entry entry) => entry.Font is null ? Extrude : 0;
 
-    /// <summary>Chooses the smallest page that takes all of <paramref name="entries"/>, or the largest page filled as far as it goes.</summary>
+    /// <summary>
+    /// Chooses the smallest page that takes all of <paramref name="entries"/>, or the largest page
+    /// filled as far as it goes. Pages need not be powers of two: several widths are tried, and each
+    /// page ends where its pictures end, on the right and at the bottom.
+    /// </summary>
     private (int Width, int Height, List<(Entry Entry, int X, int Y)> Placed) PackPage(List<Entry> entries)
     {
         long area = 0;
         var widest = 1;
-        var tallest = 1;
         foreach (var e in entries)
         {
             var w = e.Image.Width + (2 * MarginFor(e)) + Padding;
             var h = e.Image.Height + (2 * MarginFor(e)) + Padding;
             area += (long)w * h;
             widest = Math.Max(widest, w);
-            tallest = Math.Max(tallest, h);
         }
 
-        var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
-        var height = NextPowerOfTwo(Math.Max(tallest, (int)Math.Ceiling((double)area / width)));
-        width = Math.Min(width, MaxSize);
-        height = Math.Min(height, MaxSize);
+        (int Width, int Height, List<(Entry, int, int)> Placed)? best = null;
+        var width = Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
         while (true)
         {
-            var placed = TryPack(entries, width, height, out var all);
-            if (all || (width >= MaxSize && height >= MaxSize))
+            var placed = TryPack(entries, width, MaxSize, out var all, out var usedWidth, out var usedHeight);
+            if (all && (best is null || (long)usedWidth * usedHeight < (long)best.Value.Width * best.Value.Height))
             {
-                return (width, height, placed);
+                best = (usedWidth, usedHeight, placed);
             }
 
-            if (height <= width && height < MaxSize)
+            if (width >= MaxSize)
             {
-                height *= 2;
+                return best ?? (usedWidth, usedHeight, placed);
             }
-            else
-            {
-                width = Math.Min(MaxSize, width * 2);
-            }
+
+            width = Math.Min(MaxSize, width + Math.Max(1, width / WidthStepDivisor));
         }
     }
 
-    private List<(Entry Entry, int X, int Y)> TryPack(List<Entry> entries, int width, int height, out bool all)
+    private List<(Entry Entry, int X, int Y)> TryPack(List<Entry> entries, int width, int height, out bool all, out int usedWidth, out int usedHeight)
     {
         var packer = new SkylinePacker(width, height);
         var placed = new List<(Entry, int, int)>(entries.Count);
         all = true;
+        usedWidth = 1;
         foreach (var e in entries)
         {
             var margin = MarginFor(e);
@@ -182,6 +211,7 @@ public sealed class TextureAtlasBuilder
             if (packer.TryPlace(w, h, out var x, out var y))
             {
                 placed.Add((e, x, y));
+                usedWidth = Math.Max(usedWidth, x + w);
             }
             else
             {
@@ -189,6 +219,7 @@ public sealed class TextureAtlasBuilder
             }
         }
 
+        usedHeight = Math.Max(1, packer.UsedHeight);
         return placed;
     }
 
@@ -227,16 +258,5 @@ public sealed class TextureAtlasBuilder
     private static void CopyPixel(Image image, int fromX, int fromY, int toX, int toY) =>
         Buffer.BlockCopy(image.Pixels, ((fromY * image.Width) + fromX) * 4, image.Pixels, ((toY * image.Width) + toX) * 4, 4);
 
-    private static int NextPowerOfTwo(int value)
-    {
-        var p = 1;
-        while (p < value)
-        {
-            p *= 2;
-        }
-
-        return p;
-    }
-
-    private sealed record Entry(string Name, Image Image, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border, Font? Font);
+    private sealed record Entry(string Name, Image Image, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border, Font? Font, string Group);
 }

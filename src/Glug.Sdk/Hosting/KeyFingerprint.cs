@@ -17,4 +17,7 @@ internal static class KeyFingerprint
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(key));
         return $"configured (#{hash[0]:x2}{hash[1]:x2})";
     }
+
+    /// <summary>Loads the hash library (the system's crypto library, slow to load), so the first fingerprint is quick.</summary>
+    public static void Preload() => SHA256.HashData(ReadOnlySpan<byte>.Empty, stackalloc byte[SHA256.HashSizeInBytes]);
 }

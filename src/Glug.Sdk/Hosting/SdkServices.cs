@@ -141,6 +141,17 @@ public sealed class SdkServices : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads on the thread pool what starting the SDKs first needs and takes long to load: the reader
+    /// of the settings file and the hash library behind the fingerprints of keys in the log. A host
+    /// that calls this early finds them ready in <see cref="Start"/>.
+    /// </summary>
+    public static void Preload()
+    {
+        _ = Task.Run(SdkSettings.Preload);
+        _ = Task.Run(KeyFingerprint.Preload);
+    }
+
     /// <summary>Starts the SDKs in <paramref name="engine"/> (once per engine) and makes them <see cref="Current"/>.</summary>
     public static SdkServices Start(Engine engine, SdkOptions? options = null)
     {

@@ -21,6 +21,7 @@ public sealed class LocalNotifications : IFrameSystem
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        TypeInfoResolver = NotificationFileJson.Default,
     };
 
     private readonly SdkContext _context;

@@ -23,6 +23,7 @@ public sealed class SdkSettings
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        TypeInfoResolver = SdkSettingsJson.Default,
     };
 
     private readonly List<HouseAd> _builtInHouseAds = HouseAd.Defaults();
@@ -90,6 +91,9 @@ public sealed class SdkSettings
 
         return Parse(text, Path.GetFileName(path));
     }
+
+    /// <summary>Builds the JSON reader's picture of the settings (slow the first time: it looks at every type by reflection), so the first <see cref="Parse"/> is quick.</summary>
+    internal static void Preload() => _ = JsonSerializer.Deserialize<SdkSettings>("{}", Json);
 
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in messages.</summary>
     public static SdkSettings Parse(string text, string source = FileName)

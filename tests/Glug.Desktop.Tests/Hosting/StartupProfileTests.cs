@@ -2,7 +2,11 @@ using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Hosting;
 
-/// <summary>The record of what a start compiles lives in the cache directory: whatever state that is in, a run starts, and where it can it leaves a record for the next.</summary>
+/// <summary>
+/// The record of what a start compiles, the pictures and the sounds live in the cache directory:
+/// whatever state that is in, a run starts, and where it can it leaves the next start a whole cache,
+/// even when it ends a few frames after it began (before the pictures were drawn).
+/// </summary>
 public sealed class StartupProfileTests : IDisposable
 {
     private readonly TempDirectory _temp = new();
@@ -19,7 +23,7 @@ public sealed class StartupProfileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CacheStates))]
-    public void AHeadlessRun_Starts_AndLeavesARecordWhereItCan(string state, bool recorded)
+    public void AShortHeadlessRun_Starts_AndLeavesAWholeCacheWhereItCan(string state, bool recorded)
     {
         var cacheHome = _temp.File("cache");
         var record = Path.Combine(cacheHome, "glug", "startup.jitprofile");
@@ -44,6 +48,11 @@ public sealed class StartupProfileTests : IDisposable
         {
             var written = File.ReadAllBytes(record);
             Assert.True(written.Length > 0 && !written.AsSpan().SequenceEqual(damaged), state + ": no fresh record was written");
+            var files = Directory.GetFiles(Path.GetDirectoryName(record)!).Select(Path.GetFileName).ToList();
+            Assert.Contains("atlas-loading.bin", files);
+            Assert.Contains("atlas-game.bin", files);
+            Assert.Contains("sound-BG_MUSIC.bin", files);
+            Assert.DoesNotContain(files, f => f!.EndsWith(".tmp", StringComparison.Ordinal));
         }
     }
 }

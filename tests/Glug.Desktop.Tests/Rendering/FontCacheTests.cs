@@ -42,11 +42,19 @@ public sealed class FontCacheTests : IDisposable
         {
             Assert.Equal(a.Texture!.Image.Pixels, b.Texture!.Image.Pixels);
             Assert.True(b.Texture.Image.IsPremultiplied);
+            Assert.Equal(PixelLayout.GrayAlpha, b.Texture.Image.Layout);
+            var (right, bottom) = (0, 0);
             foreach (var codepoint in FontLoader.Codepoints())
             {
                 Assert.Equal(a.TryGetGlyph(codepoint, out var ga), b.TryGetGlyph(codepoint, out var gb));
                 Assert.Equal(ga, gb);
+                Assert.True(new PixelRect(0, 0, b.Texture.Width, b.Texture.Height).Contains(gb.Source) || !gb.HasPicture, $"U+{codepoint:X4} {gb.Source} leaves the picture");
+                (right, bottom) = gb.HasPicture ? (Math.Max(right, gb.Source.X + gb.Source.Width), Math.Max(bottom, gb.Source.Y + gb.Source.Height)) : (right, bottom);
             }
+
+            // The picture ends where its glyphs end (its width rounded up to an even number).
+            Assert.Equal((right + 1) & ~1, b.Texture.Width);
+            Assert.Equal(bottom, b.Texture.Height);
         }
 
         // What was read back can let go of its picture once uploaded and read it again.

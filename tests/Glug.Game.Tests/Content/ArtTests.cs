@@ -35,6 +35,27 @@ public sealed class ArtTests(ArtFixture art) : IClassFixture<ArtFixture>
         Assert.Equal(0, Pixels.AlphaAt(emoji, 0, 199));
     }
 
+    [Fact]
+    public void TitleDrinks_AreTheirCarouselPicturesDrawnAtTheSizeTheyAreShown()
+    {
+        foreach (var (id, scale) in DrinkArt.TitleDrinks)
+        {
+            var title = art.ByName[$"drink/{id}/title"];
+            var carousel = art.ByName[$"drink/{id}/carousel"];
+
+            Assert.Equal(((int)MathF.Round(DrinkArt.CarouselWidth * scale), (int)MathF.Round(DrinkArt.CarouselHeight * scale)), (title.Width, title.Height));
+
+            // The whole glass, scaled: it covers as much of its picture, and its bounds shrink by the scale.
+            Assert.InRange(Pixels.Coverage(title), Pixels.Coverage(carousel) - 0.02, Pixels.Coverage(carousel) + 0.02);
+            var (left, top, right, bottom) = Pixels.Bounds(title, alpha: 60);
+            var (fullLeft, fullTop, fullRight, fullBottom) = Pixels.Bounds(carousel, alpha: 60);
+            foreach (var (small, full) in new[] { (left, fullLeft), (top, fullTop), (right, fullRight), (bottom, fullBottom) })
+            {
+                Assert.InRange(small, (full * scale) - 3, (full * scale) + 3);
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(DrinkIds))]
     public void Liquid_RunsFromTheTopColourToTheBottomColour(int id)

@@ -5,9 +5,9 @@ namespace Glug.Runtime.Tests.Rendering;
 /// <summary>A tiny font: every printable ASCII character is half an em wide with a picture; a space has none.</summary>
 internal static class TestFont
 {
-    public static Font Create(bool bold = false)
+    public static Font Create(bool bold = false, PixelLayout layout = PixelLayout.Rgba)
     {
-        var texture = new Texture(new Image(64, 64), bold ? "bold" : "regular");
+        var texture = new Texture(new Image(64, 64, new byte[64 * 64 * Image.BytesFor(layout)], layout: layout), bold ? "bold" : "regular");
         var glyphs = new List<KeyValuePair<int, Glyph>>();
         for (var c = 33; c < 127; c++)
         {

@@ -55,6 +55,46 @@ public sealed class TextureAtlasBuilderTests
         Assert.Equal(Color.White, atlas.White.Texture.Image.GetPixel(atlas.White.Region.X, atlas.White.Region.Y));
     }
 
+    public static TheoryData<string, (int Width, int Height, string Group)[]> Sets => new()
+    {
+        // A loading screen's few large pictures: no power-of-two page would be near their size.
+        { "large", [(540, 960, ""), (640, 800, ""), (640, 800, ""), (640, 800, ""), (760, 320, ""), (240, 64, ""), (240, 48, "")] },
+        { "many small", [.. Enumerable.Range(0, 90).Select(i => (20 + (i * 7 % 50), 16 + (i * 11 % 40), ""))] },
+        { "groups", [(300, 200, "a"), (640, 800, "b"), (300, 180, "a"), (90, 90, ""), (640, 800, "b"), (30, 30, "c")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Pack_MakesPagesOfTheSizeTheirPicturesNeed_OneGroupAPage(string set, (int Width, int Height, string Group)[] pictures)
+    {
+        var builder = new TextureAtlasBuilder { Padding = 2, Extrude = 1 };
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            builder.Add("p" + i, Pattern(pictures[i].Width, pictures[i].Height, i), group: pictures[i].Group);
+        }
+
+        var atlas = builder.Build();
+
+        var groups = pictures.Select(p => p.Group).Prepend(TextureAtlasBuilder.DefaultGroup).Distinct().ToList();
+        Assert.Equal(groups, atlas.Groups.Distinct());
+        string GroupOf(Texture page) => atlas.Groups[atlas.Pages.ToList().IndexOf(page)];
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            Assert.Equal(pictures[i].Group, GroupOf(atlas["p" + i].Texture));
+        }
+
+        Assert.Equal(TextureAtlasBuilder.DefaultGroup, GroupOf(atlas.White.Texture));
+        foreach (var page in atlas.Pages)
+        {
+            // Every picture with its extruded edge and padding, and the page no larger than those cells need (a skyline leaves some gaps).
+            var cells = atlas.Sprites.Values.Append(atlas.White).Where(s => s.Texture == page).Select(s => new PixelRect(s.Region.X - 1, s.Region.Y - 1, s.Region.Width + 4, s.Region.Height + 4)).ToList();
+            Assert.Equal(page.Width, cells.Max(c => c.X + c.Width));
+            Assert.Equal(page.Height, cells.Max(c => c.Y + c.Height));
+            var used = cells.Sum(c => (long)c.Width * c.Height);
+            Assert.True(page.Width * (long)page.Height <= used * 1.3, $"{set}: a {page.Width}x{page.Height} page for {used} pixels of pictures");
+        }
+    }
+
     [Fact]
     public void Pack_UsesOnePageWhenEverythingFits()
     {
@@ -98,13 +138,15 @@ public sealed class TextureAtlasBuilderTests
         Assert.Contains("'missing'", Assert.Throws<KeyNotFoundException>(() => builder.Build()["missing"]).Message);
     }
 
-    [Fact]
-    public void Font_PackedIntoTheAtlas_DrawsFromTheSameTextureAndPixels()
+    [Theory]
+    [InlineData(PixelLayout.Rgba)]
+    [InlineData(PixelLayout.GrayAlpha)]
+    public void Font_PackedIntoTheAtlas_DrawsFromTheSameTextureAndPixels(PixelLayout pictureLayout)
     {
-        var font = TestFont.Create();
+        var font = TestFont.Create(layout: pictureLayout);
         var original = font.Texture!.Image;
         var source = font.GetGlyph('A').Source;
-        original.Pixels[((source.Y * original.Width) + source.X) * 4] = 77;
+        original.Pixels[((source.Y * original.Width) + source.X) * original.BytesPerPixel] = 77;
         var builder = new TextureAtlasBuilder();
         builder.Add("button", Pattern(20, 20, 1));
         builder.AddFont(font);

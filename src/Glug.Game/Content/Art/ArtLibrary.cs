@@ -31,6 +31,12 @@ public static class ArtLibrary
             list.Add(("drink", $"drink/{d}/emoji", () => DrinkArt.Emoji(d)));
         }
 
+        foreach (var (id, scale) in DrinkArt.TitleDrinks)
+        {
+            var (d, s) = (id, scale);
+            list.Add(("drink", $"drink/{d}/title", () => DrinkArt.Carousel(d, s)));
+        }
+
         for (var id = 0; id < BackdropCatalogue.Count; id++)
         {
             var b = id;

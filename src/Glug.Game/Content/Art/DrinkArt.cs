@@ -39,14 +39,20 @@ public static class DrinkArt
     /// <summary>Width and height of an emoji picture in pixels.</summary>
     public const int EmojiSize = 200;
 
+    /// <summary>The drinks under the logo of the loading and home screens, and the share of a <see cref="Carousel"/> picture's size each is shown at.</summary>
+    public static IReadOnlyList<(int Id, float Scale)> TitleDrinks { get; } = [(0, 0.62f), (3, 0.48f), (12, 0.48f)];
+
     /// <summary>
     /// The drink standing in its glass, centred on a transparent <see cref="CarouselWidth"/> x
     /// <see cref="CarouselHeight"/> picture with a soft floor shadow.
     /// </summary>
-    public static Image Carousel(int id)
+    public static Image Carousel(int id) => Carousel(id, 1f);
+
+    /// <summary>The <see cref="Carousel"/> picture drawn at <paramref name="scale"/> of its size, for a drink shown that small (the title's drinks).</summary>
+    public static Image Carousel(int id, float scale)
     {
         var drink = DrinkCatalogue.Get(id);
-        return ArtKit.Render(CarouselWidth, CarouselHeight, 1f, canvas => DrinkPainter.Paint(canvas, drink));
+        return ArtKit.Render((int)MathF.Round(CarouselWidth * scale), (int)MathF.Round(CarouselHeight * scale), scale, canvas => DrinkPainter.Paint(canvas, drink));
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Glug.Runtime;
 namespace Glug.Game;
 
 /// <summary>
-/// A packed <see cref="TextureAtlas"/> on disk: the table of pages and sprites, and each page's
+/// A packed <see cref="TextureAtlas"/> on disk: the table of pages (with their groups) and sprites, and each page's
 /// premultiplied pixels as a blob, ready to upload. Pages read back either at once or on first use
 /// (a texture loader), so a start can show its first pictures while the rest are still on disk.
 /// </summary>
@@ -18,10 +18,12 @@ public static class AtlasCache
         {
             var pageIndex = new Dictionary<Texture, int>();
             writer.Write(atlas.Pages.Count);
-            foreach (var page in atlas.Pages)
+            for (var i = 0; i < atlas.Pages.Count; i++)
             {
+                var page = atlas.Pages[i];
                 pageIndex[page] = pageIndex.Count;
                 writer.Write(page.Name);
+                writer.Write(atlas.Groups[i]);
                 writer.Write(page.Width);
                 writer.Write(page.Height);
             }
@@ -67,9 +69,11 @@ public static class AtlasCache
             }
 
             var pages = new Texture[count];
+            var groups = new string[count];
             for (var i = 0; i < count; i++)
             {
                 var name = reader.ReadString();
+                groups[i] = reader.ReadString();
                 var width = reader.ReadInt32();
                 var height = reader.ReadInt32();
                 if (width <= 0 || height <= 0 || (long)width * height * 4 > int.MaxValue)
@@ -104,7 +108,7 @@ public static class AtlasCache
                 sprites[sprite.Name] = sprite;
             }
 
-            return reader.BaseStream.Position == reader.BaseStream.Length ? new TextureAtlas(pages, sprites, white) : null;
+            return reader.BaseStream.Position == reader.BaseStream.Length ? new TextureAtlas(pages, sprites, white, groups) : null;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or IndexOutOfRangeException)
         {

@@ -122,9 +122,11 @@ public sealed class CacheFile
         }
     }
 
-    /// <summary>Blob <paramref name="index"/> as a premultiplied <paramref name="width"/> x <paramref name="height"/> picture; none when it is gone, damaged or of another size.</summary>
-    public Image? TryReadImage(int index, int width, int height) =>
-        TryReadBlob(index) is { } pixels && pixels.Length == (long)width * height * 4 ? new Image(width, height, pixels, premultiplied: true) : null;
+    /// <summary>Blob <paramref name="index"/> as a premultiplied <paramref name="width"/> x <paramref name="height"/> picture laid out as <paramref name="layout"/>; none when it is gone, damaged or of another size.</summary>
+    public Image? TryReadImage(int index, int width, int height, PixelLayout layout = PixelLayout.Rgba) =>
+        TryReadBlob(index) is { } pixels && pixels.Length == (long)width * height * Image.BytesFor(layout)
+            ? new Image(width, height, pixels, premultiplied: true, layout)
+            : null;
 
     /// <summary>
     /// Writes <paramref name="table"/> and <paramref name="blobs"/> under <paramref name="key"/> to

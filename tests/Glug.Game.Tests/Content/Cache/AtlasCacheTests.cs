@@ -34,12 +34,19 @@ public sealed class AtlasCacheTests : IDisposable
         var read = AtlasCache.TryRead(file!, eager, _ => throw new InvalidOperationException("the file was whole"));
 
         Assert.NotNull(read);
-        Assert.Equal(eager, read.Pages[0].HasImage);
-        Assert.Equal(atlas.Pages[0].Image.Pixels, read.Pages[0].Image.Pixels);
-        Assert.True(read.Pages[0].Image.IsPremultiplied);
+        Assert.Equal(atlas.Groups, read.Groups);
+        Assert.Equal(atlas.Pages.Count, read.Pages.Count);
+        for (var i = 0; i < atlas.Pages.Count; i++)
+        {
+            Assert.Equal(eager, read.Pages[i].HasImage);
+            Assert.Equal(atlas.Pages[i].Image.Pixels, read.Pages[i].Image.Pixels);
+            Assert.True(read.Pages[i].Image.IsPremultiplied);
+        }
+
         foreach (var (name, sprite) in atlas.Sprites)
         {
             var back = read[name];
+            Assert.Equal(atlas.Pages.ToList().IndexOf(sprite.Texture), read.Pages.ToList().IndexOf(back.Texture));
             Assert.Equal(sprite.Region, back.Region);
             Assert.Equal(sprite.Pivot, back.Pivot);
             Assert.Equal(sprite.PixelsPerUnit, back.PixelsPerUnit);
@@ -99,7 +106,7 @@ public sealed class AtlasCacheTests : IDisposable
             redrawn++;
             return atlas.Pages[i].Image;
         });
-        Assert.Equal(atlas.Pages[0].Image.Pixels, lazy!.Pages[0].Image.Pixels);
+        Assert.Equal(atlas.Pages[^1].Image.Pixels, lazy!.Pages[^1].Image.Pixels);
         Assert.Equal(1, redrawn);
     }
 
@@ -135,11 +142,11 @@ public sealed class AtlasCacheTests : IDisposable
     {
         var builder = new TextureAtlasBuilder("test");
         var rng = new Random(5);
-        foreach (var (name, w, h) in new[] { ("a", 30, 20), ("b", 12, 40), ("c", 7, 7) })
+        foreach (var (name, w, h, group) in new[] { ("a", 30, 20, ""), ("b", 12, 40, "tall"), ("c", 7, 7, "") })
         {
             var image = new Image(w, h);
             rng.NextBytes(image.Pixels);
-            builder.Add(name, image, new Vector2(0.25f, 0.75f), 64f, new SpriteBorder(1f, 2f, 3f, 4f));
+            builder.Add(name, image, new Vector2(0.25f, 0.75f), 64f, new SpriteBorder(1f, 2f, 3f, 4f), group);
         }
 
         var atlas = builder.Build();
