@@ -114,7 +114,10 @@ public abstract class Collider2D : Component
 
     internal bool Driven { get; set; }
 
-    /// <summary>The number of the latest trigger overlap pass in which this collider had moved, been built or refiltered.</summary>
+    /// <summary>
+    /// The number of the latest trigger overlap pass in which this collider had moved, been built or
+    /// refiltered; past every pass while it is out of the world, so what it touched is looked at again.
+    /// </summary>
     internal int MovedInPass { get; set; }
 
     /// <summary>True until the next trigger overlap pass after the collider was built or refiltered.</summary>

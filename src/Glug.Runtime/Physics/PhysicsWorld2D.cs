@@ -549,6 +549,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private void Detach(Collider2D c)
     {
         _triggers.Release(c);
+        c.MovedInPass = int.MaxValue;
         if (c.Attached is { } rb)
         {
             if (rb.Body is { } body)

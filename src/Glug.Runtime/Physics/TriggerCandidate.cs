@@ -5,11 +5,15 @@ namespace Glug.Runtime;
 /// <summary>Two child shapes, one of them a trigger's, whose broad-phase boxes overlap: a pair the trigger overlap pass may have to test.</summary>
 internal sealed class TriggerCandidate
 {
+    public Collider2D A { get; set; } = null!;
+
     public Fixture FixtureA { get; set; } = null!;
 
     public int ChildA { get; set; }
 
     public int ProxyA { get; set; }
+
+    public Collider2D B { get; set; } = null!;
 
     public Fixture FixtureB { get; set; } = null!;
 

@@ -73,7 +73,13 @@ internal sealed class TriggerOverlapFinder
         _built.Clear();
         for (var i = _candidates.Count - 1; i >= 0; i--)
         {
+            // Boxes part, and shapes leave the broad phase, only when their colliders move, are rebuilt or leave.
             var candidate = _candidates[i];
+            if (candidate.A.MovedInPass < _pass && candidate.B.MovedInPass < _pass)
+            {
+                continue;
+            }
+
             if (!candidate.Current || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
             {
                 Drop(i);
@@ -170,13 +176,12 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
-    /// <summary>Tests a candidate whose colliders one of moved in this pass.</summary>
+    /// <summary>Tests a candidate one of whose colliders moved in this pass.</summary>
     private void Test(TriggerCandidate candidate)
     {
-        var fa = candidate.FixtureA;
-        var fb = candidate.FixtureB;
-        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || ReferenceEquals(a, b)
-            || (a.MovedInPass != _pass && b.MovedInPass != _pass))
+        var (a, b) = (candidate.A, candidate.B);
+        var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
+        if (ReferenceEquals(a, b))
         {
             return;
         }
@@ -208,9 +213,10 @@ internal sealed class TriggerOverlapFinder
     {
         var a = _broadPhase.GetProxy(proxyA);
         var b = _broadPhase.GetProxy(proxyB);
-        if ((a.Fixture.IsSensor || b.Fixture.IsSensor) && !ReferenceEquals(a.Fixture.Body, b.Fixture.Body))
+        if ((a.Fixture.IsSensor || b.Fixture.IsSensor) && !ReferenceEquals(a.Fixture.Body, b.Fixture.Body)
+            && a.Fixture.Tag is Collider2D ca && b.Fixture.Tag is Collider2D cb)
         {
-            Add(a, b);
+            Add(a, ca, b, cb);
         }
     }
 
@@ -224,7 +230,7 @@ internal sealed class TriggerOverlapFinder
         return true;
     }
 
-    private void Add(in FixtureProxy a, in FixtureProxy b)
+    private void Add(in FixtureProxy a, Collider2D ca, in FixtureProxy b, Collider2D cb)
     {
         var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
         if (_byKey.TryGetValue(key, out var known))
@@ -239,6 +245,8 @@ internal sealed class TriggerOverlapFinder
         }
 
         var candidate = _spare.Count > 0 ? _spare.Pop() : new TriggerCandidate();
+        candidate.A = ca;
+        candidate.B = cb;
         candidate.FixtureA = a.Fixture;
         candidate.ChildA = a.ChildIndex;
         candidate.ProxyA = a.ProxyId;
@@ -256,6 +264,8 @@ internal sealed class TriggerOverlapFinder
         _candidates[index] = _candidates[^1];
         _candidates.RemoveAt(_candidates.Count - 1);
         _byKey.Remove(candidate.Key);
+        candidate.A = null!;
+        candidate.B = null!;
         candidate.FixtureA = null!;
         candidate.FixtureB = null!;
         _spare.Push(candidate);

@@ -104,7 +104,7 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            if (pair.A.MovedInPass != _pass && pair.B.MovedInPass != _pass)
+            if (pair.A.MovedInPass < _pass && pair.B.MovedInPass < _pass)
             {
                 pair.Pass = _pass;
                 continue;
