@@ -21,6 +21,12 @@ internal sealed class TriggerCandidate
 
     public int ProxyB { get; set; }
 
+    /// <summary>The shape of A's fixture and child, once looked up (it lives as long as the fixture does).</summary>
+    public TriggerShape? ShapeA { get; set; }
+
+    /// <summary>Likewise for B.</summary>
+    public TriggerShape? ShapeB { get; set; }
+
     /// <summary>The two broad-phase proxy numbers, the smaller in the high half.</summary>
     public long Key { get; set; }
 

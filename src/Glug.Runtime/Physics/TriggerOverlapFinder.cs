@@ -186,8 +186,8 @@ internal sealed class TriggerOverlapFinder
             return;
         }
 
-        var shapeA = ShapeOf(a, fa, candidate.ChildA);
-        var shapeB = ShapeOf(b, fb, candidate.ChildB);
+        var shapeA = candidate.ShapeA ??= ShapeOf(a, fa, candidate.ChildA);
+        var shapeB = candidate.ShapeB ??= ShapeOf(b, fb, candidate.ChildB);
         if (shapeA is null || shapeB is null)
         {
             return;
@@ -266,6 +266,8 @@ internal sealed class TriggerOverlapFinder
         _byKey.Remove(candidate.Key);
         candidate.A = null!;
         candidate.B = null!;
+        candidate.ShapeA = null;
+        candidate.ShapeB = null;
         candidate.FixtureA = null!;
         candidate.FixtureB = null!;
         _spare.Push(candidate);
