@@ -93,8 +93,11 @@ public static class PhysicsBenchmark
         var targets = new AVector2[bubbles.Count];
         long beforeTicks = 0;
         long afterTicks = 0;
+        long solveTicks = 0;
         long ownBytes = 0;
 
+        // The layer's step is timed as its three parts, so the probes between them that split its
+        // time and allocations are not counted in it: the library's step has no such probes.
         void LayerStep()
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -102,12 +105,15 @@ public static class PhysicsBenchmark
             physics.BeforeSolve(Step);
             var t1 = Stopwatch.GetTimestamp();
             var b1 = GC.GetAllocatedBytesForCurrentThread();
+            var s0 = Stopwatch.GetTimestamp();
             physics.World.Step(Step);
+            var s1 = Stopwatch.GetTimestamp();
             var b2 = GC.GetAllocatedBytesForCurrentThread();
             var t2 = Stopwatch.GetTimestamp();
             physics.AfterSolve();
             afterTicks = Stopwatch.GetTimestamp() - t2;
             beforeTicks = t1 - t0;
+            solveTicks = s1 - s0;
             ownBytes = (b1 - b0) + (GC.GetAllocatedBytesForCurrentThread() - b2);
         }
 
@@ -161,14 +167,16 @@ public static class PhysicsBenchmark
             long libraryAllocated;
             if (step % 2 == 0)
             {
-                (layerSeconds, layerAllocated) = Time(LayerStep);
+                (_, layerAllocated) = Time(LayerStep);
                 (librarySeconds, libraryAllocated) = Time(LibraryStep);
             }
             else
             {
                 (librarySeconds, libraryAllocated) = Time(LibraryStep);
-                (layerSeconds, layerAllocated) = Time(LayerStep);
+                (_, layerAllocated) = Time(LayerStep);
             }
+
+            layerSeconds = (double)(beforeTicks + solveTicks + afterTicks) / Stopwatch.Frequency;
 
             if (step >= WarmUpSteps)
             {
