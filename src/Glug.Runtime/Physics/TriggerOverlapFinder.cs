@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -24,9 +25,8 @@ internal sealed class TriggerOverlapFinder
 
     private readonly IBroadPhase _broadPhase;
     private readonly TriggerTracker _tracker;
-    private readonly List<TriggerCandidate> _candidates = new(64);
-    private readonly Dictionary<long, TriggerCandidate> _byKey = new(64);
-    private readonly Stack<TriggerCandidate> _spare = new(16);
+    private readonly List<TriggerCandidate> _candidates = new(256);
+    private readonly Dictionary<long, int> _byKey = new(256);
     private readonly List<Collider2D> _built = new(8);
     private readonly BroadPhaseQueryCallback _report;
     private int _pass;
@@ -74,7 +74,7 @@ internal sealed class TriggerOverlapFinder
         for (var i = _candidates.Count - 1; i >= 0; i--)
         {
             // Boxes part, and shapes leave the broad phase, only when their colliders move, are rebuilt or leave.
-            var candidate = _candidates[i];
+            ref var candidate = ref CollectionsMarshal.AsSpan(_candidates)[i];
             if (candidate.A.MovedInPass < _pass && candidate.B.MovedInPass < _pass)
             {
                 continue;
@@ -86,7 +86,7 @@ internal sealed class TriggerOverlapFinder
                 continue;
             }
 
-            Test(candidate);
+            Test(ref candidate);
         }
 
         _tracker.EndPass();
@@ -177,7 +177,7 @@ internal sealed class TriggerOverlapFinder
     }
 
     /// <summary>Tests a candidate one of whose colliders moved in this pass.</summary>
-    private void Test(TriggerCandidate candidate)
+    private void Test(ref TriggerCandidate candidate)
     {
         var (a, b) = (candidate.A, candidate.B);
         var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
@@ -235,41 +235,40 @@ internal sealed class TriggerOverlapFinder
         var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
         if (_byKey.TryGetValue(key, out var known))
         {
-            if (known.Current)
+            if (_candidates[known].Current)
             {
                 return;
             }
 
             // The proxy numbers were handed out again to other shapes: the pair recorded is gone.
-            Drop(_candidates.IndexOf(known));
+            Drop(known);
         }
 
-        var candidate = _spare.Count > 0 ? _spare.Pop() : new TriggerCandidate();
-        candidate.A = ca;
-        candidate.B = cb;
-        candidate.FixtureA = a.Fixture;
-        candidate.ChildA = a.ChildIndex;
-        candidate.ProxyA = a.ProxyId;
-        candidate.FixtureB = b.Fixture;
-        candidate.ChildB = b.ChildIndex;
-        candidate.ProxyB = b.ProxyId;
-        candidate.Key = key;
-        _byKey.Add(key, candidate);
-        _candidates.Add(candidate);
+        _byKey.Add(key, _candidates.Count);
+        _candidates.Add(new TriggerCandidate
+        {
+            A = ca,
+            FixtureA = a.Fixture,
+            ChildA = a.ChildIndex,
+            ProxyA = a.ProxyId,
+            B = cb,
+            FixtureB = b.Fixture,
+            ChildB = b.ChildIndex,
+            ProxyB = b.ProxyId,
+            Key = key,
+        });
     }
 
     private void Drop(int index)
     {
-        var candidate = _candidates[index];
-        _candidates[index] = _candidates[^1];
-        _candidates.RemoveAt(_candidates.Count - 1);
-        _byKey.Remove(candidate.Key);
-        candidate.A = null!;
-        candidate.B = null!;
-        candidate.ShapeA = null;
-        candidate.ShapeB = null;
-        candidate.FixtureA = null!;
-        candidate.FixtureB = null!;
-        _spare.Push(candidate);
+        var last = _candidates.Count - 1;
+        _byKey.Remove(_candidates[index].Key);
+        if (index != last)
+        {
+            _candidates[index] = _candidates[last];
+            _byKey[_candidates[index].Key] = index;
+        }
+
+        _candidates.RemoveAt(last);
     }
 }
