@@ -62,6 +62,7 @@ public sealed class LocalNotifications : IFrameSystem
     /// <summary>Registers <paramref name="channels"/>, replacing those registered before.</summary>
     public void Initialize(IEnumerable<NotificationChannel> channels)
     {
+        var before = _channels.ConvertAll(Describe);
         _channels.Clear();
         foreach (var channel in channels)
         {
@@ -71,7 +72,8 @@ public sealed class LocalNotifications : IFrameSystem
             }
         }
 
-        _dirty = true;
+        // A start registers the channels it registered last time: the file already says so.
+        _dirty |= !before.SequenceEqual(_channels.ConvertAll(Describe));
         Log.Info($"Notification channels registered: {_channels.Count}.");
     }
 
@@ -163,6 +165,8 @@ public sealed class LocalNotifications : IFrameSystem
             return false;
         }
     }
+
+    private static (string, string, string, NotificationImportance) Describe(NotificationChannel c) => (c.Id, c.Name, c.Description, c.Importance);
 
     /// <inheritdoc />
     public void Step()

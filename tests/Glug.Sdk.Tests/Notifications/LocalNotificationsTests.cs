@@ -107,6 +107,30 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Equal(["--app-name=Glug", "--", title, body], arguments);
     }
 
+    [Theory]
+    [InlineData("Friday", false)]
+    [InlineData("Friday nights", true)]
+    public void RegisteringTheChannelsOfTheLastStart_LeavesTheFileAlone_AChangedOneIsSaved(string name, bool saved)
+    {
+        var path = Path.Combine(_directory, "notifications.json");
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)))
+        {
+            f.Sdk.Notifications.Initialize([new NotificationChannel { Id = "friday_reminders", Name = "Friday" }]);
+            f.Step();
+        }
+
+        File.SetLastWriteTimeUtc(path, old);
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)))
+        {
+            f.Sdk.Notifications.Initialize([new NotificationChannel { Id = "friday_reminders", Name = name }]);
+            f.Step();
+        }
+
+        Assert.Equal(saved, File.GetLastWriteTimeUtc(path) != old);
+        Assert.Contains($"\"name\": \"{name}\"", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AScheduleThatCantBeSaved_IsReportedOnceWhileItKeepsFailing_AndOnceWhenItRecovers()
     {
