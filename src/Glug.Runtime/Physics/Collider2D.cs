@@ -120,6 +120,9 @@ public abstract class Collider2D : Component
     /// </summary>
     internal int MovedInPass { get; set; }
 
+    /// <summary>Likewise the latest pass in which it had been built, refiltered or out of the world: its fixtures may have changed then.</summary>
+    internal int BuiltInPass { get; set; }
+
     /// <summary>True until the next trigger overlap pass after the collider was built or refiltered.</summary>
     internal bool OverlapStale { get; set; } = true;
 

@@ -550,6 +550,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     {
         _triggers.Release(c);
         c.MovedInPass = int.MaxValue;
+        c.BuiltInPass = int.MaxValue;
         if (c.Attached is { } rb)
         {
             if (rb.Body is { } body)

@@ -80,7 +80,8 @@ internal sealed class TriggerOverlapFinder
                 continue;
             }
 
-            if (!candidate.Current || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            var rebuilt = candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass;
+            if ((rebuilt && !candidate.Current) || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
             {
                 Drop(i);
                 continue;
@@ -99,6 +100,7 @@ internal sealed class TriggerOverlapFinder
         if (body is null || body.World is null || !body.Enabled)
         {
             c.OverlapStale = true;
+            c.BuiltInPass = _pass;
             return true;
         }
 
@@ -113,6 +115,7 @@ internal sealed class TriggerOverlapFinder
         {
             PrepareShapes(c);
             _built.Add(c);
+            c.BuiltInPass = _pass;
         }
 
         c.OverlapStale = false;
