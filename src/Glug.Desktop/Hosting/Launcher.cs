@@ -206,6 +206,9 @@ internal static class Launcher
         GameAtlas.Preload();
         LoadingSceneBuilder.PreloadSounds();
         SdkServices.Preload();
+        // The process's first write to the console sets the terminal up, which takes a while: an empty
+        // write does that here, off the way of the first log line.
+        Task.Run(static () => Console.OpenStandardError().Write(ReadOnlySpan<byte>.Empty));
         FontLoader.Preload(cache);
         return cache;
     }
