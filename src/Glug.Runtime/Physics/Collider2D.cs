@@ -126,7 +126,7 @@ public abstract class Collider2D : Component
     /// <summary>True until the next trigger overlap pass after the collider was built or refiltered.</summary>
     internal bool OverlapStale { get; set; } = true;
 
-    /// <summary>The shapes of the fixtures as the trigger overlap pass tests them, made ready by that pass when it first tests one.</summary>
+    /// <summary>The shapes of the fixtures as the trigger overlap pass tests them, made ready by that pass after each build.</summary>
     internal List<TriggerShape> TriggerShapes { get; } = new(1);
 
     /// <summary>The body's position at the latest trigger overlap pass.</summary>

@@ -93,7 +93,7 @@ internal sealed class TriggerOverlapFinder
         _tracker.EndPass();
     }
 
-    /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since (it looks for its candidates then); a collider out of the world counts as moved, so its pairs end.</summary>
+    /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since (its shapes are made ready and it looks for its candidates then); a collider out of the world counts as moved, so its pairs end.</summary>
     private bool Moved(Collider2D c)
     {
         var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
@@ -113,6 +113,7 @@ internal sealed class TriggerOverlapFinder
 
         if (c.OverlapStale)
         {
+            PrepareShapes(c);
             _built.Add(c);
             c.BuiltInPass = _pass;
         }
@@ -123,11 +124,7 @@ internal sealed class TriggerOverlapFinder
         return true;
     }
 
-    /// <summary>
-    /// Builds the collider's shapes for its fixtures unless they are built already (a trigger that
-    /// joins again keeps them); done the first time one of its shapes is tested, so colliders that
-    /// never come near a trigger have none.
-    /// </summary>
+    /// <summary>Builds the collider's shapes for its fixtures unless they are built already (a trigger that joins again keeps them).</summary>
     private static void PrepareShapes(Collider2D c)
     {
         var fixtures = c.Fixtures;
@@ -158,17 +155,9 @@ internal sealed class TriggerOverlapFinder
         }
     }
 
-    private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child) =>
-        Lookup(c.TriggerShapes, fixture, child) ?? Prepared(c, fixture, child);
-
-    private static TriggerShape? Prepared(Collider2D c, Fixture fixture, int child)
+    private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child)
     {
-        PrepareShapes(c);
-        return Lookup(c.TriggerShapes, fixture, child);
-    }
-
-    private static TriggerShape? Lookup(List<TriggerShape> shapes, Fixture fixture, int child)
-    {
+        var shapes = c.TriggerShapes;
         for (var k = 0; k < shapes.Count; k++)
         {
             if (ReferenceEquals(shapes[k].Fixture, fixture) && shapes[k].Child == child)

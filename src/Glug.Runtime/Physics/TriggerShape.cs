@@ -8,8 +8,7 @@ namespace Glug.Runtime;
 
 /// <summary>
 /// One child shape of a fixture as the trigger overlap pass tests it: its vertices, face normals and
-/// skin radius in the body's frame, and (made when first needed) the distance proxy of the physics
-/// library's exact test.
+/// skin radius in the body's frame, and the distance proxy of the physics library's exact test.
 /// Two shapes touch when the library's distance between them, skins included, is below a tolerance;
 /// <see cref="Touches"/> gives the same answer, working out the clear cases from the separating
 /// axes of the two shapes and asking the library's distance routine only near the tolerance.
@@ -22,7 +21,7 @@ internal sealed class TriggerShape
     private readonly AVector2[] _vertices;
     private readonly AVector2[] _normals;
     private readonly float _radius;
-    private DistanceProxy? _proxy;
+    private readonly DistanceProxy _proxy;
     private AABB _box;
     private int _boxPass;
 
@@ -31,6 +30,7 @@ internal sealed class TriggerShape
         Fixture = fixture;
         Child = child;
         var shape = fixture.Shape;
+        _proxy = new DistanceProxy(shape, child);
         _radius = shape.Radius;
         switch (shape)
         {
@@ -113,8 +113,8 @@ internal sealed class TriggerShape
 
         var input = new DistanceInput
         {
-            ProxyA = a._proxy ??= new DistanceProxy(a.Fixture.Shape, a.Child),
-            ProxyB = b._proxy ??= new DistanceProxy(b.Fixture.Shape, b.Child),
+            ProxyA = a._proxy,
+            ProxyB = b._proxy,
             TransformA = xa,
             TransformB = xb,
             UseRadii = true,
