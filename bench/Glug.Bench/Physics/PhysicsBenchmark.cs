@@ -15,7 +15,8 @@ namespace Glug.Bench.Physics;
 /// a turning glass makes it: the layer's step (sync in, solver, write-back, trigger hooks) and, side
 /// by side in the same run and alternating, a deep copy of the same world stepped directly with the
 /// same bubble moves, wake-ups and sleeps, contact filter (no sensor contacts: the layer finds trigger overlaps
-/// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up.
+/// itself) and continuous-collision choices done by hand, so both sides give the solver the same work. Medians over the measured steps, after warm-up
+/// (and after a first, unreported run of the smallest world that lets the JIT optimise the code of both).
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -35,6 +36,10 @@ public static class PhysicsBenchmark
         }
 
         int[] sizes = [15, 200, 1000];
+
+        // A first run, not reported, lets the JIT optimise both sides' code: otherwise the first size
+        // measured runs partly on unoptimised code, the layer's and the library's alike.
+        Measure(sizes[0]);
         var results = new List<Result>();
         foreach (var n in sizes)
         {
@@ -88,8 +93,11 @@ public static class PhysicsBenchmark
         var targets = new AVector2[bubbles.Count];
         long beforeTicks = 0;
         long afterTicks = 0;
+        long solveTicks = 0;
         long ownBytes = 0;
 
+        // The layer's step is timed as its three parts, so the probes between them that split its
+        // time and allocations are not counted in it: the library's step has no such probes.
         void LayerStep()
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -97,12 +105,15 @@ public static class PhysicsBenchmark
             physics.BeforeSolve(Step);
             var t1 = Stopwatch.GetTimestamp();
             var b1 = GC.GetAllocatedBytesForCurrentThread();
+            var s0 = Stopwatch.GetTimestamp();
             physics.World.Step(Step);
+            var s1 = Stopwatch.GetTimestamp();
             var b2 = GC.GetAllocatedBytesForCurrentThread();
             var t2 = Stopwatch.GetTimestamp();
             physics.AfterSolve();
             afterTicks = Stopwatch.GetTimestamp() - t2;
             beforeTicks = t1 - t0;
+            solveTicks = s1 - s0;
             ownBytes = (b1 - b0) + (GC.GetAllocatedBytesForCurrentThread() - b2);
         }
 
@@ -156,14 +167,16 @@ public static class PhysicsBenchmark
             long libraryAllocated;
             if (step % 2 == 0)
             {
-                (layerSeconds, layerAllocated) = Time(LayerStep);
+                (_, layerAllocated) = Time(LayerStep);
                 (librarySeconds, libraryAllocated) = Time(LibraryStep);
             }
             else
             {
                 (librarySeconds, libraryAllocated) = Time(LibraryStep);
-                (layerSeconds, layerAllocated) = Time(LayerStep);
+                (_, layerAllocated) = Time(LayerStep);
             }
+
+            layerSeconds = (double)(beforeTicks + solveTicks + afterTicks) / Stopwatch.Frequency;
 
             if (step >= WarmUpSteps)
             {

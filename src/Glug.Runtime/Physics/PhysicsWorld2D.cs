@@ -67,6 +67,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     private RaycastHit2D _rayHit;
     private ParentFrameCache _frames;
     private float _thinnestObstacle;
+    private bool _obstaclesChanged = true;
     private float _stepSeconds;
 
     public PhysicsWorld2D(FrameClock clock)
@@ -121,7 +122,12 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         ApplyPendingChanges();
         var wake = GravityChangedEnough();
         _frames.Reset();
-        _thinnestObstacle = ThinnestObstacle();
+        if (_obstaclesChanged)
+        {
+            _obstaclesChanged = false;
+            _thinnestObstacle = ThinnestObstacle();
+        }
+
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             SyncIn(_rigidbodies[i], dt, wake);
@@ -156,9 +162,9 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
-            if (_rigidbodies[i] is { BodyType: RigidbodyType2D.Kinematic, Body: { } body })
+            if (_rigidbodies[i] is { BodyType: RigidbodyType2D.Kinematic, Body: not null } rb)
             {
-                thinnest = MathF.Min(thinnest, PhysicsMath.InnerRadius(body));
+                thinnest = MathF.Min(thinnest, rb.InnerRadius);
             }
         }
 
@@ -332,7 +338,9 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
         rb.SyncedAngle = angle;
+        rb.InnerRadius = 0f;
         _rigidbodies.Add(rb);
+        _obstaclesChanged = true;
         MarkColliders(rb.Object);
     }
 
@@ -357,6 +365,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         rb.World = null;
         rb.ResetMotion();
         _rigidbodies.Remove(rb);
+        _obstaclesChanged = true;
     }
 
     internal void BodyTypeChanged(Rigidbody2D rb)
@@ -366,6 +375,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         body.BodyType = ToPhysics(rb.BodyType);
         rb.RestoreVelocity();
         rb.ApplyMass();
+        _obstaclesChanged = true;
         if (wasDynamic != (rb.BodyType == RigidbodyType2D.Dynamic))
         {
             MarkColliders(rb.Object);
@@ -468,7 +478,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             c.BuildShapes(_builder);
             c.Attached = rb;
             rb.Colliders.Add(c);
-            rb.ApplyMass();
+            ShapesChanged(rb);
         }
         else
         {
@@ -500,6 +510,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;
             _freeColliders.Add(c);
+            _obstaclesChanged = true;
         }
 
         ApplyFilter(c);
@@ -523,12 +534,23 @@ internal sealed class PhysicsWorld2D : IFrameSystem
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         _freeColliders.Add(c);
+        _obstaclesChanged = true;
         ApplyFilter(c);
+    }
+
+    /// <summary>Follows a change of a rigidbody's colliders: its fixed mass, and the inner radius that decides its sweeps and those against it.</summary>
+    private void ShapesChanged(Rigidbody2D rb)
+    {
+        rb.ApplyMass();
+        rb.InnerRadius = rb.Body is { } body ? PhysicsMath.InnerRadius(body) : 0f;
+        _obstaclesChanged = true;
     }
 
     private void Detach(Collider2D c)
     {
         _triggers.Release(c);
+        c.MovedInPass = int.MaxValue;
+        c.BuiltInPass = int.MaxValue;
         if (c.Attached is { } rb)
         {
             if (rb.Body is { } body)
@@ -541,13 +563,14 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
             rb.Colliders.Remove(c);
             c.Attached = null;
-            rb.ApplyMass();
+            ShapesChanged(rb);
         }
         else if (c.OwnBody is { } own)
         {
             _world.Remove(own);
             _freeColliders.Remove(c);
             c.OwnBody = null;
+            _obstaclesChanged = true;
         }
 
         c.Fixtures.Clear();
@@ -558,6 +581,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     {
         var layer = c.Object.Layer;
         c.BuiltLayer = layer;
+        c.OverlapStale = true;
         var category = (Category)(1 << (layer & 31));
         var collidesWith = (Category)(int)_layerMasks[layer & 31];
         foreach (var f in c.Fixtures)
@@ -638,7 +662,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             // that moves less than its own inner radius plus that of the thinnest obstacle cannot, and
             // sweeping every resting piece against the walls costs (and allocates, in the library)
             // for nothing.
-            body.IgnoreCCD = !body.IsBullet && body.LinearVelocity.Length() * dt < PhysicsMath.InnerRadius(body) + _thinnestObstacle;
+            body.IgnoreCCD = !body.IsBullet && body.LinearVelocity.Length() * dt < rb.InnerRadius + _thinnestObstacle;
         }
 
         rb.PositionBeforeStep = body.Position;

@@ -41,6 +41,7 @@ internal sealed class PileSleeper
     private bool[] _restless = new bool[64];
     private int[] _members = new int[64];
     private int[] _rested = new int[64];
+    private int[] _awake = new int[64];
 
     /// <summary>Updates the bodies' resting times by this step's velocities and sleeps the groups that have rested long enough.</summary>
     public void Update(World world, List<Rigidbody2D> bodies, float dt)
@@ -53,6 +54,7 @@ internal sealed class PileSleeper
             _restless = new bool[size];
             _members = new int[size];
             _rested = new int[size];
+            _awake = new int[size];
         }
 
         var awake = 0;
@@ -77,7 +79,7 @@ internal sealed class PileSleeper
             _restless[i] = v >= LinearLimit * LinearLimit || w >= AngularLimit * AngularLimit;
             _members[i] = 1;
             _rested[i] = rb.RestTime >= TimeToSleep ? 1 : 0;
-            awake++;
+            _awake[awake++] = i;
         }
 
         if (awake == 0)
@@ -105,13 +107,13 @@ internal sealed class PileSleeper
             }
         }
 
-        for (var i = 0; i < n; i++)
+        for (var k = 0; k < awake; k++)
         {
-            var body = bodies[i].Body!;
+            var i = _awake[k];
             var root = Find(i);
-            if (body.Awake && body.BodyType == BodyType.Dynamic && !_restless[root] && Settled(_members[root], _rested[root]))
+            if (!_restless[root] && Settled(_members[root], _rested[root]))
             {
-                body.Awake = false;
+                bodies[i].Body!.Awake = false;
                 bodies[i].RestTime = 0f;
             }
         }
@@ -122,8 +124,14 @@ internal sealed class PileSleeper
 
     private void Join(Contact c, int n)
     {
+        // After a step no awake dynamic body touches a sleeping one (the solver wakes what it
+        // touches), so a contact with nothing awake on either side joins no group that matters.
         var a = c.FixtureA.Body;
         var b = c.FixtureB.Body;
+        if (!a.Awake && !b.Awake)
+        {
+            return;
+        }
         var ia = Index(a, n);
         var ib = Index(b, n);
         if (ia >= 0 && ib >= 0)

@@ -167,6 +167,9 @@ public sealed class Rigidbody2D : Component
 
     internal Vector2 MoveTargetPosition { get; set; }
 
+    /// <summary>The inner radius of the body's solid shapes (<see cref="PhysicsMath.InnerRadius"/>), kept up to date as its colliders change.</summary>
+    internal float InnerRadius { get; set; }
+
     /// <summary>Wakes the body so the solver moves it again.</summary>
     public void WakeUp()
     {

@@ -1,87 +1,172 @@
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using PoseTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Glug.Runtime;
 
 /// <summary>
 /// Finds which colliders touch through a trigger, once per physics step just before the solver, and
 /// reports them to a <see cref="TriggerTracker"/>. The physics library creates no contacts for
-/// trigger fixtures (its own overlap test for them allocates on every step); instead every trigger
-/// fixture asks the broad phase for the fixtures near it and tests the shapes exactly, with distance
-/// proxies built once per fixture. Two fixtures are tested when the library would pair them: on
+/// trigger fixtures (its own overlap test for them allocates on every step); instead the pass keeps
+/// the pairs of child shapes, one of them a trigger's, whose broad-phase boxes overlap
+/// (<see cref="TriggerCandidate"/>): the broad phase reports them as it pairs moved boxes for the
+/// library's own contacts, and colliders built since the last pass look for theirs. A candidate is
+/// dropped once the boxes part. Two shapes are tested when the library would pair them: on
 /// different bodies, at least one of them dynamic, their collision categories accepting each other.
-/// They touch when their shapes, skins included, are closer than the library's overlap tolerance.
+/// They touch when their shapes, skins included, are closer than the library's overlap tolerance
+/// (<see cref="TriggerShape"/>, built once per fixture). Whether two shapes touch depends only on
+/// them, their filters and the poses of their bodies, so only candidates with a collider that moved
+/// (or was built or refiltered) since the last pass are tested; the other pairs keep what they were
+/// (<see cref="TriggerTracker.EndPass"/>).
 /// </summary>
 internal sealed class TriggerOverlapFinder
 {
     private const float TouchDistance = 10f * nkast.Aether.Physics2D.Settings.Epsilon;
 
-    private readonly World _world;
+    private readonly IBroadPhase _broadPhase;
     private readonly TriggerTracker _tracker;
-    private readonly ConditionalWeakTable<Fixture, DistanceProxy[]> _proxies = new();
-    private readonly ConditionalWeakTable<Fixture, DistanceProxy[]>.CreateValueCallback _buildProxies = BuildProxies;
-    private readonly QueryReportFixtureDelegate _report;
-    private Collider2D _collider = null!;
-    private Fixture _fixture = null!;
-    private PoseTransform _transform;
-    private DistanceProxy _proxy;
-    private AABB _box;
+    private readonly List<TriggerCandidate> _candidates = new(256);
+    private readonly Dictionary<long, int> _byKey = new(256);
+    private readonly List<Collider2D> _built = new(8);
+    private readonly BroadPhaseQueryCallback _report;
+    private int _pass;
+    private int _queryProxy;
 
     public TriggerOverlapFinder(World world, TriggerTracker tracker)
     {
-        _world = world;
+        _broadPhase = world.ContactManager.BroadPhase;
         _tracker = tracker;
         _report = Report;
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        world.ContactManager.OnBroadphaseCollision += Pair;
     }
 
     /// <summary>Reports every pair touching through a trigger among the colliders in the world; called once per physics step, before the solver.</summary>
     public void Find(List<Collider2D> colliders)
     {
-        _tracker.BeginPass();
+        _pass = _tracker.BeginPass();
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var fixtures = c.Fixtures;
+            if (Moved(c))
+            {
+                c.MovedInPass = _pass;
+            }
+        }
+
+        // Colliders built since the last pass ask the broad phase for what their boxes overlap now.
+        for (var i = 0; i < _built.Count; i++)
+        {
+            var fixtures = _built[i].Fixtures;
             for (var j = 0; j < fixtures.Count; j++)
             {
                 var f = fixtures[j];
-                var body = f.Body;
-                if (!f.IsSensor || body is null || body.World is null || !body.Enabled)
+                for (var child = 0; child < f.ProxyCount; child++)
                 {
-                    continue;
-                }
-
-                body.GetTransform(out _transform);
-                var proxies = _proxies.GetValue(f, _buildProxies);
-                _collider = c;
-                _fixture = f;
-                for (var child = 0; child < proxies.Length; child++)
-                {
-                    _proxy = proxies[child];
-                    f.Shape.ComputeAABB(out _box, ref _transform, child);
-                    _world.QueryAABB(_report, ref _box);
+                    _queryProxy = f.Proxies[child].ProxyId;
+                    _broadPhase.GetFatAABB(_queryProxy, out var box);
+                    _broadPhase.Query(_report, ref box);
                 }
             }
         }
 
-        _collider = null!;
-        _fixture = null!;
+        _built.Clear();
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            // Boxes part, and shapes leave the broad phase, only when their colliders move, are rebuilt or leave.
+            ref var candidate = ref CollectionsMarshal.AsSpan(_candidates)[i];
+            if (candidate.A.MovedInPass < _pass && candidate.B.MovedInPass < _pass)
+            {
+                continue;
+            }
+
+            var rebuilt = candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass;
+            if ((rebuilt && !candidate.Current) || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            {
+                Drop(i);
+                continue;
+            }
+
+            Test(ref candidate);
+        }
+
         _tracker.EndPass();
     }
 
-    private static DistanceProxy[] BuildProxies(Fixture fixture)
+    /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since (its shapes are made ready and it looks for its candidates then); a collider out of the world counts as moved, so its pairs end.</summary>
+    private bool Moved(Collider2D c)
     {
-        var shape = fixture.Shape;
-        var proxies = new DistanceProxy[shape.ChildCount];
-        for (var i = 0; i < proxies.Length; i++)
+        var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
+        if (body is null || body.World is null || !body.Enabled)
         {
-            proxies[i] = new DistanceProxy(shape, i);
+            c.OverlapStale = true;
+            c.BuiltInPass = _pass;
+            return true;
         }
 
-        return proxies;
+        var position = body.Position;
+        var angle = body.Rotation;
+        if (!c.OverlapStale && position == c.OverlapPosition && angle == c.OverlapAngle)
+        {
+            return false;
+        }
+
+        if (c.OverlapStale)
+        {
+            PrepareShapes(c);
+            _built.Add(c);
+            c.BuiltInPass = _pass;
+        }
+
+        c.OverlapStale = false;
+        c.OverlapPosition = position;
+        c.OverlapAngle = angle;
+        return true;
+    }
+
+    /// <summary>Builds the collider's shapes for its fixtures unless they are built already (a trigger that joins again keeps them).</summary>
+    private static void PrepareShapes(Collider2D c)
+    {
+        var fixtures = c.Fixtures;
+        var shapes = c.TriggerShapes;
+        var k = 0;
+        var current = true;
+        for (var i = 0; i < fixtures.Count && current; i++)
+        {
+            var children = fixtures[i].Shape.ChildCount;
+            for (var child = 0; child < children && current; child++, k++)
+            {
+                current = k < shapes.Count && ReferenceEquals(shapes[k].Fixture, fixtures[i]) && shapes[k].Child == child;
+            }
+        }
+
+        if (current && k == shapes.Count)
+        {
+            return;
+        }
+
+        shapes.Clear();
+        foreach (var f in fixtures)
+        {
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                shapes.Add(new TriggerShape(f, child));
+            }
+        }
+    }
+
+    private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child)
+    {
+        var shapes = c.TriggerShapes;
+        for (var k = 0; k < shapes.Count; k++)
+        {
+            if (ReferenceEquals(shapes[k].Fixture, fixture) && shapes[k].Child == child)
+            {
+                return shapes[k];
+            }
+        }
+
+        return null;
     }
 
     private static bool Pairable(Fixture a, Fixture b)
@@ -94,44 +179,99 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
-    private bool Report(Fixture other)
+    /// <summary>Tests a candidate one of whose colliders moved in this pass.</summary>
+    private void Test(ref TriggerCandidate candidate)
     {
-        // A pair of two triggers is looked at from the older one only.
-        if (other.Tag is not Collider2D b
-            || ReferenceEquals(b, _collider)
-            || (other.IsSensor && b.Id < _collider.Id)
-            || !Pairable(_fixture, other)
-            || _tracker.TouchedInPass(_collider, b))
+        var (a, b) = (candidate.A, candidate.B);
+        var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
+        if (ReferenceEquals(a, b))
         {
-            return true;
+            return;
         }
 
-        var proxies = _proxies.GetValue(other, _buildProxies);
-        other.Body.GetTransform(out var transform);
-        var input = new DistanceInput
+        var shapeA = candidate.ShapeA ??= ShapeOf(a, fa, candidate.ChildA);
+        var shapeB = candidate.ShapeB ??= ShapeOf(b, fb, candidate.ChildB);
+        if (shapeA is null || shapeB is null)
         {
-            ProxyA = _proxy,
-            TransformA = _transform,
-            TransformB = transform,
-            UseRadii = true,
-        };
-        for (var child = 0; child < proxies.Length; child++)
-        {
-            other.Shape.ComputeAABB(out var box, ref transform, child);
-            if (!AABB.TestOverlap(ref _box, ref box))
-            {
-                continue;
-            }
+            return;
+        }
 
-            input.ProxyB = proxies[child];
-            Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance < TouchDistance)
-            {
-                _tracker.Touch(_collider, b);
-                return true;
-            }
+        var boxA = shapeA.Box(a.MovedInPass, _pass);
+        var boxB = shapeB.Box(b.MovedInPass, _pass);
+        if (!AABB.TestOverlap(ref boxA, ref boxB) || !Pairable(fa, fb))
+        {
+            return;
+        }
+
+        fa.Body.GetTransform(out var xa);
+        fb.Body.GetTransform(out var xb);
+        if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
+        {
+            _tracker.Touch(a, b);
+        }
+    }
+
+    /// <summary>Keeps a pair the broad phase reports when one of its shapes is a trigger's; called as the broad phase pairs moved boxes.</summary>
+    private void Pair(int proxyA, int proxyB)
+    {
+        var a = _broadPhase.GetProxy(proxyA);
+        var b = _broadPhase.GetProxy(proxyB);
+        if ((a.Fixture.IsSensor || b.Fixture.IsSensor) && !ReferenceEquals(a.Fixture.Body, b.Fixture.Body)
+            && a.Fixture.Tag is Collider2D ca && b.Fixture.Tag is Collider2D cb)
+        {
+            Add(a, ca, b, cb);
+        }
+    }
+
+    private bool Report(int proxy)
+    {
+        if (proxy != _queryProxy)
+        {
+            Pair(_queryProxy, proxy);
         }
 
         return true;
+    }
+
+    private void Add(in FixtureProxy a, Collider2D ca, in FixtureProxy b, Collider2D cb)
+    {
+        var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
+        if (_byKey.TryGetValue(key, out var known))
+        {
+            if (_candidates[known].Current)
+            {
+                return;
+            }
+
+            // The proxy numbers were handed out again to other shapes: the pair recorded is gone.
+            Drop(known);
+        }
+
+        _byKey.Add(key, _candidates.Count);
+        _candidates.Add(new TriggerCandidate
+        {
+            A = ca,
+            FixtureA = a.Fixture,
+            ChildA = a.ChildIndex,
+            ProxyA = a.ProxyId,
+            B = cb,
+            FixtureB = b.Fixture,
+            ChildB = b.ChildIndex,
+            ProxyB = b.ProxyId,
+            Key = key,
+        });
+    }
+
+    private void Drop(int index)
+    {
+        var last = _candidates.Count - 1;
+        _byKey.Remove(_candidates[index].Key);
+        if (index != last)
+        {
+            _candidates[index] = _candidates[last];
+            _byKey[_candidates[index].Key] = index;
+        }
+
+        _candidates.RemoveAt(last);
     }
 }

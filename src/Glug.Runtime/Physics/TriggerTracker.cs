@@ -4,7 +4,9 @@ namespace Glug.Runtime;
 /// Follows which pairs of colliders touch through a trigger and calls the trigger hooks after each
 /// physics step. Before each step's solver <see cref="TriggerOverlapFinder"/> reports, between
 /// <see cref="BeginPass"/> and <see cref="EndPass"/>, every collider pair that touches through a
-/// trigger; a pair touching before and not reported in a pass has stopped touching. The pairs are
+/// trigger that it tested (those with a collider that moved in the pass); a pair touching before
+/// whose colliders did not move goes on touching, and one that was tested and not reported has
+/// stopped touching. The pairs are
 /// only looked at after the step, so a collider rebuilt in place (a resize) does not flicker.
 /// After each step, in this order:
 /// <list type="number">
@@ -31,12 +33,8 @@ internal sealed class TriggerTracker
     /// <summary>The number of pairs reported as touching.</summary>
     public int TouchingPairs => _active.Count;
 
-    /// <summary>Starts a pass of overlap reports; called once per physics step, before the solver.</summary>
-    public void BeginPass() => _pass++;
-
-    /// <summary>True when the pair has already been reported touching in this pass.</summary>
-    public bool TouchedInPass(Collider2D a, Collider2D b) =>
-        _pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.Pass == _pass;
+    /// <summary>Starts a pass of overlap reports and returns its number; called once per physics step, before the solver.</summary>
+    public int BeginPass() => ++_pass;
 
     /// <summary>Reports that two colliders (one of them a trigger) touch in this pass; repeats are ignored.</summary>
     public void Touch(Collider2D a, Collider2D b)
@@ -92,7 +90,10 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>Ends the pass: pairs touching before and not reported since stop touching.</summary>
+    /// <summary>
+    /// Ends the pass: pairs touching before and not reported since stop touching when one of their
+    /// colliders moved in this pass (<see cref="Collider2D.MovedInPass"/>), and go on touching when neither did.
+    /// </summary>
     public void EndPass()
     {
         for (var i = _touching.Count - 1; i >= 0; i--)
@@ -100,6 +101,12 @@ internal sealed class TriggerTracker
             var pair = _touching[i];
             if (pair.Pass == _pass)
             {
+                continue;
+            }
+
+            if (pair.A.MovedInPass < _pass && pair.B.MovedInPass < _pass)
+            {
+                pair.Pass = _pass;
                 continue;
             }
 

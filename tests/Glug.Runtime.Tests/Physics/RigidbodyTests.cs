@@ -154,6 +154,68 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(piece.Transform.Position.X < 1f, $"the piece passed the wall to {piece.Transform.Position.X}");
     }
 
+    [Theory]
+    [InlineData("thin wall added", true, false)]
+    [InlineData("wall made thin", true, false)]
+    [InlineData("thin kinematic body added", true, false)]
+    [InlineData("thin wall removed", true, true)]
+    [InlineData("piece grown", true, true)]
+    [InlineData("piece shrunk", true, false)]
+    public void SweepDecision_FollowsShapesThatChangeAfterTheStart(string change, bool skipsBefore, bool skipsAfter)
+    {
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(3f, 0f, 0f);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1f, 4f);
+        var piece = new SceneObject("piece");
+        var circle = piece.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.1f;
+        var body = piece.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(0f, 10f);
+        Steps(1);
+        Assert.Equal(skipsBefore, body.Body!.IgnoreCCD);
+
+        // 10 units a second move the piece 0.2 in a step: less than its radius and half the thick
+        // wall, more than its radius and half a thin one.
+        var thin = new SceneObject("thin");
+        thin.Transform.Position = new Vector3(-3f, 0f, 0f);
+        thin.SetActive(false);
+        thin.AddComponent<BoxCollider2D>().Size = new Vector2(0.02f, 4f);
+        switch (change)
+        {
+            case "thin wall added":
+                thin.SetActive(true);
+                break;
+            case "wall made thin":
+                box.Size = new Vector2(0.02f, 4f);
+                break;
+            case "thin kinematic body added":
+                var paddle = new SceneObject("paddle");
+                paddle.Transform.Position = new Vector3(-3f, 0f, 0f);
+                paddle.AddComponent<BoxCollider2D>().Size = new Vector2(0.02f, 4f);
+                paddle.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+                break;
+            case "thin wall removed":
+                thin.SetActive(true);
+                Steps(1);
+                Assert.False(body.Body!.IgnoreCCD);
+                SceneObject.Destroy(thin);
+                break;
+            case "piece grown":
+                box.Size = new Vector2(0.02f, 4f);
+                circle.Radius = 0.2f;
+                break;
+            default:
+                circle.Radius = 0.04f;
+                box.Size = new Vector2(0.1f, 4f);
+                break;
+        }
+
+        Steps(2);
+        Assert.Equal(skipsAfter, body.Body!.IgnoreCCD);
+    }
+
     [Fact]
     public void TransformSetByGameCode_TeleportsADynamicBody_WhichGoesOnFromThere()
     {

@@ -1,0 +1,32 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Glug.Runtime;
+
+/// <summary>Two child shapes, one of them a trigger's, whose broad-phase boxes overlap: a pair the trigger overlap pass may have to test.</summary>
+internal struct TriggerCandidate
+{
+    public Collider2D A;
+    public Fixture FixtureA;
+    public int ChildA;
+    public int ProxyA;
+    public Collider2D B;
+    public Fixture FixtureB;
+    public int ChildB;
+    public int ProxyB;
+
+    /// <summary>The shape of A's fixture and child, once looked up (it lives as long as the fixture does).</summary>
+    public TriggerShape? ShapeA;
+
+    /// <summary>Likewise for B.</summary>
+    public TriggerShape? ShapeB;
+
+    /// <summary>The two broad-phase proxy numbers, the smaller in the high half.</summary>
+    public long Key;
+
+    /// <summary>True while both shapes are still in the broad phase under the proxy numbers recorded.</summary>
+    public readonly bool Current =>
+        Holds(FixtureA, ChildA, ProxyA) && Holds(FixtureB, ChildB, ProxyB);
+
+    private static bool Holds(Fixture fixture, int child, int proxy) =>
+        fixture.Body?.World is not null && child < fixture.ProxyCount && fixture.Proxies[child].ProxyId == proxy;
+}

@@ -1,0 +1,221 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using PoseTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Glug.Runtime;
+
+/// <summary>
+/// One child shape of a fixture as the trigger overlap pass tests it: its vertices, face normals and
+/// skin radius in the body's frame, and the distance proxy of the physics library's exact test.
+/// Two shapes touch when the library's distance between them, skins included, is below a tolerance;
+/// <see cref="Touches"/> gives the same answer, working out the clear cases from the separating
+/// axes of the two shapes and asking the library's distance routine only near the tolerance.
+/// </summary>
+internal sealed class TriggerShape
+{
+    /// <summary>How far, in world units, a separation must be from the tolerance to be trusted without the exact distance.</summary>
+    private const float Margin = 1e-4f;
+
+    private readonly AVector2[] _vertices;
+    private readonly AVector2[] _normals;
+    private readonly float _radius;
+    private readonly DistanceProxy _proxy;
+    private AABB _box;
+    private int _boxPass;
+
+    public TriggerShape(Fixture fixture, int child)
+    {
+        Fixture = fixture;
+        Child = child;
+        var shape = fixture.Shape;
+        _proxy = new DistanceProxy(shape, child);
+        _radius = shape.Radius;
+        switch (shape)
+        {
+            case CircleShape circle:
+                _vertices = [circle.Position];
+                _normals = [];
+                break;
+            case PolygonShape polygon:
+                _vertices = [.. polygon.Vertices];
+                _normals = [.. polygon.Normals];
+                break;
+            default:
+                // A segment (an edge, or a link of a chain): its two sides are its separating axes.
+                _vertices = Segment(shape, child);
+                var d = _vertices[1] - _vertices[0];
+                d.Normalize();
+                _normals = [new AVector2(d.Y, -d.X), new AVector2(-d.Y, d.X)];
+                break;
+        }
+    }
+
+    /// <summary>The fixture this shape belongs to.</summary>
+    public Fixture Fixture { get; }
+
+    /// <summary>The child index of the shape within its fixture.</summary>
+    public int Child { get; }
+
+    /// <summary>
+    /// The shape's bounding box at its body's pose, worked out again only when its collider has
+    /// moved since it was last (<paramref name="movedInPass"/> is the latest overlap pass in which
+    /// it had, <paramref name="pass"/> the current one).
+    /// </summary>
+    public AABB Box(int movedInPass, int pass)
+    {
+        if (_boxPass == 0 || _boxPass < movedInPass)
+        {
+            Fixture.Body.GetTransform(out var transform);
+            Fixture.Shape.ComputeAABB(out _box, ref transform, Child);
+            _boxPass = pass;
+        }
+
+        return _box;
+    }
+
+    /// <summary>True when the two shapes, placed by their bodies' transforms, are closer than <paramref name="tolerance"/>, skins included.</summary>
+    public static bool Touches(TriggerShape a, ref PoseTransform xa, TriggerShape b, ref PoseTransform xb, float tolerance)
+    {
+        // The skins overlap or come within the tolerance once the shapes without them are closer than this.
+        var reach = a._radius + b._radius + tolerance;
+        var relative = new Relative(ref xa, ref xb);
+        if (a._vertices.Length == 1 || b._vertices.Length == 1)
+        {
+            var distance = b._vertices.Length == 1
+                ? PointDistance(a._vertices, relative.ToA(b._vertices[0]))
+                : PointDistance(b._vertices, relative.ToB(a._vertices[0]));
+            if (distance > reach + Margin)
+            {
+                return false;
+            }
+
+            if (distance < reach - Margin)
+            {
+                return true;
+            }
+        }
+        else
+        {
+            var separation = MathF.Max(FaceGap(a, b, relative, towardsB: true), FaceGap(b, a, relative, towardsB: false));
+            if (separation > reach + Margin)
+            {
+                return false;
+            }
+
+            // Between two polygons the faces are all the axes there are: no gap along any means they overlap.
+            if (separation < -Margin && a._vertices.Length >= 3 && b._vertices.Length >= 3)
+            {
+                return true;
+            }
+        }
+
+        var input = new DistanceInput
+        {
+            ProxyA = a._proxy,
+            ProxyB = b._proxy,
+            TransformA = xa,
+            TransformB = xb,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < tolerance;
+    }
+
+    /// <summary>
+    /// The largest gap between the faces of <paramref name="faces"/> and the vertices of
+    /// <paramref name="other"/>, in the frame of the first: a lower bound of the distance between the two.
+    /// </summary>
+    private static float FaceGap(TriggerShape faces, TriggerShape other, Relative relative, bool towardsB)
+    {
+        var v = faces._vertices;
+        var normals = faces._normals;
+        var points = other._vertices;
+        var best = float.MinValue;
+        for (var i = 0; i < normals.Length; i++)
+        {
+            var n = normals[i];
+            var origin = (n.X * v[i].X) + (n.Y * v[i].Y);
+            var least = float.MaxValue;
+            for (var j = 0; j < points.Length; j++)
+            {
+                var p = towardsB ? relative.ToA(points[j]) : relative.ToB(points[j]);
+                least = MathF.Min(least, (n.X * p.X) + (n.Y * p.Y) - origin);
+            }
+
+            best = MathF.Max(best, least);
+        }
+
+        return best;
+    }
+
+    /// <summary>The distance from a point to a point, a segment or a convex polygon (zero inside it), all in one frame.</summary>
+    private static float PointDistance(AVector2[] v, AVector2 p)
+    {
+        if (v.Length == 1)
+        {
+            return (p - v[0]).Length();
+        }
+
+        var inside = v.Length >= 3;
+        var nearest = float.MaxValue;
+        var edges = v.Length >= 3 ? v.Length : 1;
+        for (var i = 0; i < edges; i++)
+        {
+            var s = v[i];
+            var e = v[(i + 1) % v.Length];
+            var d = e - s;
+            var w = p - s;
+
+            // Counter-clockwise vertices: a point on the right of any edge is outside.
+            inside &= (d.X * w.Y) - (d.Y * w.X) >= 0f;
+            var along = Math.Clamp(((w.X * d.X) + (w.Y * d.Y)) / ((d.X * d.X) + (d.Y * d.Y)), 0f, 1f);
+            var gx = w.X - (along * d.X);
+            var gy = w.Y - (along * d.Y);
+            nearest = MathF.Min(nearest, (gx * gx) + (gy * gy));
+        }
+
+        return inside ? 0f : MathF.Sqrt(nearest);
+    }
+
+    /// <summary>The frame of one body expressed in the other's: a turn (cosine, sine) and a shift.</summary>
+    private readonly struct Relative
+    {
+        private readonly float _c;
+        private readonly float _s;
+        private readonly float _x;
+        private readonly float _y;
+
+        public Relative(ref PoseTransform xa, ref PoseTransform xb)
+        {
+            // b's frame in a's: turn conj(qa) * qb, shift conj(qa) * (pb - pa).
+            var (ca, sa) = (xa.q.R, xa.q.i);
+            var (cb, sb) = (xb.q.R, xb.q.i);
+            _c = (ca * cb) + (sa * sb);
+            _s = (ca * sb) - (sa * cb);
+            var dx = xb.p.X - xa.p.X;
+            var dy = xb.p.Y - xa.p.Y;
+            _x = (ca * dx) + (sa * dy);
+            _y = (ca * dy) - (sa * dx);
+        }
+
+        /// <summary>A point of b's frame in a's.</summary>
+        public AVector2 ToA(AVector2 p) => new((_c * p.X) - (_s * p.Y) + _x, (_s * p.X) + (_c * p.Y) + _y);
+
+        /// <summary>A point of a's frame in b's (the inverse turn of the point less the shift).</summary>
+        public AVector2 ToB(AVector2 p)
+        {
+            var x = p.X - _x;
+            var y = p.Y - _y;
+            return new((_c * x) + (_s * y), (-_s * x) + (_c * y));
+        }
+    }
+
+    private static AVector2[] Segment(Shape shape, int child) => shape switch
+    {
+        EdgeShape edge => [edge.Vertex1, edge.Vertex2],
+        ChainShape chain => [chain.Vertices[child], chain.Vertices[child + 1 < chain.Vertices.Count ? child + 1 : 0]],
+        _ => throw new ArgumentException($"Shape type {shape.ShapeType} cannot be tested for trigger overlaps."),
+    };
+}
