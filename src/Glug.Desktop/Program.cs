@@ -6,17 +6,22 @@ public static class Program
     /// <summary>Parses the command line and runs the game; returns 0, or 2 for bad usage.</summary>
     public static int Main(string[] args)
     {
-        // A run with a window checks the display first, and that check takes as long as reading the
-        // command line and setting the run up: it starts now, beside them, as does the loading of
-        // what every run needs first.
+        // A run starts loading what it needs first and, with a window, checks the display, on a thread
+        // of their own while this one reads the command line (starting the thread pool alone takes a while).
+        Thread? early = null;
         if (!args.Any(IsInfoOption))
         {
-            if (!args.Contains("--headless"))
+            var window = !args.Contains("--headless");
+            early = new Thread(() =>
             {
-                DisplayProbe.Begin();
-            }
+                if (window)
+                {
+                    DisplayProbe.Begin();
+                }
 
-            Launcher.Preload();
+                Launcher.Preload();
+            }) { IsBackground = true, Name = "start" };
+            early.Start();
         }
 
         try
@@ -25,6 +30,7 @@ public static class Program
         }
         finally
         {
+            early?.Join();
             DisplayProbe.Release();
         }
     }

@@ -17,22 +17,15 @@ internal static partial class DisplayProbe
     // The TrueColor visual class, from X11/X.h.
     private const int TrueColor = 4;
 
-    private static Task<string?>? _begun;
+    // The process has one display: it is checked once, by whichever thread asks first.
+    private static readonly Lazy<string?> Answer = new(Check, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static Task? _begun;
 
-    /// <summary>Begins the check on the thread pool; the next <see cref="Problem"/> gives its answer. Call <see cref="Release"/> before the process ends.</summary>
-    public static void Begin() => _begun ??= Task.Run(Check);
+    /// <summary>Begins the check on the thread pool, from any thread; <see cref="Problem"/> then waits for its answer. Call <see cref="Release"/> before the process ends.</summary>
+    public static void Begin() => Volatile.Write(ref _begun, Task.Run(static () => _ = Answer.Value));
 
     /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened.</summary>
-    public static string? Problem()
-    {
-        if (_begun is { } begun)
-        {
-            _begun = null;
-            return begun.GetAwaiter().GetResult();
-        }
-
-        return Check();
-    }
+    public static string? Problem() => Answer.Value;
 
     private static string? Check()
     {
@@ -76,14 +69,7 @@ internal static partial class DisplayProbe
     }
 
     /// <summary>Waits for a check begun and never asked for, so the process never ends in the middle of one.</summary>
-    public static void Release()
-    {
-        if (_begun is { } begun)
-        {
-            _begun = null;
-            begun.Wait();
-        }
-    }
+    public static void Release() => Volatile.Read(ref _begun)?.Wait();
 
     private static unsafe string? GlxProblem(IntPtr display)
     {

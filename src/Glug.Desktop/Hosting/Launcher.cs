@@ -20,6 +20,8 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
+    private static readonly Lazy<string> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
+
     // How long quitting waits for the pictures and sounds still being made for the cache: a run that
     // ends a moment after it started (a script, a test) still leaves the next start a whole cache.
     private static readonly TimeSpan CacheWait = TimeSpan.FromSeconds(10);
@@ -191,15 +193,13 @@ internal static class Launcher
     /// <summary>
     /// Starts, on other threads, what every run needs first and takes long to make: the methods a start
     /// compiles, the pictures, fonts and sounds (from the cache directory, which it names and returns)
-    /// and what the SDKs read first. Once per process; <see cref="Run(HostOptions)"/> calls it too.
+    /// and what the SDKs read first. Once per process, from any thread (a second call waits for the
+    /// first); <see cref="Run(HostOptions)"/> calls it too.
     /// </summary>
-    public static string Preload()
-    {
-        if (CacheDirectory.InUse is { } started)
-        {
-            return started;
-        }
+    public static string Preload() => Preloaded.Value;
 
+    private static string StartPreloads()
+    {
         var cache = CacheDirectory.Default();
         CacheDirectory.InUse = cache;
         Task.Run(() => StartupProfile.Start(cache));
