@@ -21,6 +21,12 @@ internal static partial class DisplayProbe
     private static readonly Lazy<string?> Answer = new(Check, LazyThreadSafetyMode.ExecutionAndPublication);
     private static Task? _begun;
 
+    // The check's connection stays open until the window has its own (or the process ends): the X
+    // server then never sees its last client leave in between. A server that sees that resets, and
+    // one started for the run by xvfb-run signals its parent at every reset, which can break that
+    // script's clean-up while the game exits.
+    private static IntPtr _kept;
+
     /// <summary>Begins the check on the thread pool, from any thread; <see cref="Problem"/> then waits for its answer. Call <see cref="Release"/> before the process ends.</summary>
     public static void Begin() => Volatile.Write(ref _begun, Task.Run(static () => _ = Answer.Value));
 
@@ -63,6 +69,15 @@ internal static partial class DisplayProbe
             return $"the display can't show the window: the OpenGL library ({Gl}) is missing; install it or use --headless";
         }
         finally
+        {
+            _kept = display;
+        }
+    }
+
+    /// <summary>Closes the connection the check kept open; call it once the window is open.</summary>
+    public static void CloseKept()
+    {
+        if (Interlocked.Exchange(ref _kept, IntPtr.Zero) is var display && display != IntPtr.Zero)
         {
             _ = XCloseDisplay(display);
         }

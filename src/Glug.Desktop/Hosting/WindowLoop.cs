@@ -46,6 +46,7 @@ internal sealed class WindowLoop : HostLoop
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Glug");
+        DisplayProbe.CloseKept();
         if (Raylib.IsWindowReady())
         {
             return true;
