@@ -6,24 +6,8 @@ public static class Program
     /// <summary>Parses the command line and runs the game; returns 0, or 2 for bad usage.</summary>
     public static int Main(string[] args)
     {
-        // A run starts loading what it needs first and, with a window, checks the display, on a thread
-        // of their own while this one reads the command line (starting the thread pool alone takes a while).
-        Thread? early = null;
-        if (!args.Any(IsInfoOption))
-        {
-            var window = !args.Contains("--headless");
-            early = new Thread(() =>
-            {
-                if (window)
-                {
-                    DisplayProbe.Begin();
-                }
-
-                Launcher.Preload();
-            }) { IsBackground = true, Name = "start" };
-            early.Start();
-        }
-
+        // What every run needs first loads, and a run with a window checks the display, beside the command line.
+        var early = args.Any(IsInfoOption) ? null : Launcher.BeginEarly(window: !args.Contains("--headless"));
         try
         {
             return GlugCommandLine.Run(args, Launcher.Run);
@@ -31,7 +15,6 @@ public static class Program
         finally
         {
             early?.Join();
-            DisplayProbe.Release();
         }
     }
 

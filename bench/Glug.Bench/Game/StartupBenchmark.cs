@@ -254,8 +254,7 @@ internal sealed class StartupBenchmark : IFrameSystem
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         // As the game's entry point does: the display check and the preloads start before anything else.
-        DisplayProbe.Begin();
-        Launcher.Preload();
+        var early = Launcher.BeginEarly(window: true);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
@@ -284,7 +283,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
         finally
         {
-            DisplayProbe.Release();
+            early.Join();
             Directory.Delete(dataDirectory, recursive: true);
         }
     }

@@ -6,8 +6,8 @@ namespace Glug.Desktop;
 /// Checks the X display before the window is opened: without one, or without what the window's
 /// OpenGL context needs (the GLX extension, version 1.3 or later, and a true-colour visual),
 /// opening the window crashes the process instead of failing, so the host asks X itself first. The
-/// check takes a few milliseconds of round trips to the X server; it can be begun on another thread
-/// as the process starts and its answer taken when needed.
+/// check takes a few milliseconds of round trips to the X server, done once, by the first thread to
+/// ask (the launcher asks as the process starts).
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -19,16 +19,12 @@ internal static partial class DisplayProbe
 
     // The process has one display: it is checked once, by whichever thread asks first.
     private static readonly Lazy<string?> Answer = new(Check, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static Task? _begun;
 
     // The check's connection stays open until the window has its own (or the process ends): the X
     // server then never sees its last client leave in between. A server that sees that resets, and
     // one started for the run by xvfb-run signals its parent at every reset, which can break that
     // script's clean-up while the game exits.
     private static IntPtr _kept;
-
-    /// <summary>Begins the check on the thread pool, from any thread; <see cref="Problem"/> then waits for its answer. Call <see cref="Release"/> before the process ends.</summary>
-    public static void Begin() => Volatile.Write(ref _begun, Task.Run(static () => _ = Answer.Value));
 
     /// <summary>What the display lacks for the window, as one line for the player; none when the window can be opened.</summary>
     public static string? Problem() => Answer.Value;
@@ -82,9 +78,6 @@ internal static partial class DisplayProbe
             _ = XCloseDisplay(display);
         }
     }
-
-    /// <summary>Waits for a check begun and never asked for, so the process never ends in the middle of one.</summary>
-    public static void Release() => Volatile.Read(ref _begun)?.Wait();
 
     private static unsafe string? GlxProblem(IntPtr display)
     {

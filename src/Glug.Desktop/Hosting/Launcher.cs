@@ -198,6 +198,27 @@ internal static class Launcher
     /// </summary>
     public static string Preload() => Preloaded.Value;
 
+    /// <summary>
+    /// Checks the display (for a run with a <paramref name="window"/>) and starts <see cref="Preload"/>
+    /// on a thread of its own, while the caller reads the command line (the thread pool's own start
+    /// alone takes a while). Join the thread before the process ends, so it never ends in the middle
+    /// of the check.
+    /// </summary>
+    public static Thread BeginEarly(bool window)
+    {
+        var early = new Thread(() =>
+        {
+            if (window)
+            {
+                _ = DisplayProbe.Problem();
+            }
+
+            Preload();
+        }) { IsBackground = true, Name = "start" };
+        early.Start();
+        return early;
+    }
+
     private static string StartPreloads()
     {
         var cache = CacheDirectory.Default();

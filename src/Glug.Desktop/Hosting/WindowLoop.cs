@@ -121,7 +121,6 @@ internal sealed class WindowLoop : HostLoop
 
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
-        var input = _input;
         var runner = Runner;
         if (Options.Fullscreen)
         {
@@ -150,8 +149,8 @@ internal sealed class WindowLoop : HostLoop
             var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Letterbox = letterbox;
-            input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _input.Letterbox = letterbox;
+            _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             runner?.Advance(dt);
             if (!Engine.IsPaused && !Failed)
             {

@@ -84,14 +84,9 @@ public static class GameAtlas
         foreach (var piece in ArtLibrary.DrawAll())
         {
             var pixelsPerUnit = piece.Name.EndsWith("/piece", StringComparison.Ordinal) ? ToppingArt.PixelsPerUnit : 100f;
-            if (LoadingPictures.Contains(piece.Name))
-            {
-                loading.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name));
-            }
-            else
-            {
-                rest.Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name), group: Group(piece.Name));
-            }
+            var onLoadingPage = LoadingPictures.Contains(piece.Name);
+            (onLoadingPage ? loading : rest).Add(piece.Name, piece.Image, pixelsPerUnit: pixelsPerUnit, border: Border(piece.Name),
+                group: onLoadingPage ? TextureAtlasBuilder.DefaultGroup : Group(piece.Name));
         }
 
         var atlases = (Loading: loading.Build(), Others: rest.Build());
