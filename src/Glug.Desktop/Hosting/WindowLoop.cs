@@ -30,6 +30,9 @@ internal sealed class WindowLoop : HostLoop
     private bool _prefetchCollected;
     private readonly DesktopInput _input;
     private IDisposable? _audio;
+    private AudioMixer? _mixer;
+    // The sound device opens on the pool once the first frame is shown, and the first frame that finds it open feeds it.
+    private Task<(RaylibAudioOutput? Output, string Failure)>? _audioOpening;
     private string? _startOnceOpen;
     // The window's icon is drawn on the pool (the drawing library loads on its first use) and set by the first frame that finds it ready.
     private Task<Glug.Runtime.Image>? _icon = Task.Run(static () => WindowIcon.Draw());
@@ -65,12 +68,15 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    /// <summary>Starts the sound and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    /// <summary>Installs the mixer and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    /// <remarks>
+    /// The sound device opens after the first frame: opening it beside the window slows the window's
+    /// own start (both load libraries and reach for servers), and until it is open the mixer keeps
+    /// the sounds' time as it does headless.
+    /// </remarks>
     public override void Begin(string start)
     {
-        // The sound device opens beside the scene's load.
-        var mixer = AudioMixer.Install(Engine);
-        var opening = Task.Run(() => DesktopAudio.Open(mixer));
+        _mixer = AudioMixer.Install(Engine);
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
         {
             // Without a system font the text falls back to Raylib's own, which needs the window: the
@@ -81,8 +87,6 @@ internal sealed class WindowLoop : HostLoop
         {
             Start(start, _input);
         }
-
-        _audio = DesktopAudio.Attach(mixer, opening.GetAwaiter().GetResult());
     }
 
     /// <summary>Runs in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
@@ -91,6 +95,7 @@ internal sealed class WindowLoop : HostLoop
     /// <inheritdoc />
     public override void Dispose()
     {
+        _audioOpening?.GetAwaiter().GetResult().Output?.Dispose();
         _audio?.Dispose();
         base.Dispose();
     }
@@ -184,6 +189,8 @@ internal sealed class WindowLoop : HostLoop
                 SetIcon(icon.GetAwaiter().GetResult());
             }
 
+            FollowAudio(frames);
+
             if (frames >= PrefetchFromFrame)
             {
                 PrepareOne(renderer);
@@ -246,6 +253,24 @@ internal sealed class WindowLoop : HostLoop
             // The pixels of every page are on the GPU now and their copies garbage: hand the memory back.
             _prefetchCollected = true;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    private void FollowAudio(int frames)
+    {
+        if (_mixer is not { } mixer)
+        {
+            return;
+        }
+
+        if (frames == 0)
+        {
+            _audioOpening = Task.Run(() => DesktopAudio.Open(mixer));
+        }
+        else if (_audioOpening is { IsCompleted: true } opened)
+        {
+            _audioOpening = null;
+            _audio = DesktopAudio.Attach(mixer, opened.GetAwaiter().GetResult());
         }
     }
 
