@@ -31,11 +31,12 @@ internal sealed class WindowLoop : HostLoop
     private readonly DesktopInput _input;
     private IDisposable? _audio;
     private AudioMixer? _mixer;
-    // The sound device opens on the pool once the first frame is shown, and the first frame that finds it open feeds it.
+    // Once the first frame is shown, the sound device opens and the window's icon is drawn on the
+    // pool (beside the window's own start they would slow it down); the first frame that finds
+    // either ready takes it.
     private Task<(RaylibAudioOutput? Output, string Failure)>? _audioOpening;
+    private Task<Glug.Runtime.Image>? _icon;
     private string? _startOnceOpen;
-    // The window's icon is drawn on the pool (the drawing library loads on its first use) and set by the first frame that finds it ready.
-    private Task<Glug.Runtime.Image>? _icon = Task.Run(static () => WindowIcon.Draw());
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
@@ -69,11 +70,7 @@ internal sealed class WindowLoop : HostLoop
     }
 
     /// <summary>Installs the mixer and loads scene <paramref name="start"/>, before or while the window opens.</summary>
-    /// <remarks>
-    /// The sound device opens after the first frame: opening it beside the window slows the window's
-    /// own start (both load libraries and reach for servers), and until it is open the mixer keeps
-    /// the sounds' time as it does headless.
-    /// </remarks>
+    /// <remarks>The sound device opens after the first frame; until then the mixer keeps the sounds' time as it does headless.</remarks>
     public override void Begin(string start)
     {
         _mixer = AudioMixer.Install(Engine);
@@ -183,13 +180,7 @@ internal sealed class WindowLoop : HostLoop
             }
 
             Present(renderer, letterbox);
-            if (_icon is { IsCompleted: true } icon)
-            {
-                _icon = null;
-                SetIcon(icon.GetAwaiter().GetResult());
-            }
-
-            FollowAudio(frames);
+            FollowFirstFrame(frames);
 
             if (frames >= PrefetchFromFrame)
             {
@@ -256,21 +247,29 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    private void FollowAudio(int frames)
+    private void FollowFirstFrame(int frames)
     {
-        if (_mixer is not { } mixer)
+        if (frames == 0)
         {
+            _icon = Task.Run(static () => WindowIcon.Draw());
+            if (_mixer is { } mixer)
+            {
+                _audioOpening = Task.Run(() => DesktopAudio.Open(mixer));
+            }
+
             return;
         }
 
-        if (frames == 0)
+        if (_icon is { IsCompleted: true } icon)
         {
-            _audioOpening = Task.Run(() => DesktopAudio.Open(mixer));
+            _icon = null;
+            SetIcon(icon.GetAwaiter().GetResult());
         }
-        else if (_audioOpening is { IsCompleted: true } opened)
+
+        if (_audioOpening is { IsCompleted: true } opened)
         {
             _audioOpening = null;
-            _audio = DesktopAudio.Attach(mixer, opened.GetAwaiter().GetResult());
+            _audio = DesktopAudio.Attach(_mixer!, opened.GetAwaiter().GetResult());
         }
     }
 
