@@ -14,19 +14,7 @@ public sealed class DirectStartTests
     private static readonly string[] AnchorTrace = ["Bottom Angle:", "Top Angle:", "Center", "Left", "Right"];
 
     /// <summary>Every scene of the game but the one a run opens by default.</summary>
-    public static TheoryData<string> ScenesOpenedFirst()
-    {
-        var data = new TheoryData<string>();
-        foreach (var name in GameSetup.SceneNames)
-        {
-            if (name != GameSetup.StartScene)
-            {
-                data.Add(name);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<string> ScenesOpenedFirst => new(GameSetup.SceneNames.Where(name => name != GameSetup.StartScene));
 
     public static TheoryData<string[]> Visits => new()
     {
