@@ -226,7 +226,7 @@ internal static class Launcher
         CacheDirectory.InUse = cache;
         Task.Run(() => StartupProfile.Start(cache));
         GameAtlas.Preload();
-        LoadingSceneBuilder.PreloadSounds();
+        ManagersBuilder.PreloadSounds();
         SdkServices.Preload();
         // The console's writer (its encoding looked up) and the terminal (set up by the process's first
         // write) take a while to make: that is done here, off the way of the command line and the first log line.

@@ -9,9 +9,6 @@ public static class LoadingSceneBuilder
     /// <summary>The name the scene is registered under.</summary>
     public const string SceneName = "Loading";
 
-    /// <summary>Starts synthesising the run's sounds off this thread, so that the scene finds them ready.</summary>
-    public static void PreloadSounds() => ManagersBuilder.PreloadSounds();
-
     /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
