@@ -70,10 +70,11 @@ internal sealed class WindowLoop : HostLoop
     }
 
     /// <summary>Installs the mixer and loads scene <paramref name="start"/>, before or while the window opens.</summary>
-    /// <remarks>The sound device opens after the first frame; until then the mixer keeps the sounds' time as it does headless.</remarks>
+    /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
         _mixer = AudioMixer.Install(Engine);
+        _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
         {
             // Without a system font the text falls back to Raylib's own, which needs the window: the
