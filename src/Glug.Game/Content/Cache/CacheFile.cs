@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.IO.Hashing;
 using System.Text;
 using Glug.Runtime;
@@ -103,9 +105,22 @@ public sealed class CacheFile
     }
 
     /// <summary>Blob <paramref name="index"/> read and checked; none when the file is gone or damaged.</summary>
-    public byte[]? TryReadBlob(int index)
+    public byte[]? TryReadBlob(int index) => TryReadArray<byte>(index);
+
+    /// <summary>
+    /// Blob <paramref name="index"/> read and checked as an array of <typeparamref name="T"/> (read
+    /// straight into it, with no copy); none when the file is gone or damaged, or the blob is not a
+    /// whole number of them.
+    /// </summary>
+    public T[]? TryReadArray<T>(int index)
+        where T : unmanaged
     {
         var (offset, length, checksum) = _blobs[index];
+        if (length % Unsafe.SizeOf<T>() != 0)
+        {
+            return null;
+        }
+
         try
         {
             using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
@@ -114,10 +129,11 @@ public sealed class CacheFile
                 return null;
             }
 
-            var blob = GC.AllocateUninitializedArray<byte>((int)length);
+            var array = GC.AllocateUninitializedArray<T>((int)(length / Unsafe.SizeOf<T>()));
+            var bytes = MemoryMarshal.AsBytes(array.AsSpan());
             file.Position = offset;
-            file.ReadExactly(blob);
-            return XxHash3.HashToUInt64(blob) == checksum ? blob : null;
+            file.ReadExactly(bytes);
+            return XxHash3.HashToUInt64(bytes) == checksum ? array : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Glug.Game;
 
 /// <summary>
@@ -20,17 +22,13 @@ public static class SoundCache
 
         var key = CacheFile.Key("sound 1", name, typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString());
         var path = Path.Combine(directory, "sound-" + name + ".bin");
-        if (CacheFile.TryOpen(path, key) is { BlobCount: 1 } file && file.TryReadBlob(0) is { } kept && kept.Length % sizeof(float) == 0)
+        if (CacheFile.TryOpen(path, key) is { BlobCount: 1 } file && file.TryReadArray<float>(0) is { } kept)
         {
-            var samples = new float[kept.Length / sizeof(float)];
-            Buffer.BlockCopy(kept, 0, samples, 0, kept.Length);
-            return samples;
+            return kept;
         }
 
         var rendered = render();
-        var blob = new byte[rendered.Length * sizeof(float)];
-        Buffer.BlockCopy(rendered, 0, blob, 0, blob.Length);
-        CacheFile.TryWrite(path, key, [], [blob]);
+        CacheFile.TryWrite(path, key, [], [MemoryMarshal.AsBytes(rendered.AsSpan()).ToArray()]);
         return rendered;
     }
 }
