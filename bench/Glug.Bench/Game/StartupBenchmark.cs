@@ -28,6 +28,7 @@ namespace Glug.Bench.Game;
 internal sealed class StartupBenchmark : IFrameSystem
 {
     private const string GlugChild = "--child";
+    private const string DataVariable = "GLUG_STARTUP_DATA";
     private const string BareChild = "--bare";
     private const int Rounds = 5;
     private const int Width = 540;
@@ -212,20 +213,41 @@ internal sealed class StartupBenchmark : IFrameSystem
         return failed ? 1 : 0;
     }
 
-    /// <summary>Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home and returns the figures of its "child" line, or none (and the output) when it failed.</summary>
+    /// <summary>
+    /// Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home
+    /// and a fresh data directory (made here, with settings that fill no ad, so the child's clock
+    /// starts on the game alone), and returns the figures of its "child" line, or none (and the
+    /// output) when it failed.
+    /// </summary>
     private static string[]? Launch(string executable, string kind, string cache)
     {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "ads": { "fillRate": 0 } }""");
         var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("startup");
         info.ArgumentList.Add(kind);
         info.Environment["XDG_CACHE_HOME"] = cache;
-        using var child = Process.Start(info)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
-        if (child.ExitCode != 0 || line is null)
+        info.Environment[DataVariable] = dataDirectory;
+        string output;
+        using (var child = Process.Start(info)!)
         {
-            Console.WriteLine($"FAIL: a {kind} launch exited with {child.ExitCode}");
+            output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            if (child.ExitCode != 0)
+            {
+                Console.WriteLine($"FAIL: a {kind} launch exited with {child.ExitCode}");
+                Console.Write(output);
+                Directory.Delete(dataDirectory, recursive: true);
+                return null;
+            }
+        }
+
+        Directory.Delete(dataDirectory, recursive: true);
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
+        if (line is null)
+        {
+            Console.WriteLine($"FAIL: a {kind} launch printed no figures");
             Console.Write(output);
             return null;
         }
@@ -253,13 +275,16 @@ internal sealed class StartupBenchmark : IFrameSystem
     private static int Child()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        if (Environment.GetEnvironmentVariable(DataVariable) is not { Length: > 0 } dataDirectory)
+        {
+            Console.Error.WriteLine($"startup: a child launch needs its data directory in {DataVariable}");
+            return 2;
+        }
+
         // As the game's entry point does: the display check and the preloads start before anything else.
         var early = Launcher.BeginEarly(window: true);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(dataDirectory);
         try
         {
-            File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "ads": { "fillRate": 0 } }""");
             StartupBenchmark? probe = null;
             LoadingControl? control = null;
             var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1, Scene = LoadingSceneBuilder.SceneName, WindowSize = (Width, Height) };
@@ -284,7 +309,6 @@ internal sealed class StartupBenchmark : IFrameSystem
         finally
         {
             early.Join();
-            Directory.Delete(dataDirectory, recursive: true);
         }
     }
 
