@@ -13,9 +13,10 @@ namespace Glug.Bench.Game;
 /// Start-up of the game in its real window, from process start: to the first frame drawn (the
 /// loading screen) and to the first frame that shows the home screen, against a bare Raylib
 /// program that opens the same window and presents one frame. Each launch is a fresh process (this
-/// program again, with a hidden argument) in a fresh data directory, so every run is a first run;
-/// rounds alternate a warm start (the picture cache filled by an earlier launch), a cold start
-/// (an empty cache directory) and the bare window, and the figures are medians. The home screen
+/// program again, with a hidden argument); rounds alternate a warm start (a returning player: the
+/// picture cache and the data directory of the player's earlier launches), a warm first run (the
+/// cache filled, a fresh data directory: the help shows, nothing is stored yet), a cold start (a
+/// first run with an empty cache directory) and the bare window, and the figures are medians. The home screen
 /// waits for the loading bar by design (its display time, 6 s with no app-open ad loaded), so the
 /// figure that measures the code there is the time the home screen takes beyond the loading bar's
 /// end. At the home screen the warm launch also reports its memory: the whole resident set, the
@@ -71,9 +72,11 @@ internal sealed class StartupBenchmark : IFrameSystem
 
     private static int Parent()
     {
-        Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm, cold and bare launches, first runs, no app-open ad");
-        var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var release = Path.Combine(Path.GetTempPath(), "glug-startup-build-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm (a returning player), warm first-run, cold and bare launches, no app-open ad");
+        var id = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + id);
+        var release = Path.Combine(Path.GetTempPath(), "glug-startup-build-" + id);
+        var player = Path.Combine(Path.GetTempPath(), "glug-startup-player-" + id);
         try
         {
             if (PublishRelease(release) is not { } executable)
@@ -81,35 +84,40 @@ internal sealed class StartupBenchmark : IFrameSystem
                 return 1;
             }
 
-            string[]? Launch(string kind, string cache) => StartupBenchmark.Launch(executable, kind, cache);
-            if (Launch(GlugChild, warmCache) is null)
+            string[]? Launch(string kind, string cache, string? data = null) => StartupBenchmark.Launch(executable, kind, cache, data);
+
+            // The player's first start fills the cache and their data directory; every warm launch
+            // after it is that player coming back.
+            if (Launch(GlugChild, warmCache, player) is null)
             {
                 return 1;
             }
 
             var warm = new List<string[]>();
+            var firstRun = new List<string[]>();
             var cold = new List<string[]>();
             var bare = new List<string[]>();
             for (var i = 0; i < Rounds; i++)
             {
                 var coldCache = warmCache + "-cold-" + i.ToString(CultureInfo.InvariantCulture);
-                var round = (Launch(GlugChild, warmCache), Launch(GlugChild, coldCache), Launch(BareChild, coldCache));
+                var round = (Launch(GlugChild, warmCache, player), Launch(GlugChild, warmCache), Launch(GlugChild, coldCache), Launch(BareChild, coldCache));
                 Directory.Delete(coldCache, recursive: true);
-                if (round is not ({ } w, { } c, { } b))
+                if (round is not ({ } w, { } f, { } c, { } b))
                 {
                     return 1;
                 }
 
                 warm.Add(w);
+                firstRun.Add(f);
                 cold.Add(c);
                 bare.Add(b);
             }
 
-            return Report(warm, cold, bare);
+            return Report(warm, firstRun, cold, bare);
         }
         finally
         {
-            foreach (var directory in new[] { warmCache, release })
+            foreach (var directory in new[] { warmCache, release, player })
             {
                 if (Directory.Exists(directory))
                 {
@@ -160,7 +168,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         return executable;
     }
 
-    private static int Report(List<string[]> warm, List<string[]> cold, List<string[]> bare)
+    private static int Report(List<string[]> warm, List<string[]> firstRun, List<string[]> cold, List<string[]> bare)
     {
         static List<double> Column(List<string[]> runs, int index) => runs.ConvertAll(r => double.Parse(r[index], CultureInfo.InvariantCulture));
         static string Spread(List<double> values) => $"{Median(values):0} ms (min {values.Min():0}, max {values.Max():0})";
@@ -171,7 +179,8 @@ internal sealed class StartupBenchmark : IFrameSystem
         var beyondBar = Column(warm, 2).Zip(Column(warm, 3), Column(warm, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList();
         var coldBeyondBar = Column(cold, 2).Zip(Column(cold, 3), Column(cold, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList();
         var ratio = Median(warmFirst) / Median(bareFirst);
-        Line("first frame, warm start (cache filled)", Spread(warmFirst));
+        Line("first frame, warm start (a returning player)", Spread(warmFirst));
+        Line("first frame, warm cache, first run", Spread(Column(firstRun, 1)));
         Line("first frame, cold start (empty cache)", Spread(coldFirst));
         Line("first frame, bare Raylib window", Spread(bareFirst));
         Line("home screen, warm: beyond the loading bar's end", $"{Median(beyondBar):0} ms (the bar shows {1000 * Column(warm, 4)[0]:0} ms)");
@@ -215,13 +224,13 @@ internal sealed class StartupBenchmark : IFrameSystem
 
     /// <summary>
     /// Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home
-    /// and a fresh data directory (made here, with settings that fill no ad, so the child's clock
-    /// starts on the game alone), and returns the figures of its "child" line, or none (and the
-    /// output) when it failed.
+    /// and <paramref name="data"/> as its data directory, else a fresh one (a first run); the
+    /// directory is made here, with settings that fill no ad, so the child's clock starts on the game
+    /// alone. Returns the figures of its "child" line, or none (and the output) when it failed.
     /// </summary>
-    private static string[]? Launch(string executable, string kind, string cache)
+    private static string[]? Launch(string executable, string kind, string cache, string? data)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "glug-startup-" + Guid.NewGuid().ToString("N"));
+        var dataDirectory = data ?? Path.Combine(Path.GetTempPath(), "glug-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "ads": { "fillRate": 0 } }""");
         var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -238,12 +247,12 @@ internal sealed class StartupBenchmark : IFrameSystem
             {
                 Console.WriteLine($"FAIL: a {kind} launch exited with {child.ExitCode}");
                 Console.Write(output);
-                Directory.Delete(dataDirectory, recursive: true);
+                DeleteFirstRun(dataDirectory, data);
                 return null;
             }
         }
 
-        Directory.Delete(dataDirectory, recursive: true);
+        DeleteFirstRun(dataDirectory, data);
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
         if (line is null)
         {
@@ -253,6 +262,14 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
 
         return line.Split(' ');
+    }
+
+    private static void DeleteFirstRun(string dataDirectory, string? kept)
+    {
+        if (kept is null)
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
     }
 
     /// <summary>The bare program: the same window, one frame presented, then its resident set and the renderer's libraries in it.</summary>
