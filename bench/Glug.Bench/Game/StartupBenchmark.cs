@@ -313,7 +313,7 @@ internal sealed class StartupBenchmark : IFrameSystem
                     control ??= SceneLoader.FindFirst<LoadingControl>();
                     probe._homeLoaded |= scene.Name == Constant.Home_Scene;
                 };
-                engine.AddSystem(FramePhase.EndOfFrame, probe);
+                engine.AddSystem(FramePhase.Input, probe);
             });
             if (code != 0 || probe is null || double.IsNaN(probe.HomeMs))
             {
@@ -330,9 +330,11 @@ internal sealed class StartupBenchmark : IFrameSystem
     }
 
     /// <summary>
-    /// Called at the end of every frame, before the window draws it: a frame reaching its second end
-    /// has had the first one drawn, and the frame after the home scene was activated has shown it.
-    /// A second later on the home screen the memory is read and the run ends.
+    /// Called as every frame starts: the window has presented the frame before, so the second start
+    /// comes as the first frame is shown (as the bare window's clock stops once its frame is), and
+    /// the second start after the home scene was activated comes once the frame after the
+    /// activation, the first that runs its first hooks, is shown. A second later on the home screen
+    /// the memory is read and the run ends.
     /// </summary>
     public void Step()
     {
