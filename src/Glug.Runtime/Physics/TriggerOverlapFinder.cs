@@ -81,13 +81,25 @@ internal sealed class TriggerOverlapFinder
             }
 
             var rebuilt = candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass;
-            if ((rebuilt && !candidate.Current) || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            if (rebuilt && !candidate.Current)
             {
                 Drop(i);
                 continue;
             }
 
-            Test(ref candidate);
+            // The broad phase's fat boxes hold the shapes' own boxes at their bodies' poses: when
+            // the own boxes overlap, so do the fat ones, and the pair is kept without asking.
+            var close = BoxesOverlap(ref candidate);
+            if (!close && !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            {
+                Drop(i);
+                continue;
+            }
+
+            if (close)
+            {
+                Test(ref candidate);
+            }
         }
 
         _tracker.EndPass();
@@ -179,30 +191,32 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
-    /// <summary>Tests a candidate one of whose colliders moved in this pass.</summary>
+    /// <summary>True when the two shapes of a candidate one of whose colliders moved in this pass have overlapping boxes at their bodies' poses.</summary>
+    private bool BoxesOverlap(ref TriggerCandidate candidate)
+    {
+        var shapeA = candidate.ShapeA ??= ShapeOf(candidate.A, candidate.FixtureA, candidate.ChildA);
+        var shapeB = candidate.ShapeB ??= ShapeOf(candidate.B, candidate.FixtureB, candidate.ChildB);
+        if (shapeA is null || shapeB is null)
+        {
+            return false;
+        }
+
+        var boxA = shapeA.Box(candidate.A.MovedInPass, _pass);
+        var boxB = shapeB.Box(candidate.B.MovedInPass, _pass);
+        return AABB.TestOverlap(ref boxA, ref boxB);
+    }
+
+    /// <summary>Tests a candidate whose shapes' boxes overlap (<see cref="BoxesOverlap"/>).</summary>
     private void Test(ref TriggerCandidate candidate)
     {
         var (a, b) = (candidate.A, candidate.B);
         var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
-        if (ReferenceEquals(a, b))
+        if (ReferenceEquals(a, b) || !Pairable(fa, fb))
         {
             return;
         }
 
-        var shapeA = candidate.ShapeA ??= ShapeOf(a, fa, candidate.ChildA);
-        var shapeB = candidate.ShapeB ??= ShapeOf(b, fb, candidate.ChildB);
-        if (shapeA is null || shapeB is null)
-        {
-            return;
-        }
-
-        var boxA = shapeA.Box(a.MovedInPass, _pass);
-        var boxB = shapeB.Box(b.MovedInPass, _pass);
-        if (!AABB.TestOverlap(ref boxA, ref boxB) || !Pairable(fa, fb))
-        {
-            return;
-        }
-
+        var (shapeA, shapeB) = (candidate.ShapeA!, candidate.ShapeB!);
         fa.Body.GetTransform(out var xa);
         fb.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
