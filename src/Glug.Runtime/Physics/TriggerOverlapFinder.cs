@@ -80,11 +80,15 @@ internal sealed class TriggerOverlapFinder
                 continue;
             }
 
-            var rebuilt = candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass;
-            if (rebuilt && !candidate.Current)
+            if (candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass)
             {
-                Drop(i);
-                continue;
+                if (!candidate.Current)
+                {
+                    Drop(i);
+                    continue;
+                }
+
+                candidate.Pairs = null;
             }
 
             // The broad phase's fat boxes hold the shapes' own boxes at their bodies' poses: when
@@ -108,7 +112,8 @@ internal sealed class TriggerOverlapFinder
     /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since (its shapes are made ready and it looks for its candidates then); a collider out of the world counts as moved, so its pairs end.</summary>
     private bool Moved(Collider2D c)
     {
-        var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
+        // The body the fixtures were built on, without reading a fixture.
+        var body = c.Fixtures.Count == 0 ? null : c.Attached is { } rb ? rb.Body : c.OwnBody;
         if (body is null || body.World is null || !body.Enabled)
         {
             c.OverlapStale = true;
@@ -210,15 +215,14 @@ internal sealed class TriggerOverlapFinder
     private void Test(ref TriggerCandidate candidate)
     {
         var (a, b) = (candidate.A, candidate.B);
-        var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
-        if (ReferenceEquals(a, b) || !Pairable(fa, fb))
+        if (ReferenceEquals(a, b) || !(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
         {
             return;
         }
 
         var (shapeA, shapeB) = (candidate.ShapeA!, candidate.ShapeB!);
-        fa.Body.GetTransform(out var xa);
-        fb.Body.GetTransform(out var xb);
+        shapeA.Body.GetTransform(out var xa);
+        shapeB.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
         {
             _tracker.Touch(a, b);

@@ -22,14 +22,17 @@ internal sealed class TriggerShape
     private readonly AVector2[] _normals;
     private readonly float _radius;
     private readonly DistanceProxy _proxy;
+    private readonly Shape _shape;
     private AABB _box;
     private int _boxPass;
 
     public TriggerShape(Fixture fixture, int child)
     {
         Fixture = fixture;
+        Body = fixture.Body;
         Child = child;
         var shape = fixture.Shape;
+        _shape = shape;
         _proxy = new DistanceProxy(shape, child);
         _radius = shape.Radius;
         switch (shape)
@@ -55,6 +58,9 @@ internal sealed class TriggerShape
     /// <summary>The fixture this shape belongs to.</summary>
     public Fixture Fixture { get; }
 
+    /// <summary>The body the fixture belongs to (a fixture never changes body).</summary>
+    public Body Body { get; }
+
     /// <summary>The child index of the shape within its fixture.</summary>
     public int Child { get; }
 
@@ -67,8 +73,8 @@ internal sealed class TriggerShape
     {
         if (_boxPass == 0 || _boxPass < movedInPass)
         {
-            Fixture.Body.GetTransform(out var transform);
-            Fixture.Shape.ComputeAABB(out _box, ref transform, Child);
+            Body.GetTransform(out var transform);
+            _shape.ComputeAABB(out _box, ref transform, Child);
             _boxPass = pass;
         }
 
@@ -131,7 +137,15 @@ internal sealed class TriggerShape
     {
         var v = faces._vertices;
         var normals = faces._normals;
-        var points = other._vertices;
+        var others = other._vertices;
+
+        // The other shape's vertices are carried into this frame once, not once per face.
+        Span<AVector2> points = stackalloc AVector2[others.Length];
+        for (var j = 0; j < others.Length; j++)
+        {
+            points[j] = towardsB ? relative.ToA(others[j]) : relative.ToB(others[j]);
+        }
+
         var best = float.MinValue;
         for (var i = 0; i < normals.Length; i++)
         {
@@ -140,7 +154,7 @@ internal sealed class TriggerShape
             var least = float.MaxValue;
             for (var j = 0; j < points.Length; j++)
             {
-                var p = towardsB ? relative.ToA(points[j]) : relative.ToB(points[j]);
+                var p = points[j];
                 least = MathF.Min(least, (n.X * p.X) + (n.Y * p.Y) - origin);
             }
 
