@@ -26,6 +26,9 @@ internal struct TriggerCandidate
     /// </summary>
     public bool? Pairs;
 
+    /// <summary>The pair of the two colliders as last reported touching, kept for the tracker (<see cref="TriggerTracker.Touch"/>).</summary>
+    public TriggerPair? Pair;
+
     /// <summary>The two broad-phase proxy numbers, the smaller in the high half.</summary>
     public long Key;
 

@@ -225,7 +225,7 @@ internal sealed class TriggerOverlapFinder
         shapeB.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
         {
-            _tracker.Touch(a, b);
+            _tracker.Touch(a, b, ref candidate.Pair);
         }
     }
 

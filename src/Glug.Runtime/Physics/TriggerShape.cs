@@ -10,8 +10,9 @@ namespace Glug.Runtime;
 /// One child shape of a fixture as the trigger overlap pass tests it: its vertices, face normals and
 /// skin radius in the body's frame, and the distance proxy of the physics library's exact test.
 /// Two shapes touch when the library's distance between them, skins included, is below a tolerance;
-/// <see cref="Touches"/> gives the same answer, working out the clear cases from the separating
-/// axes of the two shapes and asking the library's distance routine only near the tolerance.
+/// <see cref="Touches"/> gives the same answer, working out the clear cases from the circles
+/// around the two shapes and from their separating axes, and asking the library's distance routine
+/// only near the tolerance.
 /// </summary>
 internal sealed class TriggerShape
 {
@@ -21,6 +22,8 @@ internal sealed class TriggerShape
     private readonly AVector2[] _vertices;
     private readonly AVector2[] _normals;
     private readonly float _radius;
+    private readonly AVector2 _centre;
+    private readonly float _outer;
     private readonly DistanceProxy _proxy;
     private readonly Shape _shape;
     private AABB _box;
@@ -53,6 +56,22 @@ internal sealed class TriggerShape
                 _normals = [new AVector2(d.Y, -d.X), new AVector2(-d.Y, d.X)];
                 break;
         }
+
+        var centre = AVector2.Zero;
+        foreach (var v in _vertices)
+        {
+            centre += v;
+        }
+
+        centre *= 1f / _vertices.Length;
+        var outer = 0f;
+        foreach (var v in _vertices)
+        {
+            outer = MathF.Max(outer, (v - centre).Length());
+        }
+
+        _centre = centre;
+        _outer = outer;
     }
 
     /// <summary>The fixture this shape belongs to.</summary>
@@ -104,6 +123,21 @@ internal sealed class TriggerShape
         }
         else
         {
+            // Clear cases first, from the circles around the two shapes: too far apart to touch, or
+            // one shape wholly inside the other, deeper than the margin beyond its outer circle.
+            var centreB = relative.ToA(b._centre);
+            var apart = centreB - a._centre;
+            var far = a._outer + b._outer + reach + Margin;
+            if (apart.LengthSquared() > far * far)
+            {
+                return false;
+            }
+
+            if (a.Holds(centreB, b._outer + (2f * Margin)) || b.Holds(relative.ToB(a._centre), a._outer + (2f * Margin)))
+            {
+                return true;
+            }
+
             var separation = MathF.Max(FaceGap(a, b, relative, towardsB: true), FaceGap(b, a, relative, towardsB: false));
             if (separation > reach + Margin)
             {
@@ -127,6 +161,29 @@ internal sealed class TriggerShape
         };
         Distance.ComputeDistance(out var output, out _, input);
         return output.Distance < tolerance;
+    }
+
+    /// <summary>
+    /// True when this shape is a polygon that holds <paramref name="point"/> (in its frame) at more
+    /// than <paramref name="depth"/> inside every face: a circle of that radius around it lies inside.
+    /// </summary>
+    private bool Holds(AVector2 point, float depth)
+    {
+        if (_vertices.Length < 3)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _normals.Length; i++)
+        {
+            var n = _normals[i];
+            if ((n.X * (point.X - _vertices[i].X)) + (n.Y * (point.Y - _vertices[i].Y)) >= -depth)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -172,7 +229,11 @@ internal sealed class TriggerShape
             return (p - v[0]).Length();
         }
 
-        var inside = v.Length >= 3;
+        if (v.Length >= 3 && Inside(v, p))
+        {
+            return 0f;
+        }
+
         var nearest = float.MaxValue;
         var edges = v.Length >= 3 ? v.Length : 1;
         for (var i = 0; i < edges; i++)
@@ -181,16 +242,30 @@ internal sealed class TriggerShape
             var e = v[(i + 1) % v.Length];
             var d = e - s;
             var w = p - s;
-
-            // Counter-clockwise vertices: a point on the right of any edge is outside.
-            inside &= (d.X * w.Y) - (d.Y * w.X) >= 0f;
             var along = Math.Clamp(((w.X * d.X) + (w.Y * d.Y)) / ((d.X * d.X) + (d.Y * d.Y)), 0f, 1f);
             var gx = w.X - (along * d.X);
             var gy = w.Y - (along * d.Y);
             nearest = MathF.Min(nearest, (gx * gx) + (gy * gy));
         }
 
-        return inside ? 0f : MathF.Sqrt(nearest);
+        return MathF.Sqrt(nearest);
+    }
+
+    /// <summary>True when the point lies inside or on the convex polygon (counter-clockwise vertices: a point on the right of any edge is outside).</summary>
+    private static bool Inside(AVector2[] v, AVector2 p)
+    {
+        for (var i = 0; i < v.Length; i++)
+        {
+            var s = v[i];
+            var d = v[i + 1 < v.Length ? i + 1 : 0] - s;
+            var w = p - s;
+            if (!((d.X * w.Y) - (d.Y * w.X) >= 0f))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The frame of one body expressed in the other's: a turn (cosine, sine) and a shift.</summary>
