@@ -46,6 +46,7 @@ public static class DesktopAudio
     {
         if (opened.Output is not { } output)
         {
+            mixer.AwaitingOutput = false;
             ReportSilence(opened.Failure);
             return new SilentAudio();
         }

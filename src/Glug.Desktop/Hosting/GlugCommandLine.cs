@@ -12,6 +12,13 @@ internal static class GlugCommandLine
     /// <summary>Parses <paramref name="args"/>; prints help (exit 0) or the problems (exit 2), or runs <paramref name="run"/> with the options.</summary>
     public static int Run(string[] args, Func<HostOptions, int> run)
     {
+        if (args.Length == 0)
+        {
+            // The desktop entry's start: nothing to parse, every option at its default, and no parser
+            // built in the way of the window.
+            return run(new HostOptions());
+        }
+
         var error = Console.Error;
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, the log and screenshots in DIR (default: $XDG_DATA_HOME/glug or ~/.local/share/glug).", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s clock." };

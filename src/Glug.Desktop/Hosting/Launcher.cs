@@ -32,7 +32,6 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        var cache = Preload();
         var error = Console.Error;
         var dataDirectory = options.DataDirectory.Length > 0 ? Path.GetFullPath(options.DataDirectory) : DataDirectories.Default();
         options = options with { DataDirectory = dataDirectory };
@@ -114,6 +113,8 @@ internal static class Launcher
             // frames start once both are done.
             string? Prepare()
             {
+                // Started by the entry point's early thread as a rule; this waits for that start (or makes it).
+                var cache = Preload();
                 engine = new Engine(new EngineOptions
                 {
                     DataDirectory = dataDirectory,
@@ -225,7 +226,7 @@ internal static class Launcher
         CacheDirectory.InUse = cache;
         Task.Run(() => StartupProfile.Start(cache));
         GameAtlas.Preload();
-        LoadingSceneBuilder.PreloadSounds();
+        ManagersBuilder.PreloadSounds();
         SdkServices.Preload();
         // The console's writer (its encoding looked up) and the terminal (set up by the process's first
         // write) take a while to make: that is done here, off the way of the command line and the first log line.

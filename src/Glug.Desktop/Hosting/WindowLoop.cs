@@ -30,9 +30,13 @@ internal sealed class WindowLoop : HostLoop
     private bool _prefetchCollected;
     private readonly DesktopInput _input;
     private IDisposable? _audio;
+    private AudioMixer? _mixer;
+    // Once the first frame is shown, the sound device opens and the window's icon is drawn on the
+    // pool (beside the window's own start they would slow it down); the first frame that finds
+    // either ready takes it.
+    private Task<(RaylibAudioOutput? Output, string Failure)>? _audioOpening;
+    private Task<Glug.Runtime.Image>? _icon;
     private string? _startOnceOpen;
-    // The window's icon is drawn on the pool (the drawing library loads on its first use) and set by the first frame that finds it ready.
-    private Task<Glug.Runtime.Image>? _icon = Task.Run(static () => WindowIcon.Draw());
 
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
@@ -65,12 +69,12 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    /// <summary>Starts the sound and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    /// <summary>Installs the mixer and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
-        // The sound device opens beside the scene's load.
-        var mixer = AudioMixer.Install(Engine);
-        var opening = Task.Run(() => DesktopAudio.Open(mixer));
+        _mixer = AudioMixer.Install(Engine);
+        _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
         {
             // Without a system font the text falls back to Raylib's own, which needs the window: the
@@ -81,8 +85,6 @@ internal sealed class WindowLoop : HostLoop
         {
             Start(start, _input);
         }
-
-        _audio = DesktopAudio.Attach(mixer, opening.GetAwaiter().GetResult());
     }
 
     /// <summary>Runs in the window <see cref="Open"/> opened until the end, and returns the exit code.</summary>
@@ -91,6 +93,7 @@ internal sealed class WindowLoop : HostLoop
     /// <inheritdoc />
     public override void Dispose()
     {
+        _audioOpening?.GetAwaiter().GetResult().Output?.Dispose();
         _audio?.Dispose();
         base.Dispose();
     }
@@ -178,11 +181,7 @@ internal sealed class WindowLoop : HostLoop
             }
 
             Present(renderer, letterbox);
-            if (_icon is { IsCompleted: true } icon)
-            {
-                _icon = null;
-                SetIcon(icon.GetAwaiter().GetResult());
-            }
+            FollowFirstFrame(frames);
 
             if (frames >= PrefetchFromFrame)
             {
@@ -246,6 +245,32 @@ internal sealed class WindowLoop : HostLoop
             // The pixels of every page are on the GPU now and their copies garbage: hand the memory back.
             _prefetchCollected = true;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    private void FollowFirstFrame(int frames)
+    {
+        if (frames == 0)
+        {
+            _icon = Task.Run(static () => WindowIcon.Draw());
+            if (_mixer is { } mixer)
+            {
+                _audioOpening = Task.Run(() => DesktopAudio.Open(mixer));
+            }
+
+            return;
+        }
+
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            SetIcon(icon.GetAwaiter().GetResult());
+        }
+
+        if (_audioOpening is { IsCompleted: true } opened)
+        {
+            _audioOpening = null;
+            _audio = DesktopAudio.Attach(_mixer!, opened.GetAwaiter().GetResult());
         }
     }
 

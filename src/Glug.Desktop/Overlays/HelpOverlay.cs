@@ -45,7 +45,7 @@ internal sealed class HelpOverlay
     /// <summary>True while the help is shown.</summary>
     public bool IsOpen { get; set; }
 
-    /// <summary>Opens the help on the first interactive start and records that it was seen.</summary>
+    /// <summary>Opens the help on the first interactive start and records that it was seen (kept by the next save of the preferences, at the latest at quit).</summary>
     public void ShowOnFirstStart(PreferenceStore preferences)
     {
         if (preferences.GetInt(SeenKey) != 0)
@@ -55,7 +55,6 @@ internal sealed class HelpOverlay
 
         IsOpen = true;
         preferences.SetInt(SeenKey, 1);
-        preferences.Save();
     }
 
     /// <summary>Draws the help in the GUI pass while it is open.</summary>

@@ -1,6 +1,6 @@
 using Glug.Game;
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Glug.Runtime;
 using Raylib_cs;
 using Font = Glug.Runtime.Font;
@@ -104,7 +104,7 @@ internal static unsafe class FontLoader
             return Rasterise(path, data, codepoints, bold);
         }
 
-        var key = CacheFile.Key("font 2", Convert.ToHexString(SHA256.HashData(data)), string.Join(',', codepoints),
+        var key = CacheFile.Key("font 2", Convert.ToHexString(XxHash128.Hash(data)), string.Join(',', codepoints),
             PixelSize.ToString(CultureInfo.InvariantCulture), Padding.ToString(CultureInfo.InvariantCulture),
             typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "raylib");
         var file = Path.Combine(cacheDirectory, "font-" + Path.GetFileNameWithoutExtension(path) + ".bin");

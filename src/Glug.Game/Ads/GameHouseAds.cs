@@ -97,16 +97,38 @@ public static class GameHouseAds
         CloseButton = MenuArt.IconButton(UiIcon.Close),
     };
 
-    // The icons are drawn on the thread pool, not in the start-up's way; the first frame that shows
-    // one takes its picture, waiting for the drawing only if it is not done yet.
+    // The icons are drawn on the thread pool once the first frame is shown (the drawing library
+    // loads on its first use, and beside the window's own start that slows it down); a picture
+    // asked for before then is drawn at once, and the first frame that shows one waits only for
+    // its drawing.
     private static Texture[] DrawIcons()
     {
         var icons = new Texture[Featured.Length];
+        var drawings = new Lazy<Task<Image>>[Featured.Length];
         for (var i = 0; i < icons.Length; i++)
         {
             var drink = Featured[i].Drink;
-            var drawing = Task.Run(() => AdCreativeArt.Icon(drink));
-            icons[i] = new Texture(AdCreativeArt.IconSize, AdCreativeArt.IconSize, () => drawing.GetAwaiter().GetResult(), $"ad-icon/{drink}");
+            var drawing = new Lazy<Task<Image>>(() => Task.Run(() => AdCreativeArt.Icon(drink)));
+            drawings[i] = drawing;
+            icons[i] = new Texture(AdCreativeArt.IconSize, AdCreativeArt.IconSize, () => drawing.Value.GetAwaiter().GetResult(), $"ad-icon/{drink}");
+        }
+
+        void Start()
+        {
+            foreach (var drawing in drawings)
+            {
+                _ = drawing.Value;
+            }
+        }
+
+        if (Engine.HasCurrent)
+        {
+            // Queued from the first frame's queue, so it runs in the second frame.
+            MainThread.Enqueue(() => MainThread.Enqueue(Start));
+        }
+        else
+        {
+            Start();
         }
 
         return icons;

@@ -27,18 +27,14 @@ public static class ChooseDIYSceneBuilder
     private const float RemoveSize = 112f;
     private const float RemoveHitSize = 140f;
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>
-    /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
-    /// builds the loading scene's persistent managers and puts the run in DIY mode.
+    /// Builds the scene. Opened first (a start that names it), it first builds the run's managers
+    /// (see <see cref="ManagersBuilder"/>) and puts the run in DIY mode.
     /// </summary>
     public static void Build()
     {
-        if (SceneLoader.FindFirst<Master>() is null)
+        if (ManagersBuilder.EnsureBuilt())
         {
-            LoadingSceneBuilder.Build();
             Master.Instance.TypeGame = TypeGame.DIY;
         }
 

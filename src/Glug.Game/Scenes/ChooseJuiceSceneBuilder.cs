@@ -15,9 +15,10 @@ public static class ChooseJuiceSceneBuilder
     /// <summary>The number of native-ad slots in the scene.</summary>
     public const int NativeSlots = 2;
 
-    /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
+    /// <summary>Builds the scene (after the run's managers, when it is the first scene); registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
+        ManagersBuilder.EnsureBuilt();
         var root = MenuLayout.Screen("ChooseJuice");
         root.SetActive(false);
         var screen = root.AddComponent<JuiceScreen>();

@@ -33,9 +33,6 @@ public static class FollowGlassLabSceneBuilder
     private static readonly Vector2 PictureSize = new(2.3f, 2.875f);
     private static readonly Color Edge = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>Builds the scene (the managers of a direct start first).</summary>
     public static void Build()
     {

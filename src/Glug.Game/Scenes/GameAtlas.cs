@@ -35,14 +35,37 @@ public static class GameAtlas
     private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Shared = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Redrawn = new(() => Draw(write: true), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    // The interface pages' pixels, read on the pool once the first frames are drawn (see LoadedPages).
+    private static readonly Lazy<Task> InterfacePixels = new(static () => CacheDirectory.Track(Task.Run(static () =>
+    {
+        foreach (var page in Shared.Value.Others.PagesOf(InterfaceGroup))
+        {
+            _ = page.Image;
+        }
+    })), LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>A small plain white sprite on the loading page, for solid rectangles.</summary>
     public static Sprite White => Shared.Value.Loading.White;
 
     /// <summary>The pages the first screens draw from: the loading page and the interface's pages.</summary>
     public static IEnumerable<Texture> StartPages => Shared.Value.Loading.Pages.Concat(Shared.Value.Others.PagesOf(InterfaceGroup));
 
-    /// <summary>The pages the first screens draw from once the atlas has loaded, else none (without waiting for it); the others go up when a scene first draws from them.</summary>
-    public static IReadOnlyList<Texture>? LoadedPages() => Shared.IsValueCreated ? [.. StartPages] : null;
+    /// <summary>
+    /// The pages the first screens draw from once the atlas has loaded, else none (without waiting
+    /// for it); the others go up when a scene first draws from them. The first call that finds the
+    /// atlas loaded starts reading the interface pages' pixels on the pool: a host asks once its
+    /// first frames are shown, so that reading is not in their way.
+    /// </summary>
+    public static IReadOnlyList<Texture>? LoadedPages()
+    {
+        if (!Shared.IsValueCreated)
+        {
+            return null;
+        }
+
+        _ = InterfacePixels.Value;
+        return [.. StartPages];
+    }
 
     /// <summary>The sprite named <paramref name="name"/>; throws with the name when there is none.</summary>
     public static Sprite Get(string name)
@@ -51,14 +74,8 @@ public static class GameAtlas
         return loading.Sprites.TryGetValue(name, out var sprite) ? sprite : rest[name];
     }
 
-    /// <summary>Starts loading the atlas on the thread pool, the interface pages' pixels included, so that the first use finds it ready.</summary>
-    public static void Preload() => CacheDirectory.Track(Task.Run(static () =>
-    {
-        foreach (var page in Shared.Value.Others.PagesOf(InterfaceGroup))
-        {
-            _ = page.Image;
-        }
-    }));
+    /// <summary>Starts loading the atlas (its table of sprites and the loading page) on the thread pool, so that the first use finds it ready.</summary>
+    public static void Preload() => CacheDirectory.Track(Task.Run(static () => _ = Shared.Value));
 
     private static (TextureAtlas, TextureAtlas) Load()
     {

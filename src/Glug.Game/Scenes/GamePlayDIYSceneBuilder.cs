@@ -36,19 +36,14 @@ public static class GamePlayDIYSceneBuilder
     private const float ProgressHeight = 64f;
     private const float ProgressInset = 8f;
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>
-    /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
-    /// builds the loading scene's persistent managers and starts a new recipe in DIY mode.
+    /// Builds the scene. Opened first (a start that names it), it first builds the run's managers
+    /// (see <see cref="ManagersBuilder"/>) and starts a new recipe in DIY mode.
     /// </summary>
     public static void Build()
     {
-        if (SceneLoader.FindFirst<Master>() is null)
+        if (ManagersBuilder.EnsureBuilt())
         {
-            LoadingSceneBuilder.Build();
-            AudioManager.Instance.OnInit();
             Master.Instance.TypeGame = TypeGame.DIY;
             Static.IsCreateNewDIY = true;
             Static.IDDIY = DataManager.Instance.GetData<DataUser>()?.DataSave?.DataDIYs.Count ?? 0;

@@ -46,12 +46,9 @@ public static class GamePlaySceneBuilder
     // covers a long run of one kind, so the pool rarely has to make more.
     private const int BubblesPerKind = 8;
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>
-    /// Builds the scene. Opened directly (a development start, before any other scene ran), it first
-    /// builds the loading scene's persistent managers and plays the first drink of the catalogue.
+    /// Builds the scene. Opened first (a start that names it), it first builds the run's managers
+    /// (see <see cref="ManagersBuilder"/>) and plays the first drink of the catalogue.
     /// </summary>
     public static void Build()
     {
@@ -113,19 +110,12 @@ public static class GamePlaySceneBuilder
     }
 
     /// <summary>
-    /// For a scene opened directly (a development start, before any other scene ran): the loading
-    /// scene's persistent managers, the ads and services, and the first drink of the catalogue.
+    /// What a glass scene needs from the run: its managers (built here when it is the first scene),
+    /// the ads and services, and a drink to play (the first of the catalogue when none was chosen).
     /// </summary>
     internal static void EnsureManagers()
     {
-        if (SceneLoader.FindFirst<Master>() is null)
-        {
-            LoadingSceneBuilder.Build();
-
-            // The boot routine starts the audio a frame later; the glass's first fill sound needs it now.
-            AudioManager.Instance.OnInit();
-        }
-
+        ManagersBuilder.EnsureBuilt();
         if (AdsManager.instance is null)
         {
             AdsAndServices.Create();

@@ -11,9 +11,10 @@ public static class HomeSceneBuilder
     /// <summary>The name the scene is registered under.</summary>
     public const string SceneName = Constant.Home_Scene;
 
-    /// <summary>Builds the scene; registered with the scene loader under <see cref="SceneName"/>.</summary>
+    /// <summary>Builds the scene (after the run's managers, when it is the first scene); registered with the scene loader under <see cref="SceneName"/>.</summary>
     public static void Build()
     {
+        ManagersBuilder.EnsureBuilt();
         var root = MenuLayout.Screen("Home");
         root.SetActive(false);
         var home = root.AddComponent<Home>();

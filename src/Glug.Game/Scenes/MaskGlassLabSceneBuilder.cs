@@ -22,9 +22,6 @@ public static class MaskGlassLabSceneBuilder
     /// <summary>The drinking point: the centre of the top edge, in world units.</summary>
     public static readonly Vector2 DrinkingPoint = new(0f, LabSceneKit.HalfHeight);
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>Builds the scene (the managers of a direct start first).</summary>
     public static void Build()
     {

@@ -21,9 +21,6 @@ public static class ScalersLabSceneBuilder
     /// <summary>The liquid strip's size before scaling, world units (one unit wide).</summary>
     public static readonly Vector2 StripSize = new(1f, 1f);
 
-    /// <summary>Registers the scene with the engine's scene loader.</summary>
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
-
     /// <summary>Builds the scene (the managers of a direct start first).</summary>
     public static void Build()
     {

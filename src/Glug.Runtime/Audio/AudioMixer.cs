@@ -54,16 +54,24 @@ public sealed class AudioMixer : IFrameSystem
         engine.Quitting += FadeOut;
     }
 
-    /// <summary>Where mixed frames go; none (headless) advances the sources without mixing.</summary>
+    /// <summary>Where mixed frames go; none (headless) advances the sources without mixing. Setting it ends <see cref="AwaitingOutput"/>.</summary>
     public IAudioOutput? Output
     {
         get => _output;
         set
         {
             _output = value;
+            AwaitingOutput = false;
             _clockFrames = Math.Max(_clockFrames, RenderedFrames);
         }
     }
+
+    /// <summary>
+    /// True while a device for <see cref="Output"/> is being opened: until it is set (or this is
+    /// cleared, when no device could be opened) the sources stand still instead of advancing
+    /// headless, so a sound started meanwhile is heard from its beginning.
+    /// </summary>
+    public bool AwaitingOutput { get; set; }
 
     /// <summary>Sources with something playing or paused.</summary>
     public int ActiveSources => _sources.Count;
@@ -120,6 +128,11 @@ public sealed class AudioMixer : IFrameSystem
             // The device let go: the frame clock goes on from where the device left the sources.
             _deviceClocked = false;
             _clockFrames = RenderedFrames;
+        }
+
+        if (output is null && AwaitingOutput)
+        {
+            return;
         }
 
         if (!_engine.IsPaused)

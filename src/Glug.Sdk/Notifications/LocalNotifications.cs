@@ -170,6 +170,10 @@ public sealed class LocalNotifications : IFrameSystem
         }
     }
 
+    /// <summary>Builds the file's reader and writer (what the first save or load of a process takes long to make); from any thread.</summary>
+    internal static void PrepareJson() =>
+        _ = JsonSerializer.Serialize(new NotificationFile { Channels = { new NotificationChannel() }, Scheduled = { new StoredNotification() } }, Json);
+
     private static (string, string, string, NotificationImportance) Describe(NotificationChannel c) => (c.Id, c.Name, c.Description, c.Importance);
 
     /// <inheritdoc />

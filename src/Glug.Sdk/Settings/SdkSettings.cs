@@ -92,6 +92,9 @@ public sealed class SdkSettings
         return Parse(text, Path.GetFileName(path));
     }
 
+    /// <summary>Builds the file's reader (what the first read of a process takes long to make) by writing the built-in settings once; from any thread.</summary>
+    internal static void PrepareJson() => _ = JsonSerializer.Serialize(new SdkSettings(), Json);
+
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in messages.</summary>
     public static SdkSettings Parse(string text, string source = FileName)
     {

@@ -28,6 +28,18 @@ public sealed class SensorOptionTests
         Assert.Equal(expected, parsed!.Sensors);
     }
 
+    [Fact]
+    public void AnEmptyCommandLine_RunsWithTheOptionsTheParserGivesForTheirDefaults()
+    {
+        HostOptions? empty = null;
+        HostOptions? defaults = null;
+
+        GlugCommandLine.Run([], o => { empty = o; return 0; });
+        GlugCommandLine.Run(["--sensors", "auto"], o => { defaults = o; return 0; });
+
+        Assert.Equal(defaults, empty);
+    }
+
     [Theory]
     [InlineData("--phone --sensors iio")]
     [InlineData("--phone --sensors IIO")]

@@ -20,7 +20,7 @@ internal sealed class MenuRig : IDisposable
         GameSetup.RegisterScenes(Host.Engine);
         Host.Engine.Scenes.Register(Managers, () =>
         {
-            LoadingSceneBuilder.Build();
+            ManagersBuilder.Build();
             if (AdsManager.instance is null)
             {
                 AdsAndServices.Create();

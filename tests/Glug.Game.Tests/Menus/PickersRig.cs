@@ -46,7 +46,7 @@ internal sealed class PickersRig : IDisposable
         }
 
         Sdk.Haptics.Played += kind => Haptics.Add(kind);
-        LoadingSceneBuilder.Build();
+        ManagersBuilder.Build();
         GameManager.Instance.data = DataManager.Instance.GetAsset<Juice>()!.GetItem(0);
         Host.Engine.Scenes.Register(SceneName, Build);
         Load();

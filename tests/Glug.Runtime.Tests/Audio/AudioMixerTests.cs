@@ -181,6 +181,33 @@ public sealed class AudioMixerTests : IDisposable
         Assert.False(_source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AwaitedOutput_HoldsTheSourcesUntilItIsSet_OrTheWaitEnds(bool deviceOpens)
+    {
+        _mixer.Output = null;
+        _mixer.AwaitingOutput = true;
+        _source.Clip = Clips.Constant(0.5f, 1f);
+        _source.Play();
+        _host.RunFrames(30);
+        Assert.Equal(0f, _source.Time);
+
+        if (deviceOpens)
+        {
+            _mixer.Output = _output;
+        }
+        else
+        {
+            _mixer.AwaitingOutput = false;
+        }
+
+        _host.RunFrames(30);
+        Assert.False(_mixer.AwaitingOutput);
+        Assert.Equal(0.5f, _source.Time, 1e-3f);
+        Assert.Equal(deviceOpens ? AudioMixer.SampleRate / 2 : 0, _output.Frames);
+    }
+
     [Fact]
     public void GameTimeScale_DoesNotSlowTheSound()
     {

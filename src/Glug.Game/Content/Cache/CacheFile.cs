@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using System.Security.Cryptography;
 using System.Text;
 using Glug.Runtime;
 
@@ -16,8 +15,8 @@ namespace Glug.Game;
 public sealed class CacheFile
 {
     private const ulong Magic = 0x48434143_47554C47; // "GLUGCACH" read little-endian
-    private const int Format = 1;
-    private const int KeyBytes = 32;
+    private const int Format = 2;
+    private const int KeyBytes = 16;
     private const int HeaderBytes = 8 + 4 + KeyBytes + 4 + 8 + 4;
     private const int BlobEntryBytes = 8 + 8 + 8;
 
@@ -42,8 +41,12 @@ public sealed class CacheFile
     /// <summary>How many blobs the file holds.</summary>
     public int BlobCount => _blobs.Length;
 
-    /// <summary>A key from the parts that decide the contents (names, versions, hashes of inputs).</summary>
-    public static byte[] Key(params string[] parts) => SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', parts)));
+    /// <summary>
+    /// A key from the parts that decide the contents (names, versions, hashes of inputs): a 128-bit
+    /// hash that tells one build's contents from another's. It guards no secret, so it is not a
+    /// cryptographic one, and the start that reads the cache loads no cryptography library for it.
+    /// </summary>
+    public static byte[] Key(params string[] parts) => XxHash128.Hash(Encoding.UTF8.GetBytes(string.Join('\n', parts)));
 
     /// <summary>The file at <paramref name="path"/> when it exists, is whole and was written under <paramref name="key"/>; else none.</summary>
     public static CacheFile? TryOpen(string path, byte[] key)
