@@ -58,6 +58,7 @@ internal sealed class PileSleeper
         }
 
         var awake = 0;
+        var rested = 0;
         for (var i = 0; i < n; i++)
         {
             var rb = bodies[i];
@@ -79,10 +80,13 @@ internal sealed class PileSleeper
             _restless[i] = v >= LinearLimit * LinearLimit || w >= AngularLimit * AngularLimit;
             _members[i] = 1;
             _rested[i] = rb.RestTime >= TimeToSleep ? 1 : 0;
+            rested += _rested[i];
             _awake[awake++] = i;
         }
 
-        if (awake == 0)
+        // A group sleeps only when nearly all of its bodies have rested, so at least one of them:
+        // while none has (a pile still moving, the common case), there is nothing to group.
+        if (rested == 0)
         {
             return;
         }

@@ -20,6 +20,15 @@ internal struct TriggerCandidate
     /// <summary>Likewise for B.</summary>
     public TriggerShape? ShapeB;
 
+    /// <summary>
+    /// Whether the library would pair the two shapes (bodies, body types and filters), once worked
+    /// out; forgotten whenever either collider is rebuilt or refiltered, the only times it can change.
+    /// </summary>
+    public bool? Pairs;
+
+    /// <summary>The pair of the two colliders as last reported touching, kept for the tracker (<see cref="TriggerTracker.Touch"/>).</summary>
+    public TriggerPair? Pair;
+
     /// <summary>The two broad-phase proxy numbers, the smaller in the high half.</summary>
     public long Key;
 

@@ -80,14 +80,30 @@ internal sealed class TriggerOverlapFinder
                 continue;
             }
 
-            var rebuilt = candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass;
-            if ((rebuilt && !candidate.Current) || !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            if (candidate.A.BuiltInPass >= _pass || candidate.B.BuiltInPass >= _pass)
+            {
+                if (!candidate.Current)
+                {
+                    Drop(i);
+                    continue;
+                }
+
+                candidate.Pairs = null;
+            }
+
+            // The broad phase's fat boxes hold the shapes' own boxes at their bodies' poses: when
+            // the own boxes overlap, so do the fat ones, and the pair is kept without asking.
+            var close = BoxesOverlap(ref candidate);
+            if (!close && !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
             {
                 Drop(i);
                 continue;
             }
 
-            Test(ref candidate);
+            if (close)
+            {
+                Test(ref candidate);
+            }
         }
 
         _tracker.EndPass();
@@ -96,7 +112,8 @@ internal sealed class TriggerOverlapFinder
     /// <summary>True when the collider's body has a pose other than at the last pass, or the collider was built or refiltered since (its shapes are made ready and it looks for its candidates then); a collider out of the world counts as moved, so its pairs end.</summary>
     private bool Moved(Collider2D c)
     {
-        var body = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
+        // The body the fixtures were built on, without reading a fixture.
+        var body = c.Fixtures.Count == 0 ? null : c.Attached is { } rb ? rb.Body : c.OwnBody;
         if (body is null || body.World is null || !body.Enabled)
         {
             c.OverlapStale = true;
@@ -179,35 +196,36 @@ internal sealed class TriggerOverlapFinder
             && (a.CollisionCategories & b.CollidesWith) != 0;
     }
 
-    /// <summary>Tests a candidate one of whose colliders moved in this pass.</summary>
+    /// <summary>True when the two shapes of a candidate one of whose colliders moved in this pass have overlapping boxes at their bodies' poses.</summary>
+    private bool BoxesOverlap(ref TriggerCandidate candidate)
+    {
+        var shapeA = candidate.ShapeA ??= ShapeOf(candidate.A, candidate.FixtureA, candidate.ChildA);
+        var shapeB = candidate.ShapeB ??= ShapeOf(candidate.B, candidate.FixtureB, candidate.ChildB);
+        if (shapeA is null || shapeB is null)
+        {
+            return false;
+        }
+
+        var boxA = shapeA.Box(candidate.A.MovedInPass, _pass);
+        var boxB = shapeB.Box(candidate.B.MovedInPass, _pass);
+        return AABB.TestOverlap(ref boxA, ref boxB);
+    }
+
+    /// <summary>Tests a candidate whose shapes' boxes overlap (<see cref="BoxesOverlap"/>).</summary>
     private void Test(ref TriggerCandidate candidate)
     {
         var (a, b) = (candidate.A, candidate.B);
-        var (fa, fb) = (candidate.FixtureA, candidate.FixtureB);
-        if (ReferenceEquals(a, b))
+        if (ReferenceEquals(a, b) || !(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
         {
             return;
         }
 
-        var shapeA = candidate.ShapeA ??= ShapeOf(a, fa, candidate.ChildA);
-        var shapeB = candidate.ShapeB ??= ShapeOf(b, fb, candidate.ChildB);
-        if (shapeA is null || shapeB is null)
-        {
-            return;
-        }
-
-        var boxA = shapeA.Box(a.MovedInPass, _pass);
-        var boxB = shapeB.Box(b.MovedInPass, _pass);
-        if (!AABB.TestOverlap(ref boxA, ref boxB) || !Pairable(fa, fb))
-        {
-            return;
-        }
-
-        fa.Body.GetTransform(out var xa);
-        fb.Body.GetTransform(out var xb);
+        var (shapeA, shapeB) = (candidate.ShapeA!, candidate.ShapeB!);
+        shapeA.Body.GetTransform(out var xa);
+        shapeB.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
         {
-            _tracker.Touch(a, b);
+            _tracker.Touch(a, b, ref candidate.Pair);
         }
     }
 

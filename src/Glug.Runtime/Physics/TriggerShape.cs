@@ -10,8 +10,9 @@ namespace Glug.Runtime;
 /// One child shape of a fixture as the trigger overlap pass tests it: its vertices, face normals and
 /// skin radius in the body's frame, and the distance proxy of the physics library's exact test.
 /// Two shapes touch when the library's distance between them, skins included, is below a tolerance;
-/// <see cref="Touches"/> gives the same answer, working out the clear cases from the separating
-/// axes of the two shapes and asking the library's distance routine only near the tolerance.
+/// <see cref="Touches"/> gives the same answer, working out the clear cases from the circles
+/// around the two shapes and from their separating axes, and asking the library's distance routine
+/// only near the tolerance.
 /// </summary>
 internal sealed class TriggerShape
 {
@@ -21,15 +22,20 @@ internal sealed class TriggerShape
     private readonly AVector2[] _vertices;
     private readonly AVector2[] _normals;
     private readonly float _radius;
+    private readonly AVector2 _centre;
+    private readonly float _outer;
     private readonly DistanceProxy _proxy;
+    private readonly Shape _shape;
     private AABB _box;
     private int _boxPass;
 
     public TriggerShape(Fixture fixture, int child)
     {
         Fixture = fixture;
+        Body = fixture.Body;
         Child = child;
         var shape = fixture.Shape;
+        _shape = shape;
         _proxy = new DistanceProxy(shape, child);
         _radius = shape.Radius;
         switch (shape)
@@ -50,10 +56,29 @@ internal sealed class TriggerShape
                 _normals = [new AVector2(d.Y, -d.X), new AVector2(-d.Y, d.X)];
                 break;
         }
+
+        var centre = AVector2.Zero;
+        foreach (var v in _vertices)
+        {
+            centre += v;
+        }
+
+        centre *= 1f / _vertices.Length;
+        var outer = 0f;
+        foreach (var v in _vertices)
+        {
+            outer = MathF.Max(outer, (v - centre).Length());
+        }
+
+        _centre = centre;
+        _outer = outer;
     }
 
     /// <summary>The fixture this shape belongs to.</summary>
     public Fixture Fixture { get; }
+
+    /// <summary>The body the fixture belongs to (a fixture never changes body).</summary>
+    public Body Body { get; }
 
     /// <summary>The child index of the shape within its fixture.</summary>
     public int Child { get; }
@@ -67,8 +92,8 @@ internal sealed class TriggerShape
     {
         if (_boxPass == 0 || _boxPass < movedInPass)
         {
-            Fixture.Body.GetTransform(out var transform);
-            Fixture.Shape.ComputeAABB(out _box, ref transform, Child);
+            Body.GetTransform(out var transform);
+            _shape.ComputeAABB(out _box, ref transform, Child);
             _boxPass = pass;
         }
 
@@ -98,6 +123,21 @@ internal sealed class TriggerShape
         }
         else
         {
+            // Clear cases first, from the circles around the two shapes: too far apart to touch, or
+            // one shape wholly inside the other, deeper than the margin beyond its outer circle.
+            var centreB = relative.ToA(b._centre);
+            var apart = centreB - a._centre;
+            var far = a._outer + b._outer + reach + Margin;
+            if (apart.LengthSquared() > far * far)
+            {
+                return false;
+            }
+
+            if (a.Holds(centreB, b._outer + (2f * Margin)) || b.Holds(relative.ToB(a._centre), a._outer + (2f * Margin)))
+            {
+                return true;
+            }
+
             var separation = MathF.Max(FaceGap(a, b, relative, towardsB: true), FaceGap(b, a, relative, towardsB: false));
             if (separation > reach + Margin)
             {
@@ -124,6 +164,29 @@ internal sealed class TriggerShape
     }
 
     /// <summary>
+    /// True when this shape is a polygon that holds <paramref name="point"/> (in its frame) at more
+    /// than <paramref name="depth"/> inside every face: a circle of that radius around it lies inside.
+    /// </summary>
+    private bool Holds(AVector2 point, float depth)
+    {
+        if (_vertices.Length < 3)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _normals.Length; i++)
+        {
+            var n = _normals[i];
+            if ((n.X * (point.X - _vertices[i].X)) + (n.Y * (point.Y - _vertices[i].Y)) >= -depth)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// The largest gap between the faces of <paramref name="faces"/> and the vertices of
     /// <paramref name="other"/>, in the frame of the first: a lower bound of the distance between the two.
     /// </summary>
@@ -131,7 +194,15 @@ internal sealed class TriggerShape
     {
         var v = faces._vertices;
         var normals = faces._normals;
-        var points = other._vertices;
+        var others = other._vertices;
+
+        // The other shape's vertices are carried into this frame once, not once per face.
+        Span<AVector2> points = stackalloc AVector2[others.Length];
+        for (var j = 0; j < others.Length; j++)
+        {
+            points[j] = towardsB ? relative.ToA(others[j]) : relative.ToB(others[j]);
+        }
+
         var best = float.MinValue;
         for (var i = 0; i < normals.Length; i++)
         {
@@ -140,7 +211,7 @@ internal sealed class TriggerShape
             var least = float.MaxValue;
             for (var j = 0; j < points.Length; j++)
             {
-                var p = towardsB ? relative.ToA(points[j]) : relative.ToB(points[j]);
+                var p = points[j];
                 least = MathF.Min(least, (n.X * p.X) + (n.Y * p.Y) - origin);
             }
 
@@ -158,7 +229,11 @@ internal sealed class TriggerShape
             return (p - v[0]).Length();
         }
 
-        var inside = v.Length >= 3;
+        if (v.Length >= 3 && Inside(v, p))
+        {
+            return 0f;
+        }
+
         var nearest = float.MaxValue;
         var edges = v.Length >= 3 ? v.Length : 1;
         for (var i = 0; i < edges; i++)
@@ -167,16 +242,30 @@ internal sealed class TriggerShape
             var e = v[(i + 1) % v.Length];
             var d = e - s;
             var w = p - s;
-
-            // Counter-clockwise vertices: a point on the right of any edge is outside.
-            inside &= (d.X * w.Y) - (d.Y * w.X) >= 0f;
             var along = Math.Clamp(((w.X * d.X) + (w.Y * d.Y)) / ((d.X * d.X) + (d.Y * d.Y)), 0f, 1f);
             var gx = w.X - (along * d.X);
             var gy = w.Y - (along * d.Y);
             nearest = MathF.Min(nearest, (gx * gx) + (gy * gy));
         }
 
-        return inside ? 0f : MathF.Sqrt(nearest);
+        return MathF.Sqrt(nearest);
+    }
+
+    /// <summary>True when the point lies inside or on the convex polygon (counter-clockwise vertices: a point on the right of any edge is outside).</summary>
+    private static bool Inside(AVector2[] v, AVector2 p)
+    {
+        for (var i = 0; i < v.Length; i++)
+        {
+            var s = v[i];
+            var d = v[i + 1 < v.Length ? i + 1 : 0] - s;
+            var w = p - s;
+            if (!((d.X * w.Y) - (d.Y * w.X) >= 0f))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The frame of one body expressed in the other's: a turn (cosine, sine) and a shift.</summary>

@@ -36,8 +36,12 @@ internal sealed class TriggerTracker
     /// <summary>Starts a pass of overlap reports and returns its number; called once per physics step, before the solver.</summary>
     public int BeginPass() => ++_pass;
 
-    /// <summary>Reports that two colliders (one of them a trigger) touch in this pass; repeats are ignored.</summary>
-    public void Touch(Collider2D a, Collider2D b)
+    /// <summary>
+    /// Reports that two colliders (one of them a trigger) touch in this pass; repeats are ignored.
+    /// <paramref name="known"/> is the pair last reported for the same two colliders, if any: kept
+    /// by the caller, it saves looking the pair up while it lasts.
+    /// </summary>
+    public void Touch(Collider2D a, Collider2D b, ref TriggerPair? known)
     {
         if (ReferenceEquals(a, b))
         {
@@ -49,9 +53,11 @@ internal sealed class TriggerTracker
             (a, b) = (b, a);
         }
 
-        var key = KeyOf(a, b);
-        if (!_pairs.TryGetValue(key, out var pair))
+        // A pair given back to the spares has lost its colliders, or has others once reused.
+        var pair = known is { } k && ReferenceEquals(k.A, a) && ReferenceEquals(k.B, b) ? k : null;
+        if (pair is null && !_pairs.TryGetValue(KeyOf(a, b), out pair))
         {
+            var key = KeyOf(a, b);
             pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair();
             pair.A = a;
             pair.B = b;
@@ -63,9 +69,11 @@ internal sealed class TriggerTracker
         }
         else if (pair.Pass == _pass)
         {
+            known = pair;
             return;
         }
 
+        known = pair;
         pair.Pass = _pass;
         if (!pair.Touching)
         {
