@@ -269,14 +269,16 @@ public sealed class AudioMixerTests : IDisposable
             _host.RunFrames(4);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocations.Steady(() =>
         {
-            other.PlayOneShot(shot);
-            _host.RunFrames(4);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                other.PlayOneShot(shot);
+                _host.RunFrames(4);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 
     private sealed class FailingOutput : IAudioOutput

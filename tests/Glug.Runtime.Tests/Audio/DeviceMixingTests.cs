@@ -179,17 +179,19 @@ public sealed class DeviceMixingTests : IDisposable
             _mixer.RenderFromDevice(slice);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        var allocated = Allocations.Steady(() =>
         {
-            if (i % 5 == 0)
+            for (var i = 0; i < 500; i++)
             {
-                other.PlayOneShot(shot);
+                if (i % 5 == 0)
+                {
+                    other.PlayOneShot(shot);
+                }
+
+                _mixer.RenderFromDevice(slice);
             }
+        });
 
-            _mixer.RenderFromDevice(slice);
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 }
