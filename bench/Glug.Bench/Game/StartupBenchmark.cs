@@ -239,37 +239,28 @@ internal sealed class StartupBenchmark : IFrameSystem
         info.Environment["XDG_CACHE_HOME"] = cache;
         info.Environment[DataVariable] = dataDirectory;
         string output;
+        int exitCode;
         using (var child = Process.Start(info)!)
         {
             output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
-            if (child.ExitCode != 0)
-            {
-                Console.WriteLine($"FAIL: a {kind} launch exited with {child.ExitCode}");
-                Console.Write(output);
-                DeleteFirstRun(dataDirectory, data);
-                return null;
-            }
+            exitCode = child.ExitCode;
         }
 
-        DeleteFirstRun(dataDirectory, data);
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal));
+        if (data is null)
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+
+        var line = exitCode == 0 ? output.Split('\n').FirstOrDefault(l => l.StartsWith("child ", StringComparison.Ordinal)) : null;
         if (line is null)
         {
-            Console.WriteLine($"FAIL: a {kind} launch printed no figures");
+            Console.WriteLine(exitCode != 0 ? $"FAIL: a {kind} launch exited with {exitCode}" : $"FAIL: a {kind} launch printed no figures");
             Console.Write(output);
             return null;
         }
 
         return line.Split(' ');
-    }
-
-    private static void DeleteFirstRun(string dataDirectory, string? kept)
-    {
-        if (kept is null)
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
     }
 
     /// <summary>The bare program: the same window, one frame presented, then its resident set and the renderer's libraries in it.</summary>

@@ -404,15 +404,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return entry.Gpu.Id;
     }
 
+    /// <summary>The GPU format that takes <paramref name="image"/>'s pixels as they are: RGBA, or grey and alpha (drawn as grey in every colour channel).</summary>
+    internal static PixelFormat FormatOf(Image image) =>
+        image.Layout == PixelLayout.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+
     /// <summary>
     /// A render target of the logical screen's size in <paramref name="format"/>, without the depth
     /// buffer Raylib's own targets carry: nothing here draws with depth, and a software renderer
     /// would clear it every frame.
     /// </summary>
-    /// <summary>The GPU format that takes <paramref name="image"/>'s pixels as they are: RGBA, or grey and alpha (drawn as grey in every colour channel).</summary>
-    internal static PixelFormat FormatOf(Image image) =>
-        image.Layout == PixelLayout.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
-
     private static RenderTexture2D LoadTarget(PixelFormat format)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
