@@ -93,16 +93,13 @@ internal sealed class TriggerOverlapFinder
 
             // The broad phase's fat boxes hold the shapes' own boxes at their bodies' poses: when
             // the own boxes overlap, so do the fat ones, and the pair is kept without asking.
-            var close = BoxesOverlap(ref candidate);
-            if (!close && !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
-            {
-                Drop(i);
-                continue;
-            }
-
-            if (close)
+            if (BoxesOverlap(ref candidate))
             {
                 Test(ref candidate);
+            }
+            else if (!_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            {
+                Drop(i);
             }
         }
 
@@ -214,8 +211,8 @@ internal sealed class TriggerOverlapFinder
     /// <summary>Tests a candidate whose shapes' boxes overlap (<see cref="BoxesOverlap"/>).</summary>
     private void Test(ref TriggerCandidate candidate)
     {
-        var (a, b) = (candidate.A, candidate.B);
-        if (ReferenceEquals(a, b) || !(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
+        // Two shapes of one collider share its body, which Pairable rules out.
+        if (!(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
         {
             return;
         }
@@ -225,7 +222,7 @@ internal sealed class TriggerOverlapFinder
         shapeB.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
         {
-            _tracker.Touch(a, b, ref candidate.Pair);
+            _tracker.Touch(candidate.A, candidate.B, ref candidate.Pair);
         }
     }
 
