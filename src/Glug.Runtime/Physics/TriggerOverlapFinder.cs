@@ -250,7 +250,7 @@ internal sealed class TriggerOverlapFinder
 
     private void Add(in FixtureProxy a, Collider2D ca, in FixtureProxy b, Collider2D cb)
     {
-        var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
+        var key = TriggerCandidate.KeyOf(a.ProxyId, b.ProxyId);
         if (_byKey.TryGetValue(key, out var known))
         {
             if (_candidates[known].Current)
@@ -273,7 +273,6 @@ internal sealed class TriggerOverlapFinder
             FixtureB = b.Fixture,
             ChildB = b.ChildIndex,
             ProxyB = b.ProxyId,
-            Key = key,
         });
     }
 
