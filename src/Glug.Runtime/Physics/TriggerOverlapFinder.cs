@@ -141,32 +141,41 @@ internal sealed class TriggerOverlapFinder
     /// <summary>Builds the collider's shapes for its fixtures unless they are built already (a trigger that joins again keeps them).</summary>
     private static void PrepareShapes(Collider2D c)
     {
-        var fixtures = c.Fixtures;
-        var shapes = c.TriggerShapes;
-        var k = 0;
-        var current = true;
-        for (var i = 0; i < fixtures.Count && current; i++)
-        {
-            var children = fixtures[i].Shape.ChildCount;
-            for (var child = 0; child < children && current; child++, k++)
-            {
-                current = k < shapes.Count && ReferenceEquals(shapes[k].Fixture, fixtures[i]) && shapes[k].Child == child;
-            }
-        }
-
-        if (current && k == shapes.Count)
+        if (ShapesCurrent(c))
         {
             return;
         }
 
+        var shapes = c.TriggerShapes;
         shapes.Clear();
-        foreach (var f in fixtures)
+        foreach (var f in c.Fixtures)
         {
             for (var child = 0; child < f.Shape.ChildCount; child++)
             {
                 shapes.Add(new TriggerShape(f, child));
             }
         }
+    }
+
+    /// <summary>True when the collider's shapes are those of its fixtures' children, one for one and in order.</summary>
+    private static bool ShapesCurrent(Collider2D c)
+    {
+        var fixtures = c.Fixtures;
+        var shapes = c.TriggerShapes;
+        var k = 0;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            for (var child = 0; child < f.Shape.ChildCount; child++, k++)
+            {
+                if (k >= shapes.Count || !ReferenceEquals(shapes[k].Fixture, f) || shapes[k].Child != child)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return k == shapes.Count;
     }
 
     private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child)
