@@ -136,6 +136,7 @@ internal sealed class PileSleeper
         {
             return;
         }
+
         var ia = Index(a, n);
         var ib = Index(b, n);
         if (ia >= 0 && ib >= 0)

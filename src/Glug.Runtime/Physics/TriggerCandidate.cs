@@ -29,12 +29,16 @@ internal struct TriggerCandidate
     /// <summary>The pair of the two colliders as last reported touching, kept for the tracker (<see cref="TriggerTracker.Touch"/>).</summary>
     public TriggerPair? Pair;
 
-    /// <summary>The two broad-phase proxy numbers, the smaller in the high half.</summary>
-    public long Key;
+    /// <summary>The candidate's two broad-phase proxy numbers as one key (<see cref="KeyOf"/>).</summary>
+    public readonly long Key => KeyOf(ProxyA, ProxyB);
 
     /// <summary>True while both shapes are still in the broad phase under the proxy numbers recorded.</summary>
     public readonly bool Current =>
         Holds(FixtureA, ChildA, ProxyA) && Holds(FixtureB, ChildB, ProxyB);
+
+    /// <summary>Two broad-phase proxy numbers as one key, the smaller in the high half, whichever comes first.</summary>
+    public static long KeyOf(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static bool Holds(Fixture fixture, int child, int proxy) =>
         fixture.Body?.World is not null && child < fixture.ProxyCount && fixture.Proxies[child].ProxyId == proxy;

@@ -93,16 +93,13 @@ internal sealed class TriggerOverlapFinder
 
             // The broad phase's fat boxes hold the shapes' own boxes at their bodies' poses: when
             // the own boxes overlap, so do the fat ones, and the pair is kept without asking.
-            var close = BoxesOverlap(ref candidate);
-            if (!close && !_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
-            {
-                Drop(i);
-                continue;
-            }
-
-            if (close)
+            if (BoxesOverlap(ref candidate))
             {
                 Test(ref candidate);
+            }
+            else if (!_broadPhase.TestOverlap(candidate.ProxyA, candidate.ProxyB))
+            {
+                Drop(i);
             }
         }
 
@@ -144,32 +141,41 @@ internal sealed class TriggerOverlapFinder
     /// <summary>Builds the collider's shapes for its fixtures unless they are built already (a trigger that joins again keeps them).</summary>
     private static void PrepareShapes(Collider2D c)
     {
-        var fixtures = c.Fixtures;
-        var shapes = c.TriggerShapes;
-        var k = 0;
-        var current = true;
-        for (var i = 0; i < fixtures.Count && current; i++)
-        {
-            var children = fixtures[i].Shape.ChildCount;
-            for (var child = 0; child < children && current; child++, k++)
-            {
-                current = k < shapes.Count && ReferenceEquals(shapes[k].Fixture, fixtures[i]) && shapes[k].Child == child;
-            }
-        }
-
-        if (current && k == shapes.Count)
+        if (ShapesCurrent(c))
         {
             return;
         }
 
+        var shapes = c.TriggerShapes;
         shapes.Clear();
-        foreach (var f in fixtures)
+        foreach (var f in c.Fixtures)
         {
             for (var child = 0; child < f.Shape.ChildCount; child++)
             {
                 shapes.Add(new TriggerShape(f, child));
             }
         }
+    }
+
+    /// <summary>True when the collider's shapes are those of its fixtures' children, one for one and in order.</summary>
+    private static bool ShapesCurrent(Collider2D c)
+    {
+        var fixtures = c.Fixtures;
+        var shapes = c.TriggerShapes;
+        var k = 0;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            for (var child = 0; child < f.Shape.ChildCount; child++, k++)
+            {
+                if (k >= shapes.Count || !ReferenceEquals(shapes[k].Fixture, f) || shapes[k].Child != child)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return k == shapes.Count;
     }
 
     private static TriggerShape? ShapeOf(Collider2D c, Fixture fixture, int child)
@@ -214,8 +220,8 @@ internal sealed class TriggerOverlapFinder
     /// <summary>Tests a candidate whose shapes' boxes overlap (<see cref="BoxesOverlap"/>).</summary>
     private void Test(ref TriggerCandidate candidate)
     {
-        var (a, b) = (candidate.A, candidate.B);
-        if (ReferenceEquals(a, b) || !(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
+        // Two shapes of one collider share its body, which Pairable rules out.
+        if (!(candidate.Pairs ??= Pairable(candidate.FixtureA, candidate.FixtureB)))
         {
             return;
         }
@@ -225,7 +231,7 @@ internal sealed class TriggerOverlapFinder
         shapeB.Body.GetTransform(out var xb);
         if (TriggerShape.Touches(shapeA, ref xa, shapeB, ref xb, TouchDistance))
         {
-            _tracker.Touch(a, b, ref candidate.Pair);
+            _tracker.Touch(candidate.A, candidate.B, ref candidate.Pair);
         }
     }
 
@@ -253,7 +259,7 @@ internal sealed class TriggerOverlapFinder
 
     private void Add(in FixtureProxy a, Collider2D ca, in FixtureProxy b, Collider2D cb)
     {
-        var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
+        var key = TriggerCandidate.KeyOf(a.ProxyId, b.ProxyId);
         if (_byKey.TryGetValue(key, out var known))
         {
             if (_candidates[known].Current)
@@ -276,7 +282,6 @@ internal sealed class TriggerOverlapFinder
             FixtureB = b.Fixture,
             ChildB = b.ChildIndex,
             ProxyB = b.ProxyId,
-            Key = key,
         });
     }
 

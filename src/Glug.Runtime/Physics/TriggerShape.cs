@@ -105,12 +105,13 @@ internal sealed class TriggerShape
     {
         // The skins overlap or come within the tolerance once the shapes without them are closer than this.
         var reach = a._radius + b._radius + tolerance;
-        var relative = new Relative(ref xa, ref xb);
+        // b's frame in a's.
+        var relative = PoseTransform.Divide(ref xb, ref xa);
         if (a._vertices.Length == 1 || b._vertices.Length == 1)
         {
             var distance = b._vertices.Length == 1
-                ? PointDistance(a._vertices, relative.ToA(b._vertices[0]))
-                : PointDistance(b._vertices, relative.ToB(a._vertices[0]));
+                ? PointDistance(a._vertices, PoseTransform.Multiply(b._vertices[0], ref relative))
+                : PointDistance(b._vertices, PoseTransform.Divide(a._vertices[0], ref relative));
             if (distance > reach + Margin)
             {
                 return false;
@@ -125,7 +126,7 @@ internal sealed class TriggerShape
         {
             // Clear cases first, from the circles around the two shapes: too far apart to touch, or
             // one shape wholly inside the other, deeper than the margin beyond its outer circle.
-            var centreB = relative.ToA(b._centre);
+            var centreB = PoseTransform.Multiply(b._centre, ref relative);
             var apart = centreB - a._centre;
             var far = a._outer + b._outer + reach + Margin;
             if (apart.LengthSquared() > far * far)
@@ -133,12 +134,12 @@ internal sealed class TriggerShape
                 return false;
             }
 
-            if (a.Holds(centreB, b._outer + (2f * Margin)) || b.Holds(relative.ToB(a._centre), a._outer + (2f * Margin)))
+            if (a.Holds(centreB, b._outer + (2f * Margin)) || b.Holds(PoseTransform.Divide(a._centre, ref relative), a._outer + (2f * Margin)))
             {
                 return true;
             }
 
-            var separation = MathF.Max(FaceGap(a, b, relative, towardsB: true), FaceGap(b, a, relative, towardsB: false));
+            var separation = MathF.Max(FaceGap(a, b, ref relative, towardsB: true), FaceGap(b, a, ref relative, towardsB: false));
             if (separation > reach + Margin)
             {
                 return false;
@@ -190,7 +191,7 @@ internal sealed class TriggerShape
     /// The largest gap between the faces of <paramref name="faces"/> and the vertices of
     /// <paramref name="other"/>, in the frame of the first: a lower bound of the distance between the two.
     /// </summary>
-    private static float FaceGap(TriggerShape faces, TriggerShape other, Relative relative, bool towardsB)
+    private static float FaceGap(TriggerShape faces, TriggerShape other, ref PoseTransform relative, bool towardsB)
     {
         var v = faces._vertices;
         var normals = faces._normals;
@@ -200,7 +201,7 @@ internal sealed class TriggerShape
         Span<AVector2> points = stackalloc AVector2[others.Length];
         for (var j = 0; j < others.Length; j++)
         {
-            points[j] = towardsB ? relative.ToA(others[j]) : relative.ToB(others[j]);
+            points[j] = towardsB ? PoseTransform.Multiply(others[j], ref relative) : PoseTransform.Divide(others[j], ref relative);
         }
 
         var best = float.MinValue;
@@ -266,39 +267,6 @@ internal sealed class TriggerShape
         }
 
         return true;
-    }
-
-    /// <summary>The frame of one body expressed in the other's: a turn (cosine, sine) and a shift.</summary>
-    private readonly struct Relative
-    {
-        private readonly float _c;
-        private readonly float _s;
-        private readonly float _x;
-        private readonly float _y;
-
-        public Relative(ref PoseTransform xa, ref PoseTransform xb)
-        {
-            // b's frame in a's: turn conj(qa) * qb, shift conj(qa) * (pb - pa).
-            var (ca, sa) = (xa.q.R, xa.q.i);
-            var (cb, sb) = (xb.q.R, xb.q.i);
-            _c = (ca * cb) + (sa * sb);
-            _s = (ca * sb) - (sa * cb);
-            var dx = xb.p.X - xa.p.X;
-            var dy = xb.p.Y - xa.p.Y;
-            _x = (ca * dx) + (sa * dy);
-            _y = (ca * dy) - (sa * dx);
-        }
-
-        /// <summary>A point of b's frame in a's.</summary>
-        public AVector2 ToA(AVector2 p) => new((_c * p.X) - (_s * p.Y) + _x, (_s * p.X) + (_c * p.Y) + _y);
-
-        /// <summary>A point of a's frame in b's (the inverse turn of the point less the shift).</summary>
-        public AVector2 ToB(AVector2 p)
-        {
-            var x = p.X - _x;
-            var y = p.Y - _y;
-            return new((_c * x) + (_s * y), (-_s * x) + (_c * y));
-        }
     }
 
     private static AVector2[] Segment(Shape shape, int child) => shape switch
