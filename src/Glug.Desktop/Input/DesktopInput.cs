@@ -14,6 +14,7 @@ internal sealed class DesktopInput : IInputSource
 {
     private const float DragDegreesPerUnit = 0.25f;
     private const float StickDeadZone = 0.2f;
+    private const float StickHalfway = 0.5f;
     private readonly VirtualPhone _phone;
 
     public DesktopInput(VirtualPhone phone) => _phone = phone;
@@ -36,7 +37,12 @@ internal sealed class DesktopInput : IInputSource
 
         var pad = Raylib.IsGamepadAvailable(0);
         var far = Axis(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
-        if (pad && !Suppressed && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
+        foreach (var (key, button) in KeyMap.PadPairs)
+        {
+            state.SetKey(key, pad && !Suppressed && Raylib.IsGamepadButtonDown(0, button));
+        }
+
+        if (state.GetKey(Key.GamepadEast))
         {
             state.SetKey(Key.Escape, true);
         }
@@ -49,6 +55,12 @@ internal sealed class DesktopInput : IInputSource
             var stickTip = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             roll += stickRoll;
             tip -= stickTip;
+            var stickX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            var stickY = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            state.SetKey(Key.GamepadStickLeft, !Suppressed && stickX < -StickHalfway);
+            state.SetKey(Key.GamepadStickRight, !Suppressed && stickX > StickHalfway);
+            state.SetKey(Key.GamepadStickUp, !Suppressed && stickY < -StickHalfway);
+            state.SetKey(Key.GamepadStickDown, !Suppressed && stickY > StickHalfway);
 
             // A stick leans in proportion, so its full travel reaches the far poses.
             far |= stickRoll != 0f || stickTip != 0f;

@@ -65,5 +65,28 @@ public enum Key
     F12,
     LeftShift = 340,
     LeftControl,
+    /// <summary>The bottom face button of a game controller (A on Xbox pads, Cross on PlayStation ones).</summary>
+    GamepadSouth = 350,
+    /// <summary>The right face button (B, Circle).</summary>
+    GamepadEast,
+    /// <summary>The left face button (X, Square).</summary>
+    GamepadWest,
+    /// <summary>The top face button (Y, Triangle).</summary>
+    GamepadNorth,
+    /// <summary>The left of the centre buttons (View, Share, Minus).</summary>
+    GamepadBack,
+    /// <summary>The right of the centre buttons (Menu, Options, Plus).</summary>
+    GamepadStart,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
+    /// <summary>The left stick pushed past half its travel upward; the next three likewise.</summary>
+    GamepadStickUp,
+    GamepadStickDown,
+    GamepadStickLeft,
+    GamepadStickRight,
     Count = 400,
 }
