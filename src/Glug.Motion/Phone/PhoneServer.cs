@@ -120,10 +120,13 @@ public sealed class PhoneServer : IMotionSensor
         }
 
         server._app = app;
+        const string Lonely = "this computer is on no local network a phone can reach: connect it to the phone's network and start the link again";
         options.Console.WriteLine(server.OnLocalNetwork
             ? $"[info] Phone link: open {server.Url} on your phone, on the same network as this computer, to use it as the controller"
-            : $"[info] Phone link: open {server.Url} (this computer is on no local network a phone can reach: connect it to the phone's network and start the link again)");
-        Log.Info($"Phone link: listening on {server.Address} (the pairing token is on the pairing screen and the console, never in the log)");
+            : $"[info] Phone link: open {server.Url} ({Lonely})");
+        Log.Info(server.OnLocalNetwork
+            ? $"Phone link: listening on {server.Address} (the address with its pairing token is on the pairing screen and the console)"
+            : $"Phone link: listening on {server.Address} (the address with its pairing token is on the pairing screen and the console; {Lonely})");
         return server;
     }
 
