@@ -63,7 +63,8 @@ public sealed partial class PhoneLinkRunTests : IDisposable
 
     // The phone link's web host takes none of the signals: each one still ends the game (with the
     // game's own end where it has one). The run's SIGINT and SIGQUIT are reset to their defaults, as
-    // in a terminal, since a test runner started in the background may hand them down ignored.
+    // in a terminal, since a test runner started in the background may hand them down ignored; core
+    // files are off, so that SIGQUIT leaves none.
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -79,7 +80,7 @@ public sealed partial class PhoneLinkRunTests : IDisposable
     {
         var data = _temp.File("data");
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string[] shell = ["sh", "-c", "echo \"glug pid $$\" >&2; exec env --default-signal=INT,QUIT \"$0\" \"$@\"", GlugProcess.Executable()];
+        string[] shell = ["sh", "-c", "ulimit -c 0; echo \"glug pid $$\" >&2; exec env --default-signal=INT,QUIT \"$0\" \"$@\"", GlugProcess.Executable()];
         string[] wrapper = window && !Display.HasOwn ? [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. shell] : shell;
         info.FileName = wrapper[0];
         foreach (var argument in (string[])[.. wrapper[1..], .. window ? [] : (string[])["--headless"], "--phone", "--data-dir", data])
