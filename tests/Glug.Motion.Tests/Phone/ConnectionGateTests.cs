@@ -79,6 +79,48 @@ public sealed class ConnectionGateTests
         }
     }
 
+    // Arrivals, one letter per remote address ('!' shows the token on the arrival before it), and
+    // the arrivals the gate closes, counted from 0.
+    [Theory]
+    [InlineData("AAAA", "")]
+    [InlineData("AAAAA", "4")]
+    [InlineData("AAAA!A", "")]
+    [InlineData("AAAABBBBCCCCD", "0")]
+    [InlineData("ABBBBCCCCDDDE", "1")]
+    [InlineData("AAAABBBBCCCCDDDD", "0 1 4 8")]
+    [InlineData("AAAABBBBCCC!CD", "")]
+    public async Task TheGate_HoldsFewPerAddress_AndMakesRoomAtTheMostCrowdedAddress(string arrivals, string closed)
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var gate = new ConnectionGate(time);
+        var connections = new List<RecordingConnection>();
+        var open = new TaskCompletionSource();
+        var running = new List<Task>();
+        var proven = new HashSet<RecordingConnection>();
+        foreach (var arrival in arrivals)
+        {
+            if (arrival == '!')
+            {
+                gate.Prove(connections[^1].ConnectionId);
+                proven.Add(connections[^1]);
+                continue;
+            }
+
+            var connection = new RecordingConnection(connections.Count, System.Net.IPAddress.Parse($"10.0.0.{arrival - 'A' + 1}"));
+            connections.Add(connection);
+            running.Add(gate.RunAsync(connection, _ => open.Task));
+        }
+
+        Assert.Equal(closed, string.Join(' ', connections.Select((c, i) => (c, i)).Where(p => p.c.Closed).Select(p => p.i)));
+
+        // At the deadline every stranger goes; a connection that showed the token stays.
+        time.Advance(ConnectionGate.ProofDeadline);
+        Assert.All(connections, c => Assert.True(c.Closed != proven.Contains(c), $"{c.ConnectionId}: closed {c.Closed}"));
+        open.SetResult();
+        await Task.WhenAll(running);
+        Assert.Equal(0, gate.Strangers);
+    }
+
     private static async Task<MotionReading> SendAsync(PhoneLink link, ClientWebSocket phone, long sequence)
     {
         await PhoneLink.SendAsync(phone, """{"acc":[0,9.80665,0]}""");
