@@ -79,29 +79,28 @@ public sealed partial class PhoneLinkRunTests : IDisposable
     private void SignalEndsTheRun(string signal, bool window)
     {
         var data = _temp.File("data");
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string[] shell = ["sh", "-c", "ulimit -c 0; echo \"glug pid $$\" >&2; exec env --default-signal=INT,QUIT \"$0\" \"$@\"", GlugProcess.Executable()];
-        string[] wrapper = window && !Display.HasOwn ? [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. shell] : shell;
-        info.FileName = wrapper[0];
-        foreach (var argument in (string[])[.. wrapper[1..], .. window ? [] : (string[])["--headless"], "--phone", "--data-dir", data])
+        // The shell execs env, which execs glug: the process started here is glug.
+        var info = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in (string[])["-c", "ulimit -c 0; exec env --default-signal=INT,QUIT \"$0\" \"$@\"", GlugProcess.Executable(), .. window ? [] : (string[])["--headless"], "--phone", "--data-dir", data])
         {
             info.ArgumentList.Add(argument);
         }
 
+        using var xvfb = window && !Display.HasOwn ? XvfbServer.Start() : null;
+        if (xvfb is not null)
+        {
+            info.Environment["DISPLAY"] = xvfb.Name;
+        }
+
         using var process = Process.Start(info)!;
         var error = new System.Text.StringBuilder();
-        string? pid = null;
-        var paired = false;
         using var ready = new ManualResetEventSlim();
         process.ErrorDataReceived += (_, e) =>
         {
             lock (error)
             {
                 error.AppendLine(e.Data);
-                var line = e.Data ?? string.Empty;
-                pid ??= PidLine().Match(line) is { Success: true } found ? found.Groups["pid"].Value : null;
-                paired |= PairingLine().IsMatch(line);
-                if (pid is not null && paired)
+                if (PairingLine().IsMatch(e.Data ?? string.Empty))
                 {
                     ready.Set();
                 }
@@ -112,7 +111,7 @@ public sealed partial class PhoneLinkRunTests : IDisposable
         try
         {
             Assert.True(ready.Wait(TimeSpan.FromSeconds(90)), "the phone link did not start: " + error);
-            using (var kill = Process.Start("kill", ["-s", signal, pid!])!)
+            using (var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
             {
                 kill.WaitForExit();
                 Assert.Equal(0, kill.ExitCode);
@@ -167,7 +166,4 @@ public sealed partial class PhoneLinkRunTests : IDisposable
 
     [GeneratedRegex(@"Phone link: open https://[0-9.]+:(?<port>\d+)/\?t=(?<token>[0-9a-f]{32})")]
     private static partial Regex PairingLine();
-
-    [GeneratedRegex(@"glug pid (?<pid>\d+)")]
-    private static partial Regex PidLine();
 }

@@ -12,6 +12,7 @@ namespace Glug.Motion.Tests.Browser;
 internal sealed class DrinkRig : IDisposable
 {
     private readonly SdkFrames _frames;
+    private readonly LogCapture _capture = new();
 
     public DrinkRig(IMotionSensor sensor, string scene = GamePlaySceneBuilder.SceneName)
     {
@@ -72,5 +73,7 @@ internal sealed class DrinkRig : IDisposable
     {
         Sdk.Dispose();
         Host.Dispose();
+        _capture.Dispose();
+        HookFaults.AssertNone(_capture);
     }
 }

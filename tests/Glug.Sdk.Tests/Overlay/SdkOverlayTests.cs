@@ -68,9 +68,9 @@ public sealed class SdkOverlayTests
         Assert.InRange(toast.Rect.Y, 1400, 1920 - 150 - toast.Rect.Height);
     }
 
-    private static RecordingGui Draw(SdkFixture f)
+    private static GuiRecorder Draw(SdkFixture f)
     {
-        var gui = new RecordingGui();
+        var gui = new GuiRecorder();
         f.Host.Engine.DrawGui(gui);
         return gui;
     }
