@@ -84,12 +84,16 @@ public sealed class PhonePageTests
     }
 
     [BrowserFact]
-    public async Task ThePadAndTheBackButton_ReachTheGame()
+    public async Task ThePadAndTheBackButton_ReachTheGame_AfterTheDeadlineOfConnectionsWithoutTheToken()
     {
         using var link = new PhoneLink();
         await using var phone = await PhonePage.OpenAsync(_browser.Browser);
         await phone.StartAsync(link.Server.LoopbackUrl);
         AwaitReading(link, r => r.Acceleration.Y < -0.9f, "the first reading");
+
+        // The browser's connections showed the token (whatever its protocol), so the deadline leaves them open.
+        link.Time.Advance(ConnectionGate.ProofDeadline);
+        Assert.True(SpinWait.SpinUntil(() => link.Server.Strangers == 0, Wait), $"{link.Server.Strangers} connections without the token");
 
         var pad = await phone.Page.QuerySelectorAsync("#pad");
         var box = (await pad.BoundingBoxAsync())!;
