@@ -21,6 +21,7 @@ internal sealed class HelpOverlay
         ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
+        ("<b>Pick your drink</b>", $"<color={Accent}>← →</color> show the other drinks, <color={Accent}>Enter</color> drinks the one on show"),
         ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
         (PhoneAction, $"press <color={Accent}>P</color> or click here, then scan the code: your phone's own tilt steers the glass"),

@@ -169,7 +169,7 @@ public static class GamePlayDIYSceneBuilder
         var panel = card.Object.AddComponent<UIDIYShake>();
         MenuLayout.Image("Shaker", card.Object, 0f, 230f, 260f, 273f, MenuArt.IconButton(UiIcon.Shaker), Color.White);
         MenuLayout.Label("Title", card.Object, 0f, 20f, 840f, 110f, "Shake it 5 times!", 72f, MenuArt.Text, bold: true);
-        MenuLayout.Label("Hint", card.Object, 0f, -110f, 800f, 130f, "Press Space, or drag the mouse fast with the right button held", 42f, MenuArt.MutedText);
+        MenuLayout.Label("Hint", card.Object, 0f, -110f, 800f, 130f, "Press Space, or shake the mouse fast with the right button held", 42f, MenuArt.MutedText);
         var bar = MenuLayout.Node("Progress", card.Object, 0f, -290f, ProgressWidth, ProgressHeight);
         MenuLayout.Sliced("Track", bar, 0f, 0f, ProgressWidth, ProgressHeight, MenuArt.ProgressFrame);
         var fill = MenuLayout.Image("Fill", bar, 0f, 0f, ProgressWidth - (2f * ProgressInset), ProgressHeight - (2f * ProgressInset), MenuArt.ProgressFill, Color.White);

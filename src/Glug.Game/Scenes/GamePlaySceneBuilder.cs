@@ -342,7 +342,7 @@ public static class GamePlaySceneBuilder
         var cycle = label.Object.AddComponent<TextAnim>();
         cycle._contents = ["Shake to refill!", "Empty glass? Shake it!"];
         cycle._timeInterval = 2f;
-        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse with the right button held", 38f, Palette.MutedText);
+        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse fast with the right button held", 38f, Palette.MutedText);
         hint.SetActive(false);
         return hint;
     }
@@ -362,7 +362,7 @@ public static class GamePlaySceneBuilder
         [
             ("Tilt the glass", $"hold <color={key}>← →</color> or <color={key}>A D</color> (<color={key}>Shift</color> tilts further), or drag with the right mouse button"),
             ("Tip it to your mouth", $"hold <color={key}>↑</color> or <color={key}>W</color>, or turn the mouse wheel"),
-            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse with the right button held"),
+            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse fast with the right button held"),
         ];
         for (var i = 0; i < rows.Length; i++)
         {
