@@ -1,3 +1,5 @@
+using Glug.Runtime;
+
 namespace Glug.Game;
 
 /// <summary>Where the game keeps what it can rebuild: <c>$XDG_CACHE_HOME/glug</c>, else <c>~/.cache/glug</c>.</summary>
@@ -10,6 +12,20 @@ public static class CacheDirectory
     /// sound is needed), or none to make everything afresh and keep nothing (tests, tools).
     /// </summary>
     public static string? InUse { get; set; }
+
+    /// <summary>
+    /// Stops using the cache for the rest of the run, after a write the disk refused for
+    /// <paramref name="reason"/> (full, or past the limit on a file's size): what is made from now on
+    /// stays in memory. Says so once.
+    /// </summary>
+    public static void GiveUp(string reason)
+    {
+        if (InUse is { } directory)
+        {
+            InUse = null;
+            Log.Warning($"The cache in '{directory}' can't be written ({reason}); this run keeps its pictures and sounds in memory.");
+        }
+    }
 
     /// <summary>
     /// Keeps <paramref name="work"/> (something being made for the cache, or written to it) until it
@@ -57,13 +73,31 @@ public static class CacheDirectory
         }
     }
 
-    /// <summary>The cache directory of this user (not created here).</summary>
-    public static string Default()
+    /// <summary>
+    /// The cache directory of this user (not created here); none without an absolute
+    /// <c>XDG_CACHE_HOME</c> or a home directory that exists (a relative value is ignored, as the XDG
+    /// rules say), so the cache never lands in whatever the current directory is.
+    /// </summary>
+    public static string? Default()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "glug");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "glug");
+        }
+
+        return Home() is { } home ? Path.Combine(home, ".cache", "glug") : null;
+    }
+
+    /// <summary>The user's home directory (<c>HOME</c>, else the account's), when it is an absolute path that exists.</summary>
+    public static string? Home()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        }
+
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home) ? home : null;
     }
 }
