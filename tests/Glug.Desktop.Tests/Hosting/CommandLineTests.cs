@@ -103,10 +103,11 @@ public sealed class CommandLineTests : IDisposable
         var args = new[] { "--headless", "--scene", "Demo", "--frames", "3" };
 
         GlugProcess.Result inUse;
-        using (var held = DataDirectoryLock.TryTake(_temp.Path))
+        using (var held = DataDirectoryLock.TryTake(_temp.Path, out _))
         {
             Assert.NotNull(held);
-            Assert.Null(DataDirectoryLock.TryTake(_temp.Path));
+            Assert.Null(DataDirectoryLock.TryTake(_temp.Path, out var error));
+            Assert.Null(error);
             inUse = GlugProcess.Run([.. args, "--data-dir", _temp.Path]);
             var elsewhere = GlugProcess.Run([.. args, "--data-dir", other.Path]);
             Assert.True(elsewhere.ExitCode == 0, elsewhere.Error);
