@@ -146,6 +146,7 @@ internal static class Launcher
                         ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
                         : new DesktopPlatform(options.Offline),
                 });
+                CacheDirectory.ReportGiveUp();
                 FontLoader.Install(Graphics.For(engine).Fonts, cache);
                 sdk = SdkServices.Start(engine, new SdkOptions
                 {
@@ -211,6 +212,8 @@ internal static class Launcher
                 Log.Warning("The cache is still being written; this run leaves it to the next start.");
             }
 
+            CacheDirectory.ReportGiveUp();
+
             Log.RemoveSink(console);
         }
     }
@@ -257,11 +260,12 @@ internal static class Launcher
         CacheDirectory.InUse = cache;
         if (cache is not null)
         {
-            Task.Run(() =>
+            // Tracked, so that even a run of a few frames clears what a killed writer left.
+            CacheDirectory.Track(Task.Run(() =>
             {
                 DurableFile.RemoveAbandoned(cache, SystemWallClock.Instance.UtcNow);
                 StartupProfile.Start(cache);
-            });
+            }));
         }
 
         GameAtlas.Preload();

@@ -43,10 +43,15 @@ public static partial class DurableFile
 
             Rename(temporary, path);
         }
+        catch (ArgumentOutOfRangeException e) when (e.TargetSite?.DeclaringType == typeof(RandomAccess))
+        {
+            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored).
+            Discard(file, temporary);
+            throw new IOException($"'{path}' would be larger than a file may be here (ulimit -f)", e);
+        }
         catch
         {
-            file.Dispose();
-            TryDelete(temporary);
+            Discard(file, temporary);
             throw;
         }
     }
@@ -66,10 +71,15 @@ public static partial class DurableFile
 
             Rename(temporary, path);
         }
+        catch (ArgumentOutOfRangeException e) when (e.TargetSite?.DeclaringType == typeof(RandomAccess))
+        {
+            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored).
+            Discard(file, temporary);
+            throw new IOException($"'{path}' would be larger than a file may be here (ulimit -f)", e);
+        }
         catch
         {
-            file.Dispose();
-            TryDelete(temporary);
+            Discard(file, temporary);
             throw;
         }
     }
@@ -243,6 +253,20 @@ public static partial class DurableFile
             ? new FileStream(PosixFile.CreateNew(temporary, ownerOnly), FileAccess.Write, 1 << 16)
             : new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
         return temporary;
+    }
+
+    private static void Discard(FileStream file, string temporary)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
+        {
+            // What the stream still buffered fails as the write did; the file goes anyway.
+        }
+
+        TryDelete(temporary);
     }
 
     private static int? WriterOf(string temporary)

@@ -105,7 +105,7 @@ public sealed class SdkSettings
     {
         try
         {
-            return $"kept as {Path.GetFileName(DurableFile.KeepAside(path, Time.UtcNow))}, ";
+            return $"kept as {Path.GetFileName(DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow))}, ";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

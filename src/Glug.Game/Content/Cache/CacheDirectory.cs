@@ -6,6 +6,7 @@ namespace Glug.Game;
 public static class CacheDirectory
 {
     private static readonly List<Task> Pending = new();
+    private static string? _unreported;
 
     /// <summary>
     /// The directory this run keeps its cache in (the launcher sets it before the first picture or
@@ -16,14 +17,29 @@ public static class CacheDirectory
     /// <summary>
     /// Stops using the cache for the rest of the run, after a write the disk refused for
     /// <paramref name="reason"/> (full, or past the limit on a file's size): what is made from now on
-    /// stays in memory. Says so once.
+    /// stays in memory. Says so once, in the log, at once or (before the log is on, as the first
+    /// pictures are made) at <see cref="ReportGiveUp"/>.
     /// </summary>
     public static void GiveUp(string reason)
     {
         if (InUse is { } directory)
         {
             InUse = null;
-            Log.Warning($"The cache in '{directory}' can't be written ({reason}); this run keeps its pictures and sounds in memory.");
+            var message = $"The cache in '{directory}' can't be written ({reason}); this run keeps its pictures and sounds in memory.";
+            Log.Warning(message);
+            if (!Log.Enabled)
+            {
+                _unreported = message;
+            }
+        }
+    }
+
+    /// <summary>Logs the giving up of <see cref="GiveUp"/> if it came before the log was on; the host calls it once the log is.</summary>
+    public static void ReportGiveUp()
+    {
+        if (Log.Enabled && Interlocked.Exchange(ref _unreported, null) is { } message)
+        {
+            Log.Warning(message);
         }
     }
 

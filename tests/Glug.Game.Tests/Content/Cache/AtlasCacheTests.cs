@@ -123,19 +123,27 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void WriterThatQuitMidWrite_LeavesNothingBehindForLong()
+    public void Write_LeavesOnlyTheFile_AndAWriteTheDiskRefusesGivesUpTheCacheForTheRun()
     {
-        Directory.CreateDirectory(_directory);
-        var abandoned = _path + ".123.4.tmp";
-        var fresh = _path + ".567.8.tmp";
-        File.WriteAllText(abandoned, "half");
-        File.WriteAllText(fresh, "being written");
-        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
-
         Assert.True(AtlasCache.TryWrite(_path, Key, Atlas()));
+        Assert.Equal([Path.GetFileName(_path)], Directory.GetFiles(_directory).Select(Path.GetFileName));
 
-        Assert.False(File.Exists(abandoned));
-        Assert.True(File.Exists(fresh));
+        using var log = new LogCapture();
+        var inTheWay = Path.Combine(_directory, "in-the-way");
+        File.WriteAllText(inTheWay, "a file where a directory should be");
+        CacheDirectory.InUse = _directory;
+        try
+        {
+            Assert.False(AtlasCache.TryWrite(Path.Combine(inTheWay, "atlas.bin"), Key, Atlas()));
+            Assert.False(AtlasCache.TryWrite(Path.Combine(inTheWay, "atlas.bin"), Key, Atlas()));
+
+            Assert.Null(CacheDirectory.InUse);
+            Assert.Equal(1, log.Count("this run keeps its pictures and sounds in memory"));
+        }
+        finally
+        {
+            CacheDirectory.InUse = null;
+        }
     }
 
     private static TextureAtlas Atlas()
