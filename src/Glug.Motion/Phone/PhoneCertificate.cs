@@ -40,11 +40,8 @@ internal static class PhoneCertificate
             }
             catch (Exception e) when (e is CryptographicException or IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"The phone link's certificate '{path}' cannot be read ({e.Message}); making a new one.");
-                if (e is BadFileException)
-                {
-                    KeepAside(path);
-                }
+                var aside = e is BadFileException ? KeepAside(path) : "";
+                Log.Warning($"The phone link's certificate '{path}' cannot be read ({e.Message}); {aside}making a new one.");
             }
         }
 
@@ -54,15 +51,15 @@ internal static class PhoneCertificate
     }
 
     // A pipe or a directory in the certificate's place is moved out of the way of the new one.
-    private static void KeepAside(string path)
+    private static string KeepAside(string path)
     {
         try
         {
-            Log.Warning($"The unusable '{path}' is kept as {DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow)}.");
+            return $"kept as {Path.GetFileName(DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow))}, ";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The unusable '{path}' couldn't be moved aside: {e.Message}");
+            return $"it couldn't be moved aside ({e.Message}), ";
         }
     }
 

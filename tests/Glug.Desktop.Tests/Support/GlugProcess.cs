@@ -15,12 +15,13 @@ internal static class GlugProcess
     /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="xvfbServer"/> always
     /// starts a fresh Xvfb with those server arguments. <paramref name="removeDisplay"/> runs it
     /// with no DISPLAY at all; <paramref name="environment"/> adds variables to its environment.
-    /// <paramref name="executable"/> runs another build of glug (a release build).
+    /// <paramref name="executable"/> runs another build of glug (a release build), in
+    /// <paramref name="workingDirectory"/> when given.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, string? workingDirectory = null)
     {
         executable ??= Executable();
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory ?? string.Empty };
         if (xvfbServer is not null || (display && !Display.HasOwn))
         {
             info.FileName = Display.XvfbRun!;

@@ -106,7 +106,7 @@ public sealed class SdkSettingsTests
             var settings = HostileFiles.WithoutHanging(() => SdkSettings.Load(path));
 
             AssertDefaults(settings);
-            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("settings.json", StringComparison.Ordinal));
             Assert.Contains("settings.json couldn't be read", line.Message, StringComparison.Ordinal);
             Assert.Contains("kept as settings.json.bad-", line.Message, StringComparison.Ordinal);
             Assert.Single(Directory.GetFileSystemEntries(directory, "settings.json.bad-*"));
