@@ -9,18 +9,21 @@ public sealed class SignalTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    public static TheoryData<string, int> Signals => new()
+    public static TheoryData<string, int, string[]> Signals => new()
     {
-        { "TERM", 0 },
-        { "HUP", 0 },
-        { "INT", 130 },
+        // the signal, the exit code, more options
+        { "TERM", 0, [] },
+        { "HUP", 0, [] },
+        { "INT", 130, [] },
+        { "TERM", 0, ["--phone"] },
+        { "INT", 130, ["--phone"] },
     };
 
     [Theory]
     [MemberData(nameof(Signals))]
-    public void PoliteSignal_EndsAFirstStartAsClosingTheWindowWould_SavingTheProfile(string signal, int exitCode)
+    public void PoliteSignal_EndsAFirstStartAsClosingTheWindowWould_SavingTheProfile(string signal, int exitCode, string[] options)
     {
-        using var glug = new RunningGlug(_temp.Path, ["--headless", "--frames", "100000000"]);
+        using var glug = new RunningGlug(_temp.Path, ["--headless", "--frames", "100000000", .. options]);
         glug.WaitForLog(Running);
 
         glug.Signal(signal);

@@ -146,6 +146,16 @@ public sealed class AtlasCacheTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFiles.NotRegular), MemberType = typeof(HostileFiles))]
+    public void CacheFileThatIsNotARegularFile_ReadsAsMissing_WithoutWaitingOnIt(string kind)
+    {
+        Directory.CreateDirectory(_directory);
+        HostileFiles.Make(kind, _path, 0);
+
+        Assert.Null(HostileFiles.WithoutHanging(() => CacheFile.TryOpen(_path, Key)));
+    }
+
     private static TextureAtlas Atlas()
     {
         var builder = new TextureAtlasBuilder("test");
