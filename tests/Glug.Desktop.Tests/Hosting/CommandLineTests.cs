@@ -170,6 +170,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(_temp.File("preferences.json")));
     }
 
+    public static TheoryData<string, int, string> Mounts => new()
+    {
+        // the data directory's file system, the exit code, the line on the lock
+        { "ro", 0, "[warn] The data directory '{dir}' can't be locked against a second glug: it is on a read-only file system, so nothing is saved this run" },
+        { "nr_inodes=1", 2, "glug: the data directory '{dir}' can't be locked against a second glug: '{dir}/glug.lock' can't be made: the disk has no free space or no free inodes." },
+    };
+
+    [MountTheory]
+    [MemberData(nameof(Mounts))]
+    public void DataDirectoryOnAFileSystemThatRefuses_SaysWhatIsWrong_NeverThatAnotherGlugHasIt(string options, int exitCode, string line)
+    {
+        var directory = _temp.File("mounted");
+        Directory.CreateDirectory(directory);
+        var glug = GlugProcess.Executable();
+
+        var result = GlugProcess.Run(
+            ["-m", "sh", "-c", $"mount -t tmpfs -o {options} tmpfs \"{directory}\" && exec \"{glug}\" --headless --scene Demo --frames 3 --data-dir \"{directory}\""],
+            executable: "unshare");
+
+        Assert.True(result.ExitCode == exitCode, result.Error);
+        Assert.Equal(line.Replace("{dir}", directory, StringComparison.Ordinal), result.Error.Split('\n')[0]);
+    }
+
     public static TheoryData<Dictionary<string, string>, string[], string?> Homes => new()
     {
         // the environment, extra options, and where the data goes (none: exit 2)
