@@ -21,6 +21,14 @@ public static partial class DurableFile
     /// <summary>A temporary file this long untouched belongs to a writer that is gone, whatever its process number says.</summary>
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(5);
 
+    private const int CurrentDirectory = -100;
+    private const uint NoReplace = 1;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+    private const int AlreadyExists = 17;
+    private const int InvalidArgument = 22;
+    private const int NotImplemented = 38;
+
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     /// <summary>
@@ -203,7 +211,7 @@ public static partial class DurableFile
     }
 
     /// <summary>Renames <paramref name="temporary"/> over <paramref name="path"/>, then flushes the directory that holds them.</summary>
-    public static void Rename(string temporary, string path)
+    private static void Rename(string temporary, string path)
     {
         File.Move(temporary, path, overwrite: true);
         SyncDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -299,21 +307,21 @@ public static partial class DurableFile
     {
         if (OperatingSystem.IsLinux())
         {
-            if (RenameAt2(-100, path, -100, aside, 1) == 0)
+            if (RenameAt2(CurrentDirectory, path, CurrentDirectory, aside, NoReplace) == 0)
             {
                 return true;
             }
 
             var errno = Marshal.GetLastPInvokeError();
-            if (errno == 17)
+            if (errno == AlreadyExists)
             {
                 return false;
             }
 
             // Older kernels and some file systems lack the call; a plain move stands in for it.
-            if (errno is not (22 or 38))
+            if (errno is not (InvalidArgument or NotImplemented))
             {
-                throw errno is 1 or 13
+                throw errno is NotPermitted or AccessDenied
                     ? new UnauthorizedAccessException($"{Marshal.GetPInvokeErrorMessage(errno)} ({path})")
                     : PosixFile.Error(errno, path);
             }
