@@ -34,18 +34,35 @@ public sealed class SignalTests : IDisposable
         Assert.Contains("\"DataUser\"", File.ReadAllText(_temp.File("preferences.json")), StringComparison.Ordinal);
     }
 
-    [XvfbFact]
-    public void DisplayThatGoesAway_RunsTheSavingEndBeforeTheExit()
+    public static TheoryData<string, int, string> WindowEnds => new()
+    {
+        // how the windowed run is ended, the exit code, the line it says
+        { "SIGTERM", 0, "" },
+        { "SIGINT", 130, "" },
+        { "the X server dies", 1, "the connection to the display was lost; saving and ending" },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(WindowEnds))]
+    public void WindowedFirstStart_EndedFromOutside_RunsTheSavingEndBeforeTheExit(string end, int exitCode, string line)
     {
         using var server = XvfbServer.Start();
         using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Display });
         glug.WaitForLog(Running);
 
-        server.Dispose();
+        if (end == "the X server dies")
+        {
+            server.Dispose();
+        }
+        else
+        {
+            glug.Signal(end[3..]);
+        }
+
         var (code, error) = glug.WaitForExit();
 
-        Assert.True(code == 1, $"exit {code}: {error}");
-        Assert.Contains("the connection to the display was lost; saving and ending", error, StringComparison.Ordinal);
+        Assert.True(code == exitCode, $"exit {code}: {error}");
+        Assert.Contains(line, error, StringComparison.Ordinal);
         Assert.True(File.Exists(_temp.File("preferences.json")), error);
     }
 }
