@@ -75,7 +75,7 @@ internal static partial class AudioBenchmark
         Console.WriteLine("audio latency: the frame that starts a sound to the device");
         using var host = new HeadlessHost();
         using var audio = DesktopAudio.Start(host.Engine);
-        var mixer = AudioMixer.Install(host.Engine);
+        var mixer = host.Engine.Audio;
         if (mixer.Output is not { IsDeviceClocked: true })
         {
             Line("trigger to device", "not measured: no sound device (start one, e.g. pulseaudio -D --exit-idle-time=-1 --system=false)");

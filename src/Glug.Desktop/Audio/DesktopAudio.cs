@@ -21,7 +21,7 @@ public static class DesktopAudio
     public static IDisposable Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var mixer = AudioMixer.Install(engine);
+        var mixer = engine.Audio;
         return Attach(mixer, Open(mixer));
     }
 

@@ -73,7 +73,7 @@ internal sealed class WindowLoop : HostLoop
     /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
-        _mixer = AudioMixer.Install(Engine);
+        _mixer = Engine.Audio;
         _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
         {

@@ -386,7 +386,7 @@ public sealed class AdsManager : Component
         }
 
         _sceneLoaded = OnSceneLoaded;
-        Engine.Current.Scenes.Loaded += _sceneLoaded;
+        Engine.Scenes.Loaded += _sceneLoaded;
         AppOpenAdManager.Instance.LoadAd();
         var mediation = Mediation;
         if (mediation is null)
@@ -415,7 +415,7 @@ public sealed class AdsManager : Component
     {
         if (_sceneLoaded is not null)
         {
-            Engine.Current.Scenes.Loaded -= _sceneLoaded;
+            Engine.Scenes.Loaded -= _sceneLoaded;
         }
 
         if (Mediation is not { } mediation)

@@ -77,14 +77,14 @@ public abstract class NativeAdsLoaderBase : Component
             Place();
         }
 
-        if (!double.IsNaN(_requestAt) && Engine.Current.Clock.TimeSeconds >= _requestAt)
+        if (!double.IsNaN(_requestAt) && Engine.Clock.TimeSeconds >= _requestAt)
         {
             _requestAt = double.NaN;
             RequestNativeAd();
         }
     }
 
-    private void RequestAfter(double seconds) => _requestAt = Engine.Current.Clock.TimeSeconds + seconds;
+    private void RequestAfter(double seconds) => _requestAt = Engine.Clock.TimeSeconds + seconds;
 
     private void HandleNativeAdLoaded(NativeAd ad)
     {

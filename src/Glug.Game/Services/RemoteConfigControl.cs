@@ -168,7 +168,7 @@ public class RemoteConfigControl : Component
     /// <summary>Becomes the instance that every reader sees.</summary>
     protected override void OnCreated()
     {
-        Engine.Current.State<EngineSlot<RemoteConfigControl>>().Value = this;
+        Engine.State<EngineSlot<RemoteConfigControl>>().Value = this;
     }
 
     private static string Stamp(DateTime utc) => utc.ToString("u", CultureInfo.InvariantCulture);

@@ -1,9 +1,10 @@
 namespace Glug.Runtime;
 
 /// <summary>
-/// The engine's software mixer: it advances every playing <see cref="AudioSource"/> and mixes them
-/// into interleaved stereo float frames at <see cref="SampleRate"/>, summed and soft-limited so that
-/// loud overlaps never wrap. It runs in <see cref="FramePhase.AfterLateUpdate"/>. Two ways to feed a
+/// The software mixer of an engine (<see cref="Engine.Audio"/>): it advances every playing
+/// <see cref="AudioSource"/> and mixes them into interleaved stereo float frames at
+/// <see cref="SampleRate"/>, summed and soft-limited so that loud overlaps never wrap. It runs in
+/// <see cref="FramePhase.AfterLateUpdate"/>, before the systems added there. Two ways to feed a
 /// device: a device-clocked output (<see cref="IAudioOutput.IsDeviceClocked"/>) pulls frames on its
 /// own thread through <see cref="RenderFromDevice"/>, so a stalled frame loop leaves no gap, and
 /// pausing, resuming and quitting fade over <see cref="RampFrames"/>; any other output is pumped on
@@ -47,7 +48,7 @@ public sealed class AudioMixer : IFrameSystem
     private long _deviceFrames;
     private long _renderedFrames;
 
-    private AudioMixer(Engine engine)
+    internal AudioMixer(Engine engine)
     {
         _engine = engine;
         _held = engine.IsPaused;
@@ -77,7 +78,7 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Sources with something playing or paused.</summary>
     public int ActiveSources => _sources.Count;
 
-    /// <summary>Frames the sources have advanced since the mixer was installed.</summary>
+    /// <summary>Frames the sources have advanced since the engine started.</summary>
     public long RenderedFrames => Interlocked.Read(ref _renderedFrames);
 
     /// <summary>Frames a pumped output may render now (the clock's allowance plus its lead, less what it rendered).</summary>
@@ -98,20 +99,6 @@ public sealed class AudioMixer : IFrameSystem
 
     /// <summary>Guards the sources' playback state between the main thread and a device thread.</summary>
     internal Lock Gate { get; } = new();
-
-    /// <summary>The engine's mixer, added to <paramref name="engine"/> on first use; the first <see cref="AudioSource.Play"/> calls this too.</summary>
-    public static AudioMixer Install(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var mixer = engine.GetSystem<AudioMixer>();
-        if (mixer is null)
-        {
-            mixer = new AudioMixer(engine);
-            engine.AddSystem(FramePhase.AfterLateUpdate, mixer);
-        }
-
-        return mixer;
-    }
 
     /// <summary>Runs once per frame, after the late-update hooks: advances the clock and feeds or watches the output.</summary>
     public void Step()

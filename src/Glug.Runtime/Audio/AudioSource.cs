@@ -266,7 +266,7 @@ public sealed class AudioSource : Component
         return best;
     }
 
-    private AudioMixer Mixer() => _mixer ??= AudioMixer.Install(Engine.Current);
+    private AudioMixer Mixer() => _mixer ??= Engine.Audio;
 
     /// <summary>The mixer's gate, or none while this source has never played (no mixer can be reading it).</summary>
     private Lock.Scope Gate() => _mixer is { } mixer ? mixer.Gate.EnterScope() : default;

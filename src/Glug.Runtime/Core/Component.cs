@@ -26,6 +26,9 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
+    /// <summary>The engine of <see cref="Object"/>: the one its hooks, routines and systems belong to.</summary>
+    public Engine Engine => Object.Engine;
+
     /// <summary>The transform of <see cref="Object"/>.</summary>
     public Transform Transform => Object.Transform;
 
@@ -56,7 +59,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            Engine.Current.Objects.RefreshEnabled(this);
+            Engine.Objects.RefreshEnabled(this);
         }
     }
 
@@ -67,13 +70,13 @@ public abstract class Component
     public string Name => Object.Name;
 
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then once per frame after the update hooks.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this component; a stale or finished handle does nothing.</summary>
     public void StopRoutine(Routine? routine) => RoutineScheduler.Stop(this, routine);
 
     /// <summary>Stops every routine this component started.</summary>
-    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Adds a component to this component's object.</summary>
     public T AddComponent<T>() where T : Component, new() => Object.AddComponent<T>();
@@ -86,7 +89,7 @@ public abstract class Component
     {
         if (component is not null)
         {
-            Engine.Current.Objects.DestroyComponent(component);
+            component.Engine.Objects.DestroyComponent(component);
         }
     }
 

@@ -2,9 +2,10 @@ namespace Glug.Runtime;
 
 /// <summary>
 /// The one registered component of a long-lived manager, read on the frame thread. The manager keeps
-/// this handle in a static field, but the registration itself lives in the current engine's state
-/// (<see cref="EngineSlot{T}"/>): each engine of a process (one per test) has its own, and it reads
-/// as none once the component is destroyed, so a manager left over is never handed out.
+/// this handle in a static field, but the registration itself lives in an engine's state
+/// (<see cref="EngineSlot{T}"/>): a component registers in its own engine, the handle reads the
+/// current one, each engine of a process (one per test) has its own, and it reads as none once the
+/// component is destroyed, so a manager left over is never handed out.
 /// </summary>
 /// <typeparam name="T">The manager's component type.</typeparam>
 public sealed class EngineInstance<T>
@@ -13,8 +14,8 @@ public sealed class EngineInstance<T>
     /// <summary>The registered component of the current engine, or none.</summary>
     public T? Value => Engine.CurrentSlot<T>()?.Value is { IsDestroyed: false } component ? component : null;
 
-    /// <summary>Registers <paramref name="component"/> for the current engine, replacing any earlier registration.</summary>
-    public void Set(T component) => Engine.Current.State<EngineSlot<T>>().Value = component;
+    /// <summary>Registers <paramref name="component"/> in its engine, replacing any earlier registration.</summary>
+    public void Set(T component) => Slot(component).Value = component;
 
     /// <summary>
     /// Called from the manager's creation hook: registers <paramref name="component"/> and keeps its
@@ -23,7 +24,7 @@ public sealed class EngineInstance<T>
     /// </summary>
     public bool RegisterPersistent(T component)
     {
-        if (Value is { } registered && !ReferenceEquals(registered, component))
+        if (Slot(component).Value is { IsDestroyed: false } registered && !ReferenceEquals(registered, component))
         {
             SceneObject.Destroy(component.Object);
             return false;
@@ -33,4 +34,6 @@ public sealed class EngineInstance<T>
         component.Object.MarkPersistent();
         return true;
     }
+
+    private static EngineSlot<T> Slot(T component) => component.Engine.State<EngineSlot<T>>();
 }

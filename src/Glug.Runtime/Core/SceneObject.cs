@@ -2,7 +2,9 @@ namespace Glug.Runtime;
 
 /// <summary>
 /// An object of a scene: a name, a tag, a layer, a transform, components and children. A new object
-/// joins the scene being built, else the active scene. Changes of activity run the enabled and
+/// belongs to the current engine for its whole life and joins that engine's scene being built, else
+/// its active scene; the object, its components and its transform reach that engine through
+/// <see cref="Engine"/>, whichever engine is current later. Changes of activity run the enabled and
 /// disabled hooks at once; destroying takes effect at the end of the frame.
 /// </summary>
 public sealed class SceneObject
@@ -15,15 +17,18 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = ui ? new RectTransform(this) : new Transform(this);
-        var engine = Engine.Current;
-        Scene = engine.Scenes.SceneForNewObjects;
+        Engine = Engine.Current;
+        Scene = Engine.Scenes.SceneForNewObjects;
         ActiveInHierarchy = true;
-        engine.Objects.Register(this);
+        Engine.Objects.Register(this);
         if (parent is not null)
         {
             Transform.SetParent(parent.Transform, false);
         }
     }
+
+    /// <summary>The engine the object was made in.</summary>
+    public Engine Engine { get; }
 
     /// <summary>The object's name, used by lookups and scripted clicks.</summary>
     public string Name { get; set; }
@@ -71,17 +76,17 @@ public sealed class SceneObject
         }
 
         _activeSelf = value;
-        Engine.Current.Objects.RefreshActivity(this);
+        Engine.Objects.RefreshActivity(this);
     }
 
     /// <summary>Keeps the object's root alive across scene loads.</summary>
-    public void MarkPersistent() => Engine.Current.Scenes.MakePersistent(Transform.Root.Object);
+    public void MarkPersistent() => Engine.Scenes.MakePersistent(Transform.Root.Object);
 
     /// <summary>Adds a component; its created and enabled hooks run at once when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
-        Engine.Current.Objects.Attach(this, component);
+        Engine.Objects.Attach(this, component);
         return component;
     }
 
@@ -169,7 +174,7 @@ public sealed class SceneObject
     {
         if (obj is not null)
         {
-            Engine.Current.Objects.DestroyObject(obj);
+            obj.Engine.Objects.DestroyObject(obj);
         }
     }
 

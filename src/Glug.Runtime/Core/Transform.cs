@@ -164,7 +164,7 @@ public class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
 
-        Engine.Current.Objects.Reparented(Object);
+        Object.Engine.Objects.Reparented(Object);
     }
 
     /// <summary>Moves this transform to the start of its parent's children (drawn first).</summary>

@@ -8,17 +8,27 @@ namespace Glug.Runtime;
 /// Two kinds of work run in a frame. The component hooks, the routines and the main-thread queue
 /// belong to the engine itself: each has exactly one owner here and one fixed place in the frame,
 /// so <see cref="Frame"/> calls them directly and nothing can reorder or remove them. Systems
-/// (<see cref="IFrameSystem"/>) are the pieces a host or a game may add beside them: physics and
-/// tweens are the engine's own systems, audio mixing and UI state are added later, and a phase runs
-/// its systems in the order they were added. Only the phases listed in
-/// <see cref="RunsSystems"/> run systems.
+/// (<see cref="IFrameSystem"/>) run only in the phases listed in <see cref="RunsSystems"/>. The
+/// engine makes its own systems with itself and gives each a fixed place in its phase; the systems
+/// a host or a game adds (<see cref="AddSystem"/>) run in the order they were added, around them:
 /// </para>
+/// <list type="bullet">
+/// <item><see cref="FramePhase.Input"/>: the added systems.</item>
+/// <item><see cref="FramePhase.Physics"/>, each fixed step: the physics world, then the added systems.</item>
+/// <item><see cref="FramePhase.Update"/>: the added systems, then the UI pointer, so the pointer
+/// reaches the UI only once every added update system (a host's overlays among them) has seen the frame.</item>
+/// <item><see cref="FramePhase.Tweens"/>: the tweens, then the added systems.</item>
+/// <item><see cref="FramePhase.AfterLateUpdate"/>: the audio mixer, then the added systems.</item>
+/// <item><see cref="FramePhase.EndOfFrame"/>: the added systems.</item>
+/// </list>
 /// </summary>
 public sealed class Engine : IDisposable
 {
     private static Engine? _current;
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly FileLogSink? _fileLog;
+    private readonly UIPointerSystem _pointer;
+    private readonly IFrameSystem[] _ownSystems;
     private object?[] _state = new object?[16];
     private bool _quit;
 
@@ -35,16 +45,22 @@ public sealed class Engine : IDisposable
         }
 
         Clock = new FrameClock();
+        if (options.WallClock is EngineWallClock wallClock)
+        {
+            wallClock.Follow(Clock);
+        }
+
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         TweenRunner = new TweenScheduler(Clock);
-        AddSystem(FramePhase.Tweens, TweenRunner);
         Dispatcher = new Dispatcher();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
         Physics = new PhysicsWorld2D(Clock);
-        AddSystem(FramePhase.Physics, Physics);
+        _pointer = new UIPointerSystem(this);
+        Audio = new AudioMixer(this);
+        _ownSystems = [Physics, _pointer, TweenRunner, Audio];
     }
 
     /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>
@@ -91,6 +107,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Called at the start of each phase; tests use it to see the order.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
+
+    /// <summary>The software mixer every audio source of this engine plays through; the host gives it its output.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Raised after the pause hooks, with true on pause and false on resume.</summary>
     public event Action<bool>? Paused;
@@ -151,7 +170,11 @@ public sealed class Engine : IDisposable
     public static bool RunsSystems(FramePhase phase) => phase is FramePhase.Input or FramePhase.Physics
         or FramePhase.Update or FramePhase.Tweens or FramePhase.AfterLateUpdate or FramePhase.EndOfFrame;
 
-    /// <summary>Adds a system that runs in <paramref name="phase"/> of every frame; a phase that runs no systems is refused.</summary>
+    /// <summary>
+    /// Adds a system that runs in <paramref name="phase"/> of every frame, after the systems added
+    /// before it and at its place beside the engine's own (see the class summary); a phase that runs
+    /// no systems is refused.
+    /// </summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
@@ -169,9 +192,17 @@ public sealed class Engine : IDisposable
         list.Add(system);
     }
 
-    /// <summary>The first system of type <typeparamref name="T"/>, or none.</summary>
+    /// <summary>The first system of type <typeparamref name="T"/>, the engine's own ones first, or none.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
+        foreach (var system in _ownSystems)
+        {
+            if (system is T own)
+            {
+                return own;
+            }
+        }
+
         foreach (var list in _systems.Values)
         {
             foreach (var system in list)
@@ -210,6 +241,7 @@ public sealed class Engine : IDisposable
             Clock.FixedAccumulator -= step;
             Clock.InFixedStep = true;
             HookInvoker.RunFrameHooks(Objects.FixedUpdates, ComponentHooks.FixedUpdate);
+            RunSystem(Physics, FramePhase.Physics);
             RunSystems(FramePhase.Physics);
             Clock.InFixedStep = false;
         }
@@ -220,11 +252,13 @@ public sealed class Engine : IDisposable
         Enter(FramePhase.Update);
         HookInvoker.RunFrameHooks(Objects.Updates, ComponentHooks.Update);
         RunSystems(FramePhase.Update);
+        RunSystem(_pointer, FramePhase.Update);
 
         Enter(FramePhase.Routines);
         Routines.Step();
 
         Enter(FramePhase.Tweens);
+        RunSystem(TweenRunner, FramePhase.Tweens);
         RunSystems(FramePhase.Tweens);
 
         Enter(FramePhase.MainThreadQueue);
@@ -234,6 +268,7 @@ public sealed class Engine : IDisposable
         HookInvoker.RunFrameHooks(Objects.LateUpdates, ComponentHooks.LateUpdate);
 
         Enter(FramePhase.AfterLateUpdate);
+        RunSystem(Audio, FramePhase.AfterLateUpdate);
         RunSystems(FramePhase.AfterLateUpdate);
 
         Enter(FramePhase.EndOfFrame);
@@ -315,14 +350,19 @@ public sealed class Engine : IDisposable
 
         for (var i = 0; i < list.Count; i++)
         {
-            try
-            {
-                list[i].Step();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{list[i].GetType().Name} threw in the {phase} phase: {e}");
-            }
+            RunSystem(list[i], phase);
+        }
+    }
+
+    private static void RunSystem(IFrameSystem system, FramePhase phase)
+    {
+        try
+        {
+            system.Step();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{system.GetType().Name} threw in the {phase} phase: {e}");
         }
     }
 }

@@ -139,7 +139,7 @@ public sealed class BuoyancyArea2D : Component
     /// <summary>Starts acting from the next physics step.</summary>
     protected internal override void OnEnabled()
     {
-        _world = Engine.Current.Physics;
+        _world = Engine.Physics;
         _world.AddArea(this);
     }
 

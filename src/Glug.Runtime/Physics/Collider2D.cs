@@ -152,7 +152,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Joins the physics world; the fixtures are built at the start of the next physics step.</summary>
-    protected internal sealed override void OnEnabled() => Engine.Current.Physics.AddCollider(this);
+    protected internal sealed override void OnEnabled() => Engine.Physics.AddCollider(this);
 
     /// <summary>Leaves the physics world at once; overlapping triggers report an exit after the next step.</summary>
     protected internal sealed override void OnDisabled() => World?.RemoveCollider(this);

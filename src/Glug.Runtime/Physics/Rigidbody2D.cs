@@ -249,7 +249,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Joins the physics world at the transform's pose.</summary>
-    protected internal override void OnEnabled() => Engine.Current.Physics.AddRigidbody(this);
+    protected internal override void OnEnabled() => Engine.Physics.AddRigidbody(this);
 
     /// <summary>Leaves the physics world at once; its colliders follow their transforms from the next step.</summary>
     protected internal override void OnDisabled() => World?.RemoveRigidbody(this);

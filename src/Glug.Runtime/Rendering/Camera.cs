@@ -62,8 +62,8 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Current.AddCamera(this);
+    protected internal override void OnEnabled() => Graphics.For(Engine).AddCamera(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Current.RemoveCamera(this);
+    protected internal override void OnDisabled() => Graphics.For(Engine).RemoveCamera(this);
 }

@@ -42,8 +42,8 @@ public sealed class SpriteMask : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Current.AddMask(this);
+    protected internal override void OnEnabled() => Graphics.For(Engine).AddMask(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Current.RemoveMask(this);
+    protected internal override void OnDisabled() => Graphics.For(Engine).RemoveMask(this);
 }

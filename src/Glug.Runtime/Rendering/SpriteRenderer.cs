@@ -56,8 +56,8 @@ public sealed class SpriteRenderer : Component, IDrawOrdered
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Current.AddSprite(this);
+    protected internal override void OnEnabled() => Graphics.For(Engine).AddSprite(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Current.RemoveSprite(this);
+    protected internal override void OnDisabled() => Graphics.For(Engine).RemoveSprite(this);
 }

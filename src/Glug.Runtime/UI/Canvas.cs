@@ -52,12 +52,11 @@ public sealed class Canvas : Component, IDrawOrdered
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        var graphics = Graphics.Current;
+        var graphics = Graphics.For(Engine);
         graphics.AddCanvas(this);
         AlignToCamera(graphics.MainCamera);
-        UIPointerSystem.Ensure(Engine.Current);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Current.RemoveCanvas(this);
+    protected internal override void OnDisabled() => Graphics.For(Engine).RemoveCanvas(this);
 }

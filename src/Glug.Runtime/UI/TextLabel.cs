@@ -44,13 +44,13 @@ public sealed class TextLabel : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The width of the laid-out text in canvas units (its longest line).</summary>
-    public float PreferredWidth => Layout(Graphics.Current).Width;
+    public float PreferredWidth => Layout(Graphics.For(Engine)).Width;
 
     /// <summary>The height of the laid-out text in canvas units.</summary>
-    public float PreferredHeight => Layout(Graphics.Current).Height;
+    public float PreferredHeight => Layout(Graphics.For(Engine)).Height;
 
     /// <summary>The number of lines the text takes in the rect's width.</summary>
-    public int LineCount => Layout(Graphics.Current).LineCount;
+    public int LineCount => Layout(Graphics.For(Engine)).LineCount;
 
     internal override void Populate(DrawList list, in Matrix3x2 toScreen, Color tint, int scissor, Graphics graphics)
     {

@@ -8,7 +8,7 @@ public static class UIGeometry
     /// <summary>Where the centre of <paramref name="rect"/> appears on the logical screen.</summary>
     public static Vector2 ScreenCenter(RectTransform rect)
     {
-        var graphics = Graphics.Current;
+        var graphics = Graphics.For(rect.Object.Engine);
         AlignCanvases(graphics);
         var r = rect.LocalRect;
         var world = rect.TransformPoint(new Vector3(r.X + (r.Z / 2f), r.Y + (r.W / 2f), 0f));
@@ -22,7 +22,7 @@ public static class UIGeometry
     /// </summary>
     public static Vector4 ScreenExtent(RectTransform rect)
     {
-        var graphics = Graphics.Current;
+        var graphics = Graphics.For(rect.Object.Engine);
         AlignCanvases(graphics);
         var r = rect.LocalRect;
         var toScreen = graphics.WorldToScreen;
@@ -42,7 +42,7 @@ public static class UIGeometry
     /// <summary>The point of <paramref name="rect"/>'s local space (canvas units, y up) under a logical screen position.</summary>
     public static Vector2 ScreenToLocal(RectTransform rect, Vector2 screen)
     {
-        var graphics = Graphics.Current;
+        var graphics = Graphics.For(rect.Object.Engine);
         AlignCanvases(graphics);
         var world = Camera.ScreenToWorld(screen, graphics.WorldToScreen, rect.Position.Z);
         var local = rect.InverseTransformPoint(world);

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Glug.Runtime;
 
 /// <summary>
-/// Routes the primary pointer to the UI, once per frame in the update phase (after the update hooks).
+/// Routes the primary pointer to the UI, once per frame in the update phase, after the update hooks
+/// and every system added to that phase (the engine's own, see <see cref="Engine"/>).
 /// The pointer hits the top-most graphic under it that is a raycast target, on an active object whose
 /// canvas groups all block raycasts, inside every rect mask above it; the event then goes to the first
 /// component on that object or its parents that handles it. A click needs the release to hit the same
@@ -18,16 +19,7 @@ internal sealed class UIPointerSystem : IFrameSystem
     private IPointerDragHandler? _dragHandler;
     private Vector2 _pressPosition;
 
-    private UIPointerSystem(Engine engine) => _engine = engine;
-
-    /// <summary>Adds the pointer system to <paramref name="engine"/> unless it has one.</summary>
-    public static void Ensure(Engine engine)
-    {
-        if (engine.GetSystem<UIPointerSystem>() is null)
-        {
-            engine.AddSystem(FramePhase.Update, new UIPointerSystem(engine));
-        }
-    }
+    internal UIPointerSystem(Engine engine) => _engine = engine;
 
     /// <inheritdoc />
     public void Step()

@@ -12,7 +12,7 @@ public sealed class AudioMixerTests : IDisposable
 
     public AudioMixerTests()
     {
-        _mixer = AudioMixer.Install(_host.Engine);
+        _mixer = _host.Engine.Audio;
         _mixer.Output = _output;
         _source = new SceneObject("speaker").AddComponent<AudioSource>();
     }
@@ -20,9 +20,8 @@ public sealed class AudioMixerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Install_AddsOneMixerToTheEngine()
+    public void EachEngine_HasOneMixer_FoundAsItsSystem()
     {
-        Assert.Same(_mixer, AudioMixer.Install(_host.Engine));
         Assert.Same(_mixer, _host.Engine.GetSystem<AudioMixer>());
     }
 

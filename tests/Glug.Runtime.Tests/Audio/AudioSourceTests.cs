@@ -102,7 +102,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         source.PlayOneShot(Clips.Constant(0.1f, 2f));
         _host.Step();
-        var mixer = AudioMixer.Install(_host.Engine);
+        var mixer = _host.Engine.Audio;
         Assert.Equal(1, mixer.ActiveSources);
 
         switch (how)

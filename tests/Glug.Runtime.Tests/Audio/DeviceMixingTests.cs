@@ -13,7 +13,7 @@ public sealed class DeviceMixingTests : IDisposable
 
     public DeviceMixingTests()
     {
-        _mixer = AudioMixer.Install(_host.Engine);
+        _mixer = _host.Engine.Audio;
         _mixer.Output = _device;
         _source = new SceneObject("speaker").AddComponent<AudioSource>();
         _source.Clip = Clips.Constant(0.5f, 1f);

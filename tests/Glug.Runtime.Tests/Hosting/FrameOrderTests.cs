@@ -3,7 +3,10 @@ using Glug.Runtime;
 
 namespace Glug.Runtime.Tests.Hosting;
 
-/// <summary>The frame order as one contract: every phase busy in one frame, and the whole journal of that frame pinned.</summary>
+/// <summary>
+/// The frame order as one contract: every phase busy in one frame, the engine's own systems and
+/// systems added to every phase among them, and the whole journal of that frame pinned.
+/// </summary>
 public sealed class FrameOrderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -16,6 +19,20 @@ public sealed class FrameOrderTests : IDisposable
     [Fact]
     public void BusyFrame_RunsEveryPhaseInTheDocumentedOrder()
     {
+        // The UI and the audio are in use before the systems of their phases are added and after,
+        // so a system that took its place on first use would show out of order.
+        var button = PressableButton();
+        var engine = _host.Engine;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            if (Engine.RunsSystems(phase))
+            {
+                engine.AddSystem(phase, new JournalingSystem(_journal, $"system:{phase}"));
+            }
+        }
+
+        engine.AddSystem(FramePhase.Update, new JournalingSystem(_journal, "system:Update-2"));
+        engine.Audio.Output = new JournalingOutput(_journal);
         SceneLoader.Register("Next", () => _journal.Write("scene-activated"));
         var mover = Journaling("mover", new Vector3(5f, 0f, 0f));
         mover.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
@@ -35,24 +52,30 @@ public sealed class FrameOrderTests : IDisposable
         MainThread.Enqueue(() => _journal.Write("queued"));
         still.Doomed = doomed.Object;
         still.NextScene = "Next";
+        _journal.Pointer = UIGeometry.ScreenCenter(button.RectTransform);
         _journal.Entries.Clear();
 
         _host.Step(0.02f);
 
         Assert.Equal(
             [
-                "input",
+                "input", "system:Input",
                 "late:first-active",
                 "mover:fixed", "still:fixed", "doomed:fixed", "late:fixed",
                 "mover:trigger-enter", "still:trigger-enter",
+                "system:Physics",
                 "mover:update", "still:update", "doomed:update", "late:update",
+                "system:Update", "system:Update-2",
+                "button:pointer-down",
                 "mover:routine-resume",
-                "tween",
+                "tween", "system:Tweens",
                 "queued",
                 "mover:late-update", "still:late-update", "doomed:late-update", "late:late-update",
+                "audio", "system:AfterLateUpdate",
                 "doomed:destroyed",
                 "mover:destroyed", "still:destroyed", "late:destroyed",
                 "scene-activated",
+                "system:EndOfFrame",
             ],
             _journal.Entries);
     }
@@ -85,6 +108,19 @@ public sealed class FrameOrderTests : IDisposable
         _host.Engine.AddSystem(phase, system);
         _host.Step(0.02f);
         Assert.Equal(1, system.Steps);
+    }
+
+    private JournalingPointer PressableButton()
+    {
+        new SceneObject("camera").AddComponent<Camera>();
+        var canvas = new SceneObject("canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("button", ui: true, parent: canvas);
+        button.RectTransform.SizeDelta = new Vector2(200f, 100f);
+        button.AddComponent<UIImage>();
+        var pointer = button.AddComponent<JournalingPointer>();
+        pointer.Journal = _journal;
+        return pointer;
     }
 
     private JournalingComponent Journaling(string name, Vector3 position)

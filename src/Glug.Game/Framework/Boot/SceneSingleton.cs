@@ -13,8 +13,9 @@ namespace Glug.Game;
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>, new()
 {
-    // The binding lives in the current engine's state: each engine of a process (one per test) has
-    // its own, and a destroyed binding reads as none.
+    // The binding lives in an engine's state (a component binds in its own engine, the lookup reads
+    // the current one): each engine of a process (one per test) has its own, and a destroyed binding
+    // reads as none.
     private static T? m_Instance => Engine.CurrentSlot<T>()?.Value;
 
     /// <summary>
@@ -33,7 +34,7 @@ public abstract class SceneSingleton<T> : Component
                 return m_Instance!;
             }
 
-            Bind(SceneLoader.FindFirst<T>());
+            Bind(Engine.Current, SceneLoader.FindFirst<T>());
             if (!IsBound)
             {
                 var name = typeof(T).Name;
@@ -64,12 +65,12 @@ public abstract class SceneSingleton<T> : Component
     /// <summary>Binds this component (replacing any earlier binding) and runs <see cref="Initiate"/>.</summary>
     protected override void OnCreated()
     {
-        Bind((T)this);
+        Bind(Engine, (T)this);
         Initiate();
     }
 
     /// <summary>Clears the binding when the application quits.</summary>
-    protected override void OnQuit() => Bind(null);
+    protected override void OnQuit() => Bind(Engine, null);
 
-    private static void Bind(T? instance) => Engine.Current.State<EngineSlot<T>>().Value = instance;
+    private static void Bind(Engine engine, T? instance) => engine.State<EngineSlot<T>>().Value = instance;
 }

@@ -240,7 +240,7 @@ public sealed class ScriptRunner : IInputSource
 
         var met = wait.Kind switch
         {
-            ScriptCommandKind.WhenScene => SceneLoader.ActiveSceneName == wait.Text,
+            ScriptCommandKind.WhenScene => _engine.Scenes.Active.Name == wait.Text,
             ScriptCommandKind.WhenVisible => UIQuery.FindElement(wait.Text) is not null,
             ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
             ScriptCommandKind.WhenHeld => _engine.IsGameHeld,
