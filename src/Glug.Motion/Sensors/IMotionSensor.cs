@@ -10,6 +10,9 @@ public interface IMotionSensor : IDisposable
     /// <summary>What the player calls it ("your phone", "the accelerometer").</summary>
     string Name { get; }
 
+    /// <summary>What the toast says after the name when the sensor stops driving the game.</summary>
+    string Gone => "is gone";
+
     /// <summary>
     /// The latest reading while the sensor is live (connected and reporting); false while it is not,
     /// and then the virtual phone drives the game.

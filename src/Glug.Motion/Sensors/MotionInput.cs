@@ -74,7 +74,7 @@ public sealed class MotionInput : IInputSource
             {
                 _phone.HoldRoll(0f, UprightSeconds);
                 _phone.HoldTip(0f, UprightSeconds);
-                _notify($"{Capitalised(sensor?.Name ?? "the sensor")} is gone: the keys and mouse tilt the glass again");
+                _notify($"{Capitalised(sensor?.Name ?? "the sensor")} {sensor?.Gone ?? "is gone"}: the keys and mouse tilt the glass again");
             }
         }
 

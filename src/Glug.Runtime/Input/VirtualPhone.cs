@@ -183,7 +183,7 @@ public sealed class VirtualPhone
     }
 
     /// <summary>The angular velocity in the phone frame, in radians per second, that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
-    private static Vector3 RateBetween(Quaternion from, Quaternion to, float dt)
+    public static Vector3 RateBetween(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Conjugate(from) * to;
         if (delta.W < 0f)
