@@ -102,6 +102,7 @@ internal abstract class HostLoop : IScriptHost, IDisposable
         }
         else if (_pausedForPad && (!Engine.IsPaused || pads.Pressed || otherInput))
         {
+            Log.Info("Controllers: the game goes on.");
             _pausedForPad = false;
             Engine.Pause(false);
         }
