@@ -10,7 +10,8 @@ namespace Glug.Motion;
 /// error while the controller is not being jolted; while the controller lies still, the gyroscope's
 /// bias is learnt, so that the turn about the vertical, which gravity cannot see, stays put too.
 /// <para>
-/// The pose the player holds when the filter starts, or when <see cref="Recentre"/> is called, is
+/// The pose the player holds when the filter starts (the controller connected, picked up), or when
+/// <see cref="Recentre"/> is called (the re-centre button), is
 /// upright: from then on the controller reports as a phone held upright in that pose would, its
 /// gravity, acceleration and rotation rate turned by the same fixed offset.
 /// </para>
@@ -39,20 +40,10 @@ internal sealed class GamepadFusion
     public Vector3 Bias => _bias;
 
     /// <summary>
-    /// Takes the upright pose from the next reading on: the first reading after pick-up, or after the
-    /// re-centre button.
+    /// Takes the pose of the next reading as upright (the first reading after the controller
+    /// connects is taken so too).
     /// </summary>
     public void Recentre() => _recentre = true;
-
-    /// <summary>Starts over, as for a controller just picked up: the next reading sets the pose and is upright.</summary>
-    public void Reset()
-    {
-        _started = false;
-        _recentre = true;
-        _bias = Vector3.Zero;
-        _rate = Vector3.Zero;
-        _acceleration = Down;
-    }
 
     /// <summary>Feeds one reading: the acceleration in g, the rotation rate in radians per second, and the seconds since the last reading.</summary>
     public void Step(Vector3 acceleration, Vector3 rotationRate, float seconds)

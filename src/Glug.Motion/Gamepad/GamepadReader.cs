@@ -103,12 +103,6 @@ public sealed unsafe class GamepadReader : IDisposable
             pad.Read();
             if (PadMapping.InUse(pad.Now, pad.PreviousButtons) || pad.PeakRate > ClearMotionRadiansPerSecond)
             {
-                if (!_padLastUsed || !ReferenceEquals(pad, InUse))
-                {
-                    // Picked up: the pose it is held in now is upright.
-                    pad.Fusion.Recentre();
-                }
-
                 InUse = pad;
                 _padLastUsed = true;
             }

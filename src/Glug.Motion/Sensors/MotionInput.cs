@@ -5,7 +5,8 @@ namespace Glug.Motion;
 /// <summary>
 /// The input source that lets a real motion sensor stand in for the virtual phone. Each frame the
 /// inner source (the window's keys and mouse, or the bare virtual phone) runs first; while the
-/// sensor is live its reading then replaces the virtual phone's accelerometer and gyroscope, its pad
+/// sensor is live its reading then replaces the virtual phone's accelerometer (but for the virtual
+/// phone's shake, which still adds to it) and gyroscope, its pad
 /// holds the pointer down off the screen (a touch anywhere that presses no button), and each press
 /// of its Back button is one press of Escape. When the
 /// sensor goes away the virtual phone takes over again, settled upright; a toast says so each way.
@@ -83,7 +84,8 @@ public sealed class MotionInput : IInputSource
             return;
         }
 
-        state.Acceleration = reading.Acceleration;
+        // A shake key or button shakes the glass in the sensor's hands too.
+        state.Acceleration = reading.Acceleration + _phone.ShakeAccelerationNow;
         var gyro = state.Gyro;
         if (gyro.Enabled)
         {

@@ -36,6 +36,26 @@ public sealed class GamepadRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("dualsense", "pad tilt 0 180 for 30", "pad tilt 0 0 for 0.1")]
+    [InlineData("xbox", "pad trigger right 1 for 30", "pad trigger right 0 for 0.1")]
+    public void TheShakeButton_RefillsTheEmptyGlass_WithOrWithoutMotionSensors(string model, string drink, string upright)
+    {
+        var result = Play(
+            $"at 0 pad connect {model}",
+            "when fill _juiceBG above 0.595",
+            $"at 0.5 {drink}",
+            "when visible Shake to refill!",
+            $"at 0 {upright}",
+            "at 1 pad press West",
+            "at 1.7 pad press West",
+            "at 2.4 pad press West",
+            "when fill _juiceBG above 0.595 within 10",
+            "at 0.1 quit");
+
+        Assert.True(result.ExitCode == 0, result.Error);
+    }
+
+    [Theory]
     [InlineData("dualsense")]
     [InlineData("xbox")]
     public void AControllerHeldUpright_NeverDrains(string model)

@@ -78,7 +78,7 @@ public sealed class GamepadReaderTests : IDisposable
         Assert.True(auto.TryRead(out var reading), "a clear motion picks the controller up");
         Assert.Equal(ControlDevice.PlayStation, _reader.Device.Kind);
 
-        // Picked up at the start of the turn: that pose is upright, and the turn reads from there.
+        // Taking the controller up again keeps the upright pose it had: the turn reads in full.
         Assert.True(reading.Gravity.Z > 0.8f, $"gravity {reading.Gravity}");
     }
 
