@@ -181,7 +181,7 @@ public sealed unsafe class GamepadReader : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Warning($"Controllers: the SDL library could not be loaded ({e.Message}); the game runs without controllers.");
+            Log.Warning($"Controllers: the SDL library could not be loaded ({e.GetType().Name}); the game runs without controllers.");
         }
 
         _failed = !_started;
