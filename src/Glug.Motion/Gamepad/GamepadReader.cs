@@ -16,7 +16,7 @@ namespace Glug.Motion;
 public sealed unsafe class GamepadReader : IDisposable
 {
     /// <summary>A rotation rate, in radians per second, that only a controller picked up and moved reaches.</summary>
-    public const float ClearMotionRadiansPerSecond = 1.5f;
+    public const float ClearMotionRadiansPerSecond = 0.8f;
 
     private readonly Action<string> _notify;
     private readonly List<Gamepad> _pads = new();

@@ -22,7 +22,7 @@ public sealed class GamepadSensor : IMotionSensor
     public string Name => "the controller";
 
     /// <inheritdoc />
-    public string Gone => _reader.MotionConnected ? "is set aside" : "is gone";
+    public bool Announced => false;
 
     /// <inheritdoc />
     public bool TryRead(out MotionReading reading)

@@ -69,13 +69,13 @@ public sealed class MotionInput : IInputSource
             {
                 _backSeen = reading.BackPresses;
                 _backPending = 0;
-                _notify($"{Capitalised(sensor!.Name)} is in control: tilt it to drink");
+                Announce(sensor!, "is in control: tilt it to drink");
             }
             else
             {
                 _phone.HoldRoll(0f, UprightSeconds);
                 _phone.HoldTip(0f, UprightSeconds);
-                _notify($"{Capitalised(sensor?.Name ?? "the sensor")} {sensor?.Gone ?? "is gone"}: the keys and mouse tilt the glass again");
+                Announce(sensor, "is gone: the keys and mouse tilt the glass again");
             }
         }
 
@@ -113,6 +113,15 @@ public sealed class MotionInput : IInputSource
             _backPending--;
             state.SetKey(Key.Escape, true);
             _backHeldByUs = true;
+        }
+    }
+
+    // A controller's own toasts tell when it comes and goes: its taking the glass is not told again.
+    private void Announce(IMotionSensor? sensor, string what)
+    {
+        if (sensor?.Announced ?? true)
+        {
+            _notify($"{Capitalised(sensor?.Name ?? "the sensor")} {what}");
         }
     }
 

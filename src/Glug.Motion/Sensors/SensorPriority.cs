@@ -16,7 +16,7 @@ internal sealed class SensorPriority : IMotionSensor
     public string Name => _last?.Name ?? "the sensor";
 
     /// <inheritdoc />
-    public string Gone => _last?.Gone ?? "is gone";
+    public bool Announced => _last?.Announced ?? true;
 
     /// <inheritdoc />
     public bool TryRead(out MotionReading reading)
