@@ -38,7 +38,7 @@ public sealed unsafe class GamepadReader : IDisposable
     /// <summary>True while the device used last is a controller with motion sensors.</summary>
     public bool MotionInUse => _padLastUsed && InUse is { HasMotion: true };
 
-    /// <summary>True while a controller with motion sensors is connected.</summary>
+    /// <summary>True while the controller in use (used last, else the first connected) has motion sensors.</summary>
     public bool MotionConnected => InUse is { HasMotion: true };
 
     /// <summary>How many controllers are connected.</summary>

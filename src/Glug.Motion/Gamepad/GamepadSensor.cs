@@ -2,7 +2,7 @@ namespace Glug.Motion;
 
 /// <summary>
 /// A controller's motion sensors as the sensor that stands in for the virtual phone. With
-/// <c>--sensors gamepad</c> it is live while a controller with sensors is connected; with
+/// <c>--sensors gamepad</c> it is live while the controller in use has sensors, used or not; with
 /// <c>auto</c> only while that controller is the device used last, so that the keys and mouse take
 /// the glass back as soon as they are used.
 /// </summary>
