@@ -70,7 +70,6 @@ public sealed class AdsManager : Component
     private readonly Wait waitRewarded = Wait.RealSeconds(0.2f);
     private readonly List<Action> _waitingForFullScreen = new(2);
     private readonly Action _loopAdDone;
-    private readonly Action _remoteFetched;
     private int tracking_timeLoadAds;
     private Routine? cooldownRoutine;
     // Game times at which a backed-off load is tried again (NaN: none waiting). Checked each frame
@@ -85,11 +84,7 @@ public sealed class AdsManager : Component
     private Action<Scene>? _sceneLoaded;
 
     /// <summary>Creates the component (the runtime does, when it is added to an object).</summary>
-    public AdsManager()
-    {
-        _loopAdDone = OnLoopAdDone;
-        _remoteFetched = OnRemoteConfigFetched;
-    }
+    public AdsManager() => _loopAdDone = OnLoopAdDone;
 
     /// <summary>The registered manager of the running engine, or none.</summary>
     public static AdsManager? instance => Registered.Value;
@@ -497,21 +492,6 @@ public sealed class AdsManager : Component
         InitializeRewardedAds();
         InitializeBannerAds();
         CooldownAdsIngame();
-        if (RemoteConfigControl.instance is { } config)
-        {
-            config.OnFetchDone -= _remoteFetched;
-            config.OnFetchDone += _remoteFetched;
-        }
-    }
-
-    // The loop starts before this run's fetch has landed, on the cached or built-in period; fetched
-    // values start it again with theirs, so a fetched 0 (no loop ads) holds from the first run on.
-    private void OnRemoteConfigFetched()
-    {
-        if (cooldownRoutine is not null && RemoteConfigControl.instance is { isDataFetched: true })
-        {
-            CooldownAdsIngame();
-        }
     }
 
     private void InitializeInterstitialAds()

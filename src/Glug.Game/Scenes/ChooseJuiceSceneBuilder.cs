@@ -34,7 +34,7 @@ public static class ChooseJuiceSceneBuilder
 
         root.AddComponent<NativeAdsAdLoader>().juiceScreen = screen;
 
-        var stage = MenuLayout.Node("Carousel", root, 0f, 190f, 1080f, 720f);
+        var stage = UiNodes.Node("Carousel", root, 0f, 190f, 1080f, 720f);
         screen.imgBeer = MenuLayout.Image("Drink", stage, 0f, 0f, 576f, 720f, null, Color.White);
         screen.imgBeer.PreserveAspect = true;
 

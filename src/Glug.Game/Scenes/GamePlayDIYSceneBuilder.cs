@@ -63,7 +63,7 @@ public static class GamePlayDIYSceneBuilder
         var backdrops = Require(SceneLoader.FindFirst<BackgroundUI>());
         toppings.toppingParent = drop.Transform;
 
-        var root = DiyLayout.Stretched("DIY", screen.Object);
+        var root = UiNodes.Stretched("DIY", screen.Object);
         root.SetActive(false);
         var diy = root.AddComponent<DIYController>();
         diy._gameScreen = screen;
@@ -123,7 +123,7 @@ public static class GamePlayDIYSceneBuilder
 
     private static UIItemSelectDrink DrinkEntry(SceneObject card, int index, float x, float y)
     {
-        var node = MenuLayout.Node("Drink " + (index + 1), card, x, y, EntryWidth, EntryHeight);
+        var node = UiNodes.Node("Drink " + (index + 1), card, x, y, EntryWidth, EntryHeight);
         var item = node.AddComponent<UIItemSelectDrink>();
         var tile = MenuLayout.Sliced("Tile", node, 0f, 0f, EntryWidth, EntryHeight, MenuArt.Tile, 0.75f);
         tile.RaycastTarget = true;
@@ -171,7 +171,7 @@ public static class GamePlayDIYSceneBuilder
         MenuLayout.Image("Shaker", card.Object, 0f, 230f, 260f, 273f, MenuArt.IconButton(UiIcon.Shaker), Color.White);
         MenuLayout.Label("Title", card.Object, 0f, 20f, 840f, 110f, "Shake it 5 times!", 72f, MenuArt.Text, bold: true);
         MenuLayout.Label("Hint", card.Object, 0f, -110f, 800f, 130f, "Press Space, or shake the mouse fast with the right button held", 42f, MenuArt.MutedText);
-        var bar = MenuLayout.Node("Progress", card.Object, 0f, -290f, ProgressWidth, ProgressHeight);
+        var bar = UiNodes.Node("Progress", card.Object, 0f, -290f, ProgressWidth, ProgressHeight);
         MenuLayout.Sliced("Track", bar, 0f, 0f, ProgressWidth, ProgressHeight, MenuArt.ProgressFrame);
         var fill = MenuLayout.Image("Fill", bar, 0f, 0f, ProgressWidth - (2f * ProgressInset), ProgressHeight - (2f * ProgressInset), MenuArt.ProgressFill, Color.White);
         fill.Type = UIImageType.Filled;
@@ -202,7 +202,7 @@ public static class GamePlayDIYSceneBuilder
     // The question back asks mid-cocktail, over a dimmed screen that takes every tap.
     private static SceneObject DiscardPrompt(SceneObject root, DIYController diy)
     {
-        var prompt = DiyLayout.Stretched("DiscardPrompt", root);
+        var prompt = UiNodes.Stretched("DiscardPrompt", root);
         prompt.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.6f);
         var card = DiyLayout.Panel("Card", prompt, 0f, 0f, 860f, 560f);
         card.RaycastTarget = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 using Glug.Sdk;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -461,21 +462,6 @@ public static class GamePlaySceneBuilder
         canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
         canvas.RectTransform.SizeDelta = new Vector2(Runtime.Canvas.ReferenceWidth, Runtime.Canvas.ReferenceHeight);
         return canvas;
-    }
-
-    internal static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.SizeDelta = size;
-        obj.RectTransform.AnchoredPosition = position;
-        return obj;
     }
 
     private static Transform Anchor(SceneObject parent, string name, float y)

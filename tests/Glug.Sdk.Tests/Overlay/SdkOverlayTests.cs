@@ -94,9 +94,9 @@ public sealed class SdkOverlayTests
         Assert.InRange(box.Y + box.Height, 1400f, 1920f - 150f);
     }
 
-    private static RecordingGui Draw(SdkFixture f)
+    private static GuiRecorder Draw(SdkFixture f)
     {
-        var gui = new RecordingGui();
+        var gui = new GuiRecorder();
         f.Host.Engine.DrawGui(gui);
         return gui;
     }
