@@ -25,19 +25,20 @@ internal static partial class AudioBenchmark
     private const int WarmUpProbes = 10;
     private const double LatencyGoalMs = 40;
 
-    /// <summary>Runs both parts, or only the one named: <c>levels</c> or <c>latency</c>.</summary>
+    /// <summary>Runs every part, or only the one named: <c>levels</c>, <c>latency</c> or <c>quit</c> (see <see cref="FrozenServerQuit"/>).</summary>
     public static int Run(string[] args)
     {
         var only = args.Length > 0 ? args[0] : null;
-        if (only is not (null or "levels" or "latency"))
+        if (only is not (null or "levels" or "latency" or "quit"))
         {
-            Console.Error.WriteLine($"audio: unknown part '{only}' (levels or latency)");
+            Console.Error.WriteLine($"audio: unknown part '{only}' (levels, latency or quit)");
             return 2;
         }
 
-        var levelsOk = only == "latency" || Levels();
-        var latencyOk = only == "levels" || Latency();
-        return levelsOk && latencyOk ? 0 : 1;
+        var levelsOk = only is not (null or "levels") || Levels();
+        var latencyOk = only is not (null or "latency") || Latency();
+        var quitOk = only is not (null or "quit") || FrozenServerQuit.Run();
+        return levelsOk && latencyOk && quitOk ? 0 : 1;
     }
 
     private static bool Levels()
