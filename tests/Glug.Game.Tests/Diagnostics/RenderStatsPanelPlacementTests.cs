@@ -116,13 +116,13 @@ public sealed class RenderStatsPanelPlacementTests
         Engine.Current.DrawGui(gui);
         gui.Boxes.Clear();
         gui.Labels.Clear();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        return Allocations.Steady(() =>
         {
-            Engine.Current.DrawGui(gui);
-        }
-
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 10; i++)
+            {
+                Engine.Current.DrawGui(gui);
+            }
+        });
     }
 
     // A closed picker keeps its entries active but fully transparent.
