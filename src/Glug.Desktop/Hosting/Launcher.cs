@@ -20,9 +20,9 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
-    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets, the
-    // cache files read at once, with room to spare.
-    private const int FileHandlesNeeded = 256;
+    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets and the
+    // cache files read at once: a windowed run with the phone link holds about 210 at its peak.
+    private const int FileHandlesNeeded = 512;
 
     private static readonly Lazy<string?> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
 
