@@ -47,7 +47,7 @@ public sealed class SignalTests : IDisposable
     public void WindowedFirstStart_EndedFromOutside_RunsTheSavingEndBeforeTheExit(string end, int exitCode, string line)
     {
         using var server = XvfbServer.Start();
-        using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Display });
+        using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Name });
         glug.WaitForLog(Running);
 
         if (end == "the X server dies")

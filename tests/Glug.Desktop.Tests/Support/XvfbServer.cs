@@ -1,75 +1,73 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Glug.Desktop.Tests.Support;
 
-/// <summary>An Xvfb of the test's own, on a display number no other server holds, ended when disposed (as if the X server died).</summary>
+/// <summary>
+/// An Xvfb display of one run's own. The server picks a free display number itself and reports it
+/// (<c>-displayfd</c>), so runs started side by side never race for the same number, as
+/// <c>xvfb-run -a</c> can. Killed at <see cref="Dispose"/>.
+/// </summary>
 internal sealed class XvfbServer : IDisposable
 {
-    private const int PollMilliseconds = 50;
-    private const int MaxPolls = 600;
-    private readonly Process _process;
-    private bool _ended;
+    /// <summary>The server arguments of a window test's display.</summary>
+    public const string DefaultArguments = "-screen 0 1280x1024x24";
 
-    private XvfbServer(Process process, int number)
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private readonly Process _server;
+
+    private XvfbServer(Process server, string name)
     {
-        _process = process;
-        Display = ":" + number.ToString(CultureInfo.InvariantCulture);
+        _server = server;
+        Name = name;
     }
 
-    /// <summary>The DISPLAY value of the server.</summary>
-    public string Display { get; }
+    /// <summary>The display's name, as DISPLAY takes it (":N").</summary>
+    public string Name { get; }
 
-    /// <summary>Starts a server and waits until it takes connections.</summary>
-    public static XvfbServer Start()
+    /// <summary>The server's process id.</summary>
+    public int ProcessId => _server.Id;
+
+    /// <summary>Starts a server with <paramref name="arguments"/> (split at spaces) and waits until it takes clients.</summary>
+    public static XvfbServer Start(string arguments = DefaultArguments)
     {
-        for (var number = 300 + (Environment.ProcessId % 200); ; number++)
+        var info = new ProcessStartInfo(Display.Xvfb ?? throw new InvalidOperationException(Display.XvfbSkipReason))
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            var process = Process.Start(new ProcessStartInfo("Xvfb", [":" + number.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-            _ = process.StandardError.ReadToEndAsync();
-            for (var polls = 0; polls < MaxPolls && !process.HasExited; polls++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    return new XvfbServer(process, number);
-                }
-
-                Thread.Sleep(PollMilliseconds);
-            }
-
-            // Another server took the number first: the next one is tried.
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.Dispose();
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(a);
         }
+
+        foreach (var a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var error = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || !int.TryParse(line.Result, out var number))
+        {
+            server.Kill();
+            server.WaitForExit();
+            throw new InvalidOperationException("Xvfb " + arguments + " did not report a display: " + error.Result);
+        }
+
+        return new XvfbServer(server, ":" + number);
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
-        if (_ended)
+        if (!_server.HasExited)
         {
-            return;
+            _server.Kill();
+            _server.WaitForExit();
         }
 
-        _ended = true;
-        if (!_process.HasExited)
-        {
-            _process.Kill();
-            _process.WaitForExit();
-        }
-
-        _process.Dispose();
+        _server.Dispose();
     }
 }
