@@ -46,20 +46,29 @@ public sealed class SignalTests : IDisposable
     [MemberData(nameof(WindowEnds))]
     public void WindowedFirstStart_EndedFromOutside_RunsTheSavingEndBeforeTheExit(string end, int exitCode, string line)
     {
-        using var server = XvfbServer.Start();
-        using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Name });
-        glug.WaitForLog(Running);
-
-        if (end == "the X server dies")
+        XvfbServer? server = XvfbServer.Start();
+        int code;
+        string error;
+        try
         {
-            server.Dispose();
-        }
-        else
-        {
-            glug.Signal(end[3..]);
-        }
+            using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Name });
+            glug.WaitForLog(Running);
+            if (end == "the X server dies")
+            {
+                server.Dispose();
+                server = null;
+            }
+            else
+            {
+                glug.Signal(end[3..]);
+            }
 
-        var (code, error) = glug.WaitForExit();
+            (code, error) = glug.WaitForExit();
+        }
+        finally
+        {
+            server?.Dispose();
+        }
 
         Assert.True(code == exitCode, $"exit {code}: {error}");
         Assert.Contains(line, error, StringComparison.Ordinal);
