@@ -36,7 +36,7 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        using var signals = ShutdownSignals.Listen();
+        var signals = ShutdownSignals.Listen();
         var error = Console.Error;
         if (FileHandleProblem() is { } handles)
         {
@@ -227,13 +227,15 @@ internal static class Launcher
     public static string? Preload() => Preloaded.Value;
 
     /// <summary>
-    /// Checks the display (for a run with a <paramref name="window"/>) and starts <see cref="Preload"/>
+    /// Takes the termination signals (<see cref="ShutdownSignals"/>), checks the display (for a run
+    /// with a <paramref name="window"/>) and starts <see cref="Preload"/>
     /// on a thread of its own, while the caller reads the command line (the thread pool's own start
     /// alone takes a while). Join the thread before the process ends, so it never ends in the middle
     /// of the check.
     /// </summary>
     public static Thread BeginEarly(bool window)
     {
+        _ = ShutdownSignals.Listen();
         var early = new Thread(() =>
         {
             if (window)
