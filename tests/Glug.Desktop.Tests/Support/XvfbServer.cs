@@ -5,7 +5,8 @@ namespace Glug.Desktop.Tests.Support;
 /// <summary>
 /// An Xvfb display of one run's own. The server picks a free display number itself and reports it
 /// (<c>-displayfd</c>), so runs started side by side never race for the same number, as
-/// <c>xvfb-run -a</c> can. Killed at <see cref="Dispose"/>.
+/// <c>xvfb-run -a</c> can. Killed at <see cref="Dispose"/> (a test may end it early, as if the X
+/// server died).
 /// </summary>
 internal sealed class XvfbServer : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed class XvfbServer : IDisposable
 
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private readonly Process _server;
+    private bool _ended;
 
     private XvfbServer(Process server, string name)
     {
@@ -62,6 +64,12 @@ internal sealed class XvfbServer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        if (_ended)
+        {
+            return;
+        }
+
+        _ended = true;
         if (!_server.HasExited)
         {
             _server.Kill();
