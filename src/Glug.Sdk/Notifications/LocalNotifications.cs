@@ -20,7 +20,7 @@ public sealed class LocalNotifications : IFrameSystem
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter<NotificationImportance>(JsonNamingPolicy.CamelCase) },
         TypeInfoResolver = NotificationFileJson.Default,
     };
 
@@ -157,7 +157,7 @@ public sealed class LocalNotifications : IFrameSystem
 
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file, Json));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file, JsonText.TypeOf<NotificationFile>(Json)));
             _dirty = false;
             _channelsChanged = false;
             _saveFailure.Succeeded("The notification schedule is saved again.");
@@ -172,7 +172,7 @@ public sealed class LocalNotifications : IFrameSystem
 
     /// <summary>Builds the file's reader and writer (what the first save or load of a process takes long to make); from any thread.</summary>
     internal static void PrepareJson() =>
-        _ = JsonSerializer.Serialize(new NotificationFile { Channels = { new NotificationChannel() }, Scheduled = { new StoredNotification() } }, Json);
+        _ = JsonSerializer.Serialize(new NotificationFile { Channels = { new NotificationChannel() }, Scheduled = { new StoredNotification() } }, JsonText.TypeOf<NotificationFile>(Json));
 
     private static (string, string, string, NotificationImportance) Describe(NotificationChannel c) => (c.Id, c.Name, c.Description, c.Importance);
 
@@ -232,7 +232,7 @@ public sealed class LocalNotifications : IFrameSystem
         NotificationFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(_path), Json);
+            file = JsonSerializer.Deserialize(File.ReadAllText(_path), JsonText.TypeOf<NotificationFile>(Json));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

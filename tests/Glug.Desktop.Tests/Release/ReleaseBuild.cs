@@ -41,6 +41,9 @@ public sealed class ReleaseBuild : IDisposable
     /// <summary>The release directory.</summary>
     public string Directory { get; }
 
+    /// <summary>What the build printed (publish.sh's log of it).</summary>
+    public string Log => System.IO.Path.Combine(_dist.Path, "linux-x64.log");
+
     /// <summary>The release's executable.</summary>
     public string Executable => Path.Combine(Directory, "glug");
 

@@ -34,8 +34,35 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.NotEmpty(File.ReadAllText(Path.Combine(data, "glug.log")));
-        Assert.True(File.Exists(Path.Combine(_release.Directory, "libcoreclr.so")), "the release carries its own runtime");
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(_release.Directory, "glug.runtimeconfig.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Release_IsOneNativeProgram_WithItsNativeLibraries_WithinItsSize()
+    {
+        var files = System.IO.Directory.GetFiles(_release.Directory).Select(f => Path.GetFileName(f)).Order().ToArray();
+        var size = System.IO.Directory.GetFiles(_release.Directory).Sum(f => new FileInfo(f).Length);
+
+        Assert.Equal([0x7f, (byte)'E', (byte)'L', (byte)'F'], File.ReadAllBytes(_release.Executable)[..4]);
+        Assert.Equal(["glug", "glug.desktop", "glug.png", "install.sh"], files.Where(f => !f.EndsWith(".so", StringComparison.Ordinal)));
+        Assert.Contains("libraylib.so", files);
+        Assert.Contains("libSkiaSharp.so", files);
+        Assert.DoesNotContain("libcoreclr.so", files);
+        Assert.True(size <= 40L << 20, $"the release takes {size >> 20} MB");
+    }
+
+    [Fact]
+    public void Publish_WarnsOnlyOfTheTwoLibrariesThatTrimmingCannotCheck()
+    {
+        var warnings = File.ReadAllLines(_release.Log).Where(l => l.Contains(": warning ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(": warning ", StringComparison.Ordinal) + 10)..l.IndexOf('[', StringComparison.Ordinal)].Trim()).Distinct().Order();
+
+        Assert.Equal(
+            [
+                "IL2104: Assembly 'Aether.Physics2D' produced trim warnings. For more information see https://aka.ms/il2104",
+                "IL2104: Assembly 'FlashCap.Core' produced trim warnings. For more information see https://aka.ms/il2104",
+                "IL3053: Assembly 'Aether.Physics2D' produced AOT analysis warnings.",
+            ],
+            warnings);
     }
 
     [Fact]
