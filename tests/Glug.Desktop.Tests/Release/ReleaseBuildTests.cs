@@ -51,19 +51,8 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     }
 
     [Fact]
-    public void Publish_WarnsOnlyOfTheTwoLibrariesThatTrimmingCannotCheck()
-    {
-        var warnings = File.ReadAllLines(_release.Log).Where(l => l.Contains(": warning ", StringComparison.Ordinal))
-            .Select(l => l[(l.IndexOf(": warning ", StringComparison.Ordinal) + 10)..l.IndexOf('[', StringComparison.Ordinal)].Trim()).Distinct().Order();
-
-        Assert.Equal(
-            [
-                "IL2104: Assembly 'Aether.Physics2D' produced trim warnings. For more information see https://aka.ms/il2104",
-                "IL2104: Assembly 'FlashCap.Core' produced trim warnings. For more information see https://aka.ms/il2104",
-                "IL3053: Assembly 'Aether.Physics2D' produced AOT analysis warnings.",
-            ],
-            warnings);
-    }
+    public void Publish_WarnsOnlyOfTheTwoLibrariesThatTrimmingCannotCheck() =>
+        Assert.Equal(["IL2104 Aether.Physics2D", "IL2104 FlashCap.Core", "IL3053 Aether.Physics2D"], Publish.Warnings(_release.Log));
 
     [Fact]
     public void DesktopEntry_NamesTheProgramAndAnIconThatIsThere()
