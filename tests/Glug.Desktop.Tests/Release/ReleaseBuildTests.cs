@@ -2,7 +2,8 @@ using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Release;
 
-public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
+[Collection(ReleaseCollection.Name)]
+public sealed class ReleaseBuildTests : IDisposable
 {
     private readonly ReleaseBuild _release;
     private readonly TempDirectory _temp = new();
