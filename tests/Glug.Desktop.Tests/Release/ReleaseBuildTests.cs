@@ -28,13 +28,15 @@ public sealed class ReleaseBuildTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRun_PlaysTheGameWithoutAnInstalledRuntime()
+    public void HeadlessRun_PlaysTheGameWithoutAnInstalledRuntime_AndListsTheCameras()
     {
         var data = _temp.File("data");
         var result = GlugProcess.Run(["--headless", "--frames", "120", "--data-dir", data], executable: _release.Executable);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.NotEmpty(File.ReadAllText(Path.Combine(data, "glug.log")));
+        var log = File.ReadAllText(Path.Combine(data, "glug.log"));
+        Assert.Contains("No camera found.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("couldn't be listed", log, StringComparison.Ordinal);
     }
 
     [Fact]
