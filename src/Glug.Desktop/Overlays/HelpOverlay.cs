@@ -20,7 +20,7 @@ internal sealed class HelpOverlay
         ("<b>Tilt the phone</b>", $"hold <color={Accent}>← →</color> or <color={Accent}>A D</color> (with <color={Accent}>Shift</color> further, to sip), or drag with the right mouse button"),
         ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
         ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
-        ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
+        ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>; in the drink list <color={Accent}>← →</color> pick, <color={Accent}>Enter</color> drinks"),
         ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
         (PhoneAction, $"press <color={Accent}>P</color> or click here, then scan the code: your phone's own tilt steers the glass"),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 using Glug.Sdk;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -36,6 +37,12 @@ public static class GamePlaySceneBuilder
     private const float WorldHalfHeight = HalfScreenHeight / Camera.CanvasUnitsPerWorldUnit;
     private const float FoamPieceWidth = 4.2f;
     private const float FoamPieceHeight = 0.66f;
+    // The "How to drink" card's rows: the action's line, the width and size of the words under it,
+    // and the space between one row's words and the next row's action.
+    private const float HintActionHeight = 60f;
+    private const float HintRowWidth = 800f;
+    private const float HintHowSize = 40f;
+    private const float HintRowGap = 40f;
     private const int FoamPieces = 3;
 
     // The no-connection notice fills the gap between the two round buttons at the top.
@@ -342,7 +349,7 @@ public static class GamePlaySceneBuilder
         var cycle = label.Object.AddComponent<TextAnim>();
         cycle._contents = ["Shake to refill!", "Empty glass? Shake it!"];
         cycle._timeInterval = 2f;
-        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse with the right button held", 38f, Palette.MutedText);
+        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse fast with the right button held", 38f, Palette.MutedText);
         hint.SetActive(false);
         return hint;
     }
@@ -362,15 +369,30 @@ public static class GamePlaySceneBuilder
         [
             ("Tilt the glass", $"hold <color={key}>← →</color> or <color={key}>A D</color> (<color={key}>Shift</color> tilts further), or drag with the right mouse button"),
             ("Tip it to your mouth", $"hold <color={key}>↑</color> or <color={key}>W</color>, or turn the mouse wheel"),
-            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse with the right button held"),
+            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse fast with the right button held"),
         ];
+
+        // Each row takes the height its text needs and the rows stand one gap apart, centred between
+        // the title and the footer, so a row of one line and a row of two read alike.
+        var measure = new TextLayout();
+        var heights = new float[rows.Length];
+        var total = HintRowGap * (rows.Length - 1);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 185f - (i * 175f);
-            var action = Label("Action " + (i + 1), hint, new Vector2(0f, y), new Vector2(800f, 60f), rows[i].Action, 48f, Palette.FreshAccent);
+            measure.Layout(rows[i].How, Graphics.Current.Fonts, HintHowSize, new Vector4(0f, 0f, HintRowWidth, 1000f), TextAlignment.UpperLeft);
+            heights[i] = measure.Height;
+            total += HintActionHeight + heights[i];
+        }
+
+        var top = -20f + (total / 2f);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var action = Label("Action " + (i + 1), hint, new Vector2(0f, top - (HintActionHeight / 2f)), new Vector2(HintRowWidth, HintActionHeight), rows[i].Action, 48f, Palette.FreshAccent);
             action.Bold = true;
             action.Alignment = TextAlignment.MiddleLeft;
-            Label("How " + (i + 1), hint, new Vector2(0f, y - 80f), new Vector2(800f, 100f), rows[i].How, 40f, Palette.Text).Alignment = TextAlignment.UpperLeft;
+            top -= HintActionHeight;
+            Label("How " + (i + 1), hint, new Vector2(0f, top - (heights[i] / 2f)), new Vector2(HintRowWidth, heights[i]), rows[i].How, HintHowSize, Palette.Text).Alignment = TextAlignment.UpperLeft;
+            top -= heights[i] + HintRowGap;
         }
 
         Label("Footer", hint, new Vector2(0f, -345f), new Vector2(800f, 60f), "Tap anywhere to start", 40f, Palette.MutedText);
@@ -435,21 +457,6 @@ public static class GamePlaySceneBuilder
         canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
         canvas.RectTransform.SizeDelta = new Vector2(Runtime.Canvas.ReferenceWidth, Runtime.Canvas.ReferenceHeight);
         return canvas;
-    }
-
-    internal static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.SizeDelta = size;
-        obj.RectTransform.AnchoredPosition = position;
-        return obj;
     }
 
     private static Transform Anchor(SceneObject parent, string name, float y)
