@@ -165,10 +165,13 @@ internal static class Launcher
 
                 prepare?.Invoke(engine);
                 var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
-                var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
+                // asked by name, or the virtual controller when the script plays with one.
+                var sensors = options.Sensors != SensorChoice.Auto || script is null ? options.Sensors
+                    : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
                 var toast = sdk.Toast;
                 motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
                 loop = options.Headless
                     ? new HeadlessLoop(engine, options, script, phone)
                     : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
