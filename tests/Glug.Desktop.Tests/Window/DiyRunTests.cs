@@ -110,13 +110,16 @@ public sealed class DiyRunTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [WindowFact]
-    public void NewPlayer_MakesACocktail_DrinksIt_AndReplaysItAfterARestart()
+    public void NewPlayer_MakesACocktail_DrinksIt_AndReplaysItAfterARestart() => PlayCocktailRuns(executable: null);
+
+    /// <summary>The run above with <paramref name="executable"/> (a release build), or the development build when none.</summary>
+    internal void PlayCocktailRuns(string? executable)
     {
         var data = _temp.File("data");
         InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
 
-        Run(data, remote, "first", FirstRun);
+        Run(data, remote, "first", FirstRun, executable);
 
         Assert.True(IsWarm(Pixel("home", 300, 1270)), "no Play button on the home screen");
         Assert.False(IsBlue(Pixel("list-empty", FirstSlotDrink)), "the first slot of a new player's list shows a drink");
@@ -137,7 +140,7 @@ public sealed class DiyRunTests : IDisposable
         Assert.Equal(Recipe, StoredRecipes(data));
         Assert.Equal(["back_choose"], ClosedInterstitials(data));
 
-        Run(data, remote, "second", SecondRun);
+        Run(data, remote, "second", SecondRun, executable);
 
         Assert.True(IsWarm(Pixel("again-interstitial", 92, 75)), "no interstitial on entering DIY mode");
         Assert.True(IsBlue(Pixel("again-list", FirstSlotDrink)), "the recipe is gone after the restart");
@@ -146,10 +149,10 @@ public sealed class DiyRunTests : IDisposable
         Assert.Equal(Recipe, StoredRecipes(data));
     }
 
-    private void Run(string data, string remote, string name, string[] steps)
+    private void Run(string data, string remote, string name, string[] steps, string? executable)
     {
         var script = _temp.Write(name + ".txt", WindowScript.Text(steps, Shot));
-        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true, executable: executable);
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
     }
 
