@@ -18,7 +18,7 @@ internal sealed class HeadlessLoop : HostLoop
     }
 
     /// <inheritdoc />
-    public override void Begin(string start) => Start(start, new VirtualPhoneInput(Phone));
+    public override void Begin(string start) => Start(start, Motion?.PadInput(Phone) ?? new VirtualPhoneInput(Phone));
 
     /// <inheritdoc />
     public override int Run()
@@ -33,6 +33,7 @@ internal sealed class HeadlessLoop : HostLoop
             }
 
             runner?.Advance(FrameSeconds);
+            FollowPads(FrameSeconds, otherInput: false);
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(FrameSeconds);

@@ -69,10 +69,11 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    /// <summary>Installs the mixer and loads scene <paramref name="start"/>, before or while the window opens.</summary>
+    /// <summary>Holds the engine's mixer until the sound device is open and loads scene <paramref name="start"/>, before or while the window opens.</summary>
     /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
+        _input.Pads = Motion?.Gamepads;
         _mixer = Engine.Audio;
         _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
@@ -156,6 +157,7 @@ internal sealed class WindowLoop : HostLoop
             _input.Letterbox = letterbox;
             _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             runner?.Advance(dt);
+            FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(dt);

@@ -92,7 +92,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         var errors = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(21, errors.Length);
-        Assert.EndsWith("line 20: unknown command 'dance' (tap, click, hold, roll, tip, shake, key, pause, resume, screenshot, quit)", errors[19], StringComparison.Ordinal);
+        Assert.EndsWith("line 20: unknown command 'dance' (tap, click, hold, roll, tip, shake, key, pad, pause, resume, screenshot, quit)", errors[19], StringComparison.Ordinal);
         Assert.Equal($"glug: {script}: and 7 more", errors[20]);
     }
 
@@ -237,7 +237,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal(
-            "glug: a run needs 256 open files and this session allows 100; raise the limit (ulimit -n 256) and start again.",
+            "glug: a run needs 512 open files and this session allows 100; raise the limit (ulimit -n 512) and start again.",
             Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
