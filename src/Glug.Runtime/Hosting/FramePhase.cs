@@ -3,22 +3,22 @@ namespace Glug.Runtime;
 /// <summary>The phases of one frame, in the order <see cref="Engine.Frame"/> runs them.</summary>
 public enum FramePhase
 {
-    /// <summary>The input source fills the input state.</summary>
+    /// <summary>The input source fills the input state; then the input systems run.</summary>
     Input,
 
-    /// <summary>Zero or more physics steps of 0.02 s: fixed hooks, then the physics systems (bodies, then trigger callbacks).</summary>
+    /// <summary>Zero or more physics steps of 0.02 s: fixed hooks, the physics world (bodies, then trigger callbacks), then the added physics systems.</summary>
     Physics,
 
     /// <summary>First-active hooks of components enabled since the last frame.</summary>
     FirstActive,
 
-    /// <summary>Every-frame hooks.</summary>
+    /// <summary>Every-frame hooks, the update systems, then the UI pointer.</summary>
     Update,
 
     /// <summary>Waiting routines resume.</summary>
     Routines,
 
-    /// <summary>Tweens advance.</summary>
+    /// <summary>Tweens advance; then the added tween-phase systems run.</summary>
     Tweens,
 
     /// <summary>Actions queued through <see cref="MainThread"/> run.</summary>
@@ -27,9 +27,9 @@ public enum FramePhase
     /// <summary>After-update hooks.</summary>
     LateUpdate,
 
-    /// <summary>Systems that follow the frame's changes (audio mixing, UI state).</summary>
+    /// <summary>The audio mixer, then the systems that follow the frame's changes.</summary>
     AfterLateUpdate,
 
-    /// <summary>Deferred destroys take effect and a loaded scene is activated.</summary>
+    /// <summary>Deferred destroys take effect and a loaded scene is activated; then the end-of-frame systems run.</summary>
     EndOfFrame,
 }
