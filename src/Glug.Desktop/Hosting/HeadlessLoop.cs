@@ -5,7 +5,7 @@ namespace Glug.Desktop;
 /// <summary>
 /// The frame loop without a window, on a fixed 1/60 s clock. It stops when the game quits, after
 /// <c>--frames</c> frames, or, without <c>--frames</c>, once the script has run; without either it
-/// runs until the game quits. While the application is paused the script clock runs on but no
+/// runs until the game quits or a signal ends it. While the application is paused the script clock runs on but no
 /// frames are run, as for a minimised window.
 /// </summary>
 internal sealed class HeadlessLoop : HostLoop
@@ -25,7 +25,7 @@ internal sealed class HeadlessLoop : HostLoop
     {
         var runner = Runner;
         var frames = 0;
-        while (!Engine.QuitRequested && !Failed)
+        while (!Stopping)
         {
             if (Options.Frames is { } max ? frames >= max : runner is { Finished: true })
             {

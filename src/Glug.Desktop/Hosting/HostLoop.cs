@@ -35,6 +35,9 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     /// <summary>The real motion inputs laid over the loop's input, if any.</summary>
     public MotionSession? Motion { get; set; }
 
+    /// <summary>The signals that end the run politely; the loop stops at the end of the iteration once one came.</summary>
+    public ShutdownSignals? Signals { get; set; }
+
     /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
     protected bool Failed { get; private set; }
 
@@ -116,14 +119,18 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     private static void CollectTheSceneLeftBehind(Scene loaded) =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
+    /// <summary>True when the loop is to stop: the game quit, a script command failed or a signal came.</summary>
+    protected bool Stopping => Engine.QuitRequested || Failed || Signals is { Requested: true };
+
     /// <summary>
     /// Ends the run as a phone app sent to the background and then closed: the pause path first (the
-    /// first-run stamp, the saves), then quit; returns the exit code of a run that ended without other failure.
+    /// first-run stamp, the saves), then quit, once however often it is called; returns the exit code
+    /// of a run that ended without other failure (the signal's, when one ended it).
     /// </summary>
-    protected int Finish()
+    public int Finish()
     {
         Engine.Pause(true);
         Engine.Quit();
-        return Failed ? ExitCodes.Usage : ExitCodes.Success;
+        return Failed ? ExitCodes.Usage : Signals?.ExitCode ?? ExitCodes.Success;
     }
 }

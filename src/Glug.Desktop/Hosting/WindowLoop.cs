@@ -9,7 +9,7 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 help, F11 full screen, F12 screenshot; the statistics
+/// closing the window, a polite signal or the loss of the display pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -138,7 +138,8 @@ internal sealed class WindowLoop : HostLoop
 
         var frames = 0;
         var drawn = false;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !Failed)
+        DisplayLoss.Watch(() => Finish());
+        while (!Raylib.WindowShouldClose() && !Stopping)
         {
             if (Options.Frames is { } max && frames >= max)
             {
@@ -193,6 +194,7 @@ internal sealed class WindowLoop : HostLoop
             frames++;
         }
 
+        DisplayLoss.Forget();
         var result = Finish();
         var scriptedShotFailed = false;
         foreach (var saving in _scriptedShots)

@@ -30,7 +30,7 @@ public sealed class ControlPrompts
         {
             Tilt = $"hold {Key("← →")} or {Key("A D")} ({Key("Shift")} tilts further), or drag with the right mouse button";
             Tip = $"hold {Key("↑")} or {Key("W")}, or turn the mouse wheel";
-            Shake = $"{Key("Space")}, or shake the mouse with the right button held";
+            Shake = $"{Key("Space")}, or shake the mouse fast with the right button held";
             EmptyGlass = Shake;
             Start = "Tap anywhere to start";
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 using Glug.Sdk;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -36,6 +37,12 @@ public static class GamePlaySceneBuilder
     private const float WorldHalfHeight = HalfScreenHeight / Camera.CanvasUnitsPerWorldUnit;
     private const float FoamPieceWidth = 4.2f;
     private const float FoamPieceHeight = 0.66f;
+    // The "How to drink" card's rows: the action's line, the width and size of the words under it,
+    // and the space between one row's words and the next row's action.
+    private const float HintActionHeight = 60f;
+    private const float HintRowWidth = 800f;
+    private const float HintHowSize = 40f;
+    private const float HintRowGap = 40f;
     private const int FoamPieces = 3;
 
     // The no-connection notice fills the gap between the two round buttons at the top.
@@ -363,15 +370,39 @@ public static class GamePlaySceneBuilder
             ("Tip it to your mouth", ControlPromptKind.Tip),
             ("Shake to refill", ControlPromptKind.Shake),
         ];
+
+        // Each row takes the height its text needs (the tallest of its words for any device, which
+        // the row names as the player changes devices) and the rows stand one gap apart, centred
+        // between the title and the footer, so a row of one line and a row of two read alike.
+        var measure = new TextLayout();
+        var heights = new float[rows.Length];
+        var total = HintRowGap * (rows.Length - 1);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 185f - (i * 175f);
-            var action = Label("Action " + (i + 1), hint, new Vector2(0f, y), new Vector2(800f, 60f), rows[i].Action, 48f, Palette.FreshAccent);
+            for (var kind = ControlDevice.KeysAndMouse; kind <= ControlDevice.Nintendo; kind++)
+            {
+                foreach (var motion in (ReadOnlySpan<bool>)[false, true])
+                {
+                    var words = ControlPrompts.For(new DeviceInUse(kind, motion)).Of(rows[i].How);
+                    measure.Layout(words, Graphics.Current.Fonts, HintHowSize, new Vector4(0f, 0f, HintRowWidth, 1000f), TextAlignment.UpperLeft);
+                    heights[i] = MathF.Max(heights[i], measure.Height);
+                }
+            }
+
+            total += HintActionHeight + heights[i];
+        }
+
+        var top = -20f + (total / 2f);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var action = Label("Action " + (i + 1), hint, new Vector2(0f, top - (HintActionHeight / 2f)), new Vector2(HintRowWidth, HintActionHeight), rows[i].Action, 48f, Palette.FreshAccent);
             action.Bold = true;
             action.Alignment = TextAlignment.MiddleLeft;
-            var how = Label("How " + (i + 1), hint, new Vector2(0f, y - 80f), new Vector2(800f, 100f), string.Empty, 40f, Palette.Text);
+            top -= HintActionHeight;
+            var how = Label("How " + (i + 1), hint, new Vector2(0f, top - (heights[i] / 2f)), new Vector2(HintRowWidth, heights[i]), string.Empty, HintHowSize, Palette.Text);
             how.Alignment = TextAlignment.UpperLeft;
             Prompt(how, rows[i].How);
+            top -= heights[i] + HintRowGap;
         }
 
         Prompt(Label("Footer", hint, new Vector2(0f, -345f), new Vector2(800f, 60f), string.Empty, 40f, Palette.MutedText), ControlPromptKind.Start);
@@ -436,21 +467,6 @@ public static class GamePlaySceneBuilder
         canvas.AddComponent<Runtime.Canvas>().SortingOrder = sortingOrder;
         canvas.RectTransform.SizeDelta = new Vector2(Runtime.Canvas.ReferenceWidth, Runtime.Canvas.ReferenceHeight);
         return canvas;
-    }
-
-    internal static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.SizeDelta = size;
-        obj.RectTransform.AnchoredPosition = position;
-        return obj;
     }
 
     private static Transform Anchor(SceneObject parent, string name, float y)

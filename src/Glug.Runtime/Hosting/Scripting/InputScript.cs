@@ -38,6 +38,9 @@ public sealed class InputScript
     /// <summary>How long a "when" line waits by default, in seconds of the script clock.</summary>
     public const float DefaultWaitSeconds = 30f;
 
+    /// <summary>The largest script file read: tens of thousands of lines.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
     /// <summary>The commands in the order they run.</summary>
@@ -50,13 +53,13 @@ public sealed class InputScript
     public static bool IsScreenshotPath(string path) =>
         Path.GetExtension(path.AsSpan()).Equals(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path.AsSpan()).Length > 4;
 
-    /// <summary>Reads a script file; false with the problems (a missing file is line 0) when it is not valid.</summary>
+    /// <summary>Reads a script file; false with the problems (a missing, oversized or not regular file is line 0) when it is not valid.</summary>
     public static bool TryLoad(string path, out InputScript script, out IReadOnlyList<ScriptError> errors)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DurableFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -178,4 +178,26 @@ public sealed class InputScriptTests
         Assert.Equal(0, Assert.Single(errors).Line);
         Assert.Contains("cannot read", errors[0].Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void FileThatIsNotAScriptToRead_IsReportedAsLineZero_WithoutHanging(string kind)
+    {
+        var directory = Directory.CreateTempSubdirectory("glug-script-").FullName;
+        try
+        {
+            var path = Path.Combine(directory, "script.txt");
+            HostileFiles.Make(kind, path, InputScript.MaxBytes);
+
+            var (loaded, errors) = HostileFiles.WithoutHanging(() => (InputScript.TryLoad(path, out _, out var found), found));
+
+            Assert.False(loaded);
+            Assert.Equal(0, Assert.Single(errors).Line);
+            Assert.Contains($"cannot read '{path}'", errors[0].Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 }
