@@ -171,8 +171,10 @@ public sealed unsafe class GamepadReader : IDisposable
 
         try
         {
-            // SDL owns no window here: the controllers are read whichever window has the focus.
+            // SDL owns no window here: the controllers are read whichever window has the focus. The
+            // process's signals (Ctrl+C, a stop) stay the host's to handle.
             SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1"u8);
+            SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
             _started = SDL_Init(SDL_InitFlags.SDL_INIT_GAMEPAD | SDL_InitFlags.SDL_INIT_EVENTS);
             if (!_started)
             {
