@@ -10,13 +10,16 @@ namespace Glug.Motion;
 /// (<see cref="Update"/>, before the frame, so a reading reaches the game in the frame it was read):
 /// controllers come and go at any time, with a toast each way; the one used last is the controller
 /// in use, and the device in use is that controller or, once they are used again, the keys and
-/// mouse (<see cref="NoteKeysOrMouse"/>). SDL starts on the first update, on the thread that reads;
-/// when it cannot start the run goes on without controllers.
+/// mouse (<see cref="NoteKeysOrMouse"/>). SDL starts on the thread that reads, a few updates in (its
+/// start takes a few milliseconds, which the first frames a player waits on go without), or as soon
+/// as the virtual controller is connected; when it cannot start the run goes on without controllers.
 /// </summary>
 public sealed unsafe class GamepadReader : IDisposable
 {
     /// <summary>A rotation rate, in radians per second, that only a controller picked up and moved reaches.</summary>
     public const float ClearMotionRadiansPerSecond = 0.8f;
+
+    private const int StartOnUpdate = 10;
 
     private readonly Action<string> _notify;
     private readonly List<Gamepad> _pads = new();
@@ -24,6 +27,7 @@ public sealed unsafe class GamepadReader : IDisposable
     private bool _failed;
     private bool _padLastUsed;
     private bool _removedInUse;
+    private int _updates;
     private VirtualGamepad? _virtual;
 
     /// <summary>Reads controllers; <paramref name="notify"/> shows a toast.</summary>
@@ -70,7 +74,7 @@ public sealed unsafe class GamepadReader : IDisposable
     /// </summary>
     public void Update(float realDeltaSeconds)
     {
-        if (!Start())
+        if ((!_started && ++_updates < StartOnUpdate) || !Start())
         {
             return;
         }
