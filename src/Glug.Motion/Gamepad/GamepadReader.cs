@@ -33,11 +33,14 @@ public sealed unsafe class GamepadReader : IDisposable
     /// <summary>Reads controllers; <paramref name="notify"/> shows a toast.</summary>
     public GamepadReader(Action<string> notify) => _notify = notify;
 
+    /// <summary>False when the run's motion comes from elsewhere (<c>--sensors virtual</c> or <c>iio</c>): a controller's sensors then tilt nothing, and its toast says the stick does.</summary>
+    public bool MotionTilts { get; init; } = true;
+
     /// <summary>The controller in use: the one used last, else the first connected; none without controllers.</summary>
     internal Gamepad? InUse { get; private set; }
 
     /// <summary>The device the player used last.</summary>
-    public DeviceInUse Device => _padLastUsed && InUse is { } pad ? new DeviceInUse(pad.Layout, pad.HasMotion) : default;
+    public DeviceInUse Device => _padLastUsed && InUse is { } pad ? new DeviceInUse(pad.Layout, pad.HasMotion && MotionTilts) : default;
 
     /// <summary>True while the device used last is a controller with motion sensors.</summary>
     public bool MotionInUse => _padLastUsed && InUse is { HasMotion: true };
@@ -224,7 +227,7 @@ public sealed unsafe class GamepadReader : IDisposable
         _pads.Add(pad);
         InUse ??= pad;
         Log.Info($"Controllers: '{pad.Name}' connected ({pad.Layout} layout, {(pad.HasMotion ? "with" : "without")} motion sensors).");
-        _notify(pad.HasMotion ? $"{pad.Name} connected: tilt it to drink" : $"{pad.Name} connected: the left stick tilts, the right trigger drinks");
+        _notify(pad.HasMotion && MotionTilts ? $"{pad.Name} connected: tilt it to drink" : $"{pad.Name} connected: the left stick tilts, the right trigger drinks");
     }
 
     private void Remove(SDL_JoystickID id)
