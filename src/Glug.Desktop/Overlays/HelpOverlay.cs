@@ -18,7 +18,6 @@ internal sealed class HelpOverlay
     private const string Key = $"<color={Accent}>";
 
     private static readonly (string Action, string How)[]?[] Made = new (string Action, string How)[]?[8];
-
     private readonly TextLayout _measure = new();
     private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
@@ -70,7 +69,7 @@ internal sealed class HelpOverlay
             ("<b>Tilt the phone</b>", pad ? words.Tilt : $"hold {Key}← →</color> or {Key}A D</color> (with {Key}Shift</color> further, to sip), or drag with the right mouse button"),
             ("<b>Tip it to your mouth</b>", pad ? words.Tip : $"hold {Key}↑</color> or {Key}W</color> to drink ({Key}↓ S</color> tip it back), or turn the mouse wheel"),
             ("<b>Shake to refill</b>", pad ? words.Shake : keys.Shake),
-            ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; in the drink list {Key}← →</color> pick, {Key}Enter</color> drinks"),
+            ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; {Key}← → Enter</color> pick a drink"),
             ("<b>Close or go back</b>", pad ? $"{words.East} closes what is open, else goes back" : $"{Key}Escape</color> closes what is open, else presses Back"),
             others,
             (PhoneAction, $"press {Key}P</color> or click here, then scan the code: your phone's own tilt steers the glass"),
