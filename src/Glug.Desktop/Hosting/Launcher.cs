@@ -141,13 +141,20 @@ internal static class Launcher
 
                 prepare?.Invoke(engine);
                 var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
-                var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+                var stored = DesktopSettingsFile.Load(Path.Combine(dataDirectory, DesktopSettingsFile.FileName), new SystemWallClock());
+                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name;
+                // otherwise --sensors, else the source chosen in the settings.
+                var sensors = options.Sensors != SensorChoice.Auto ? options.Sensors
+                    : script is not null ? SensorChoice.Virtual
+                    : stored.MotionSource;
+                var settings = new DesktopSettingsHost(stored, Path.Combine(dataDirectory, DesktopSettingsFile.FileName), engine.State<GameSettings>(),
+                    MotionSources.Present(IioAccelerometer.DefaultRoot()), sensors);
                 var toast = sdk.Toast;
                 motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                settings.Motion = motion;
                 loop = options.Headless
                     ? new HeadlessLoop(engine, options, script, phone)
-                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
+                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages, Settings = settings };
                 loop.Motion = motion;
                 loop.Begin(start);
                 return null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glug.Game;
 using Glug.Runtime;
 using Raylib_cs;
 
@@ -7,7 +8,7 @@ namespace Glug.Desktop;
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
 /// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back;
-/// gamepad B too); arrows and WASD (Shift leans further), the right-button drag, the wheel, Space, a fast right-button shake
+/// gamepad B too); the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the right-button drag, the wheel, a fast right-button shake
 /// and the gamepad's left stick and A button drive the virtual phone, which then writes the sensors.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
@@ -21,6 +22,9 @@ internal sealed class DesktopInput : IInputSource
 
     /// <summary>Where the logical screen sits in the window; set by the window each frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
+
+    /// <summary>The keys that lean, tip and shake the phone.</summary>
+    public GlassKeys GlassKeys { get; init; } = new();
 
     /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
     public bool Suppressed { get; set; }
@@ -36,7 +40,7 @@ internal sealed class DesktopInput : IInputSource
         }
 
         var pad = Raylib.IsGamepadAvailable(0);
-        var far = Axis(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
+        var far = GlassKeys.IsHeld(GlassAction.LeanFar, state);
         foreach (var (key, button) in KeyMap.PadPairs)
         {
             state.SetKey(key, pad && !Suppressed && Raylib.IsGamepadButtonDown(0, button));
@@ -47,8 +51,8 @@ internal sealed class DesktopInput : IInputSource
             state.SetKey(Key.Escape, true);
         }
 
-        var roll = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
-        var tip = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
+        var roll = Axis(GlassAction.LeanRight, state) - Axis(GlassAction.LeanLeft, state);
+        var tip = Axis(GlassAction.Tip, state) - Axis(GlassAction.TipBack, state);
         if (pad)
         {
             var stickRoll = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
@@ -70,7 +74,7 @@ internal sealed class DesktopInput : IInputSource
         var delta = Raylib.GetMouseDelta() / Letterbox.Scale;
         var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
         var motion = rightHeld && realDeltaSeconds > 0f ? delta.Length() / realDeltaSeconds : 0f;
-        var shake = Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        var shake = GlassKeys.WentDown(GlassAction.Shake, state) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
         _phone.Controls = Suppressed ? default : new PhoneControls
         {
             RollAxis = Math.Clamp(roll, -1f, 1f),
@@ -85,7 +89,7 @@ internal sealed class DesktopInput : IInputSource
         _phone.Step(realDeltaSeconds, state);
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private float Axis(GlassAction action, InputState state) => GlassKeys.IsHeld(action, state) ? 1f : 0f;
 
     private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
 }
