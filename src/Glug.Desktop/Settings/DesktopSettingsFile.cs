@@ -36,7 +36,7 @@ internal static class DesktopSettingsFile
             Read(document.RootElement, settings);
             return settings;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
             var aside = $"{path}.bad-{clock.UtcNow:yyyyMMddHHmmss}";
             try
@@ -195,9 +195,9 @@ internal static class DesktopSettingsFile
             throw new JsonException("'keys' is not an object");
         }
 
-        // Every action the file names is cleared first, so a key moved from one action to another is
-        // free for the second whichever comes first in the file.
-        var named = new List<(GlassAction Action, Key First, Key Second)>();
+        // The file's keys win over the defaults of the actions it does not name; a key it gives two
+        // actions stays with the first.
+        var named = new List<(GlassAction Action, Key[] Keys)>();
         foreach (var property in keys.EnumerateObject())
         {
             if (!Enum.TryParse<GlassAction>(property.Name, ignoreCase: true, out var action) || !Enum.IsDefined(action) || char.IsDigit(property.Name[0]))
@@ -206,30 +206,38 @@ internal static class DesktopSettingsFile
                 continue;
             }
 
-            var found = new Key[GlassKeys.Slots];
-            var slot = 0;
+            var found = new List<Key>(GlassKeys.Slots);
             foreach (var entry in property.Value.EnumerateArray())
             {
                 var name = entry.GetString()!;
                 var key = GlassKeys.Parse(name);
-                if (key == Key.None || slot == GlassKeys.Slots)
+                if (key == Key.None || found.Count == GlassKeys.Slots)
                 {
                     Log.Warning($"Settings: the key '{name}' of '{property.Name}' is not one the glass can use, or one too many; it is left out.");
                     continue;
                 }
 
-                found[slot++] = key;
+                found.Add(key);
             }
 
-            named.Add((action, found[0], found[1]));
-            table.Set(action, Key.None, Key.None);
+            named.Add((action, [.. found]));
+            table.Clear(action);
         }
 
-        foreach (var (action, first, second) in named)
+        var placed = new HashSet<Key>();
+        foreach (var (action, found) in named)
         {
-            if (!table.Set(action, first, second))
+            // Bound last to first, so the first ends up in the first slot.
+            for (var i = found.Length - 1; i >= 0; i--)
             {
-                Log.Warning($"Settings: a key of '{Names.ConvertName(action.ToString())}' already drives another action; it is left out.");
+                if (placed.Add(found[i]))
+                {
+                    table.Bind(action, found[i]);
+                }
+                else
+                {
+                    Log.Warning($"Settings: the key '{GlassKeys.Name(found[i])}' of '{Names.ConvertName(action.ToString())}' already drives another action; it is left out.");
+                }
             }
         }
     }

@@ -61,34 +61,11 @@ public sealed class GlassKeys
         return true;
     }
 
-    /// <summary>
-    /// Sets both keys of <paramref name="action"/> as stored; a key that cannot be bound, or that an
-    /// earlier action already has, is left out. False when anything was left out.
-    /// </summary>
-    public bool Set(GlassAction action, Key first, Key second)
+    /// <summary>Takes every key off <paramref name="action"/>.</summary>
+    public void Clear(GlassAction action)
     {
-        var kept = true;
-        var start = Index(action, 0);
-        _keys[start] = Key.None;
-        _keys[start + 1] = Key.None;
-        var slot = start;
-        foreach (var key in (ReadOnlySpan<Key>)[first, second])
-        {
-            if (key == Key.None)
-            {
-                continue;
-            }
-
-            if (!CanBind(key) || Array.IndexOf(_keys, key) >= 0)
-            {
-                kept = false;
-                continue;
-            }
-
-            _keys[slot++] = key;
-        }
-
-        return kept;
+        _keys[Index(action, 0)] = Key.None;
+        _keys[Index(action, 1)] = Key.None;
     }
 
     /// <summary>Takes every action's keys from <paramref name="other"/>.</summary>
