@@ -289,8 +289,14 @@ internal sealed class WindowLoop : HostLoop
 
     private void FollowFocus()
     {
-        var paused = _manners.Paused;
-        if (!_manners.Follow(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), Settings?.KeepPlayingInBackground == true))
+        var (paused, hadFocus) = (_manners.Paused, _manners.HadFocus);
+        var changed = _manners.Follow(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), Settings?.KeepPlayingInBackground == true);
+        if (_manners.HadFocus && !hadFocus)
+        {
+            Log.Info("Window: has the focus.");
+        }
+
+        if (!changed)
         {
             return;
         }
@@ -317,6 +323,7 @@ internal sealed class WindowLoop : HostLoop
         }
 
         _fullscreen = on;
+        Log.Info(on ? "Window: full screen on." : "Window: full screen off.");
         if (Settings is { } settings)
         {
             settings.Fullscreen = on;

@@ -10,7 +10,8 @@ internal sealed class WindowManners
     /// <summary>The most frames a second the window draws in the background.</summary>
     public const int BackgroundFrameRate = 10;
 
-    private bool _hadFocus;
+    /// <summary>True once the window has had the focus.</summary>
+    public bool HadFocus { get; private set; }
 
     /// <summary>True while the window is minimised or another window has the focus.</summary>
     public bool Background { get; private set; }
@@ -25,8 +26,8 @@ internal sealed class WindowManners
     /// </summary>
     public bool Follow(bool minimised, bool focused, bool keepPlaying)
     {
-        _hadFocus |= focused;
-        var background = minimised || (_hadFocus && !focused);
+        HadFocus |= focused;
+        var background = minimised || (HadFocus && !focused);
         var paused = minimised || (background && !keepPlaying);
         if (background == Background && paused == Paused)
         {

@@ -15,7 +15,11 @@ public sealed class QuitPrompt : Component
     public bool IsOpen => _prompt is { ActiveSelf: true };
 
     /// <summary>Shows the prompt.</summary>
-    public void Open() => _prompt?.SetActive(true);
+    public void Open()
+    {
+        _prompt?.SetActive(true);
+        Log.Info("Quit prompt: open.");
+    }
 
     /// <summary>The Stay button: closes the prompt.</summary>
     public void Stay() => _prompt?.SetActive(false);

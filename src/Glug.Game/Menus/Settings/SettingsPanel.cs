@@ -33,6 +33,9 @@ public sealed class SettingsPanel : Component
     /// <summary>The captions of the key buttons, one per <see cref="GlassKeys.Actions"/> entry.</summary>
     public TextLabel[] _keyCaptions = [];
 
+    /// <summary>The faces of the key buttons; the one waiting for a key turns warm.</summary>
+    public UIImage[] _keyFaces = [];
+
     internal SettingsSwitch? _sound, _vibration, _fullscreen, _reduceMotion, _keepPlaying;
 
     private GlassAction? _waiting;
@@ -86,6 +89,7 @@ public sealed class SettingsPanel : Component
         ShowKeys();
         _waiting = action;
         _keyCaptions[(int)action].Text = PressAKey;
+        _keyFaces[(int)action].Sprite = MenuArt.Pill(UiAccent.Warm);
     }
 
     /// <summary>
@@ -229,6 +233,7 @@ public sealed class SettingsPanel : Component
         for (var i = 0; i < _keyCaptions.Length; i++)
         {
             _keyCaptions[i].Text = keys.Describe(GlassKeys.Actions[i]);
+            _keyFaces[i].Sprite = MenuArt.Pill(UiAccent.Light);
         }
     }
 

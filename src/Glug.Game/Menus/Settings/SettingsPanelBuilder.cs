@@ -72,6 +72,7 @@ public static class SettingsPanelBuilder
         Label("Keys", card, -180f, "Glass keys", LabelSize, MenuArt.WarmAccent, bold: true);
         Pill("Restore default keys", card, Right - 180f, -180f, 360f, 72f, UiAccent.Light, "Restore defaults", 36f).Button.OnClick.AddListener(panel.RestoreKeys);
         panel._keyCaptions = new TextLabel[GlassKeys.Actions.Length];
+        panel._keyFaces = new UIImage[GlassKeys.Actions.Length];
         for (var i = 0; i < GlassKeys.Actions.Length; i++)
         {
             var action = GlassKeys.Actions[i];
@@ -80,6 +81,7 @@ public static class SettingsPanelBuilder
             var key = Pill(KeyNames[i] + " key", card, Right - (KeyWidth / 2f), y, KeyWidth, KeyHeight, UiAccent.Light, string.Empty, 36f);
             key.Button.OnClick.AddListener(() => panel.WaitForKey(action));
             panel._keyCaptions[i] = key.Caption;
+            panel._keyFaces[i] = key.Button.Object.GetComponentInChildren<UIImage>(includeInactive: true)!;
         }
 
         var quit = MenuLayout.PillButton("Quit", card, 0f, -790f, 520f, 120f, UiAccent.Danger, "Quit Glug", 52f);
@@ -114,7 +116,7 @@ public static class SettingsPanelBuilder
     {
         var row = MenuLayout.Node(name + " row", card, 0f, y, CardWidth, 84f);
         Label(name, row, 0f, name, LabelSize, MenuArt.Text);
-        var node = MenuLayout.Node(name, row, Right - (SwitchWidth / 2f), 0f, SwitchWidth, SwitchHeight);
+        var node = MenuLayout.Node(name + " switch", row, Right - (SwitchWidth / 2f), 0f, SwitchWidth, SwitchHeight);
         var face = MenuLayout.Sliced("Face", node, 0f, 0f, SwitchWidth, SwitchHeight, MenuArt.Pill(UiAccent.Plum), SwitchHeight / MenuArt.PillHeight);
         face.RaycastTarget = true;
         var caption = MenuLayout.Label("Caption", face.Object, 0f, 2f, SwitchWidth - 20f, SwitchHeight, "Off", 38f, MenuArt.Text, bold: true);
