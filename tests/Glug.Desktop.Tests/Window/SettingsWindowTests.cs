@@ -57,6 +57,8 @@ public sealed class SettingsWindowTests : IDisposable
             "at 0.5 key Escape",
             "when gone Effects volume",
             "at 1.5 screenshot glass",
+            // Back on the glass would have shown an ad or the selection by now.
+            "when free within 1",
             "when scene GamePlay within 1",
             "at 0.2 quit");
 

@@ -25,9 +25,14 @@ public static class SettingsPanelBuilder
     /// <summary>Names of the glass actions as the panel lists them, in <see cref="GlassKeys.Actions"/> order.</summary>
     public static IReadOnlyList<string> ActionNames => KeyNames;
 
-    /// <summary>Builds the persistent, hidden panel and installs its keys (F2, Escape) in the running engine.</summary>
+    /// <summary>Builds the persistent, hidden panel and installs its keys (F2, Escape) in the running engine; a later call gives the panel already built.</summary>
     public static SettingsPanel Create()
     {
+        if (SettingsPanel.Current is { } built)
+        {
+            return built;
+        }
+
         var root = new SceneObject("Settings", ui: true);
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = 1000;
