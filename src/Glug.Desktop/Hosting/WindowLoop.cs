@@ -11,8 +11,9 @@ namespace Glug.Desktop;
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it, and so does losing the focus
 /// to another window unless the settings keep the game playing (see <see cref="WindowManners"/>);
-/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). The window's place,
-/// size and full screen come back from <c>desktop.json</c> at the next start. F1 help, F11 full screen, F12 screenshot; the statistics
+/// closing the window, a polite signal or the loss of the display pauses, then quits (see
+/// <see cref="HostLoop.Finish"/>). The window's place, size and full screen come back from
+/// <c>desktop.json</c> at the next start. F1 help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -77,6 +78,7 @@ internal sealed class WindowLoop : HostLoop
     /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
+        _input.Pads = Motion?.Gamepads;
         _mixer = AudioMixer.Install(Engine);
         _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
@@ -149,7 +151,8 @@ internal sealed class WindowLoop : HostLoop
 
         var frames = 0;
         var drawn = false;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !Failed)
+        DisplayLoss.Watch(() => Finish());
+        while (!Raylib.WindowShouldClose() && !Stopping)
         {
             if (Options.Frames is { } max && frames >= max)
             {
@@ -167,6 +170,7 @@ internal sealed class WindowLoop : HostLoop
             _input.Letterbox = letterbox;
             _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             runner?.Advance(dt);
+            FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(dt);
@@ -204,6 +208,7 @@ internal sealed class WindowLoop : HostLoop
         }
 
         KeepPlacement();
+        DisplayLoss.Forget();
         var result = Finish();
         var scriptedShotFailed = false;
         foreach (var saving in _scriptedShots)

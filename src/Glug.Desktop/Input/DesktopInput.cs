@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Game;
+using Glug.Motion;
 using Glug.Runtime;
 using Raylib_cs;
 
@@ -7,15 +8,16 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
-/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back;
-/// gamepad B too); the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the right-button drag, the wheel, a fast right-button shake
-/// and the gamepad's left stick and A button drive the virtual phone, which then writes the sensors.
+/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back);
+/// the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the
+/// right-button drag, the wheel and a fast right-button shake drive the virtual phone, which then writes the sensors. The controller in use
+/// adds its buttons, stick, trigger and shake (see <see cref="PadMapping"/>), and the keys and mouse,
+/// when used, become the device in use again.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     private const float DragDegreesPerUnit = 0.25f;
-    private const float StickDeadZone = 0.2f;
-    private const float StickHalfway = 0.5f;
+    private const float MouseMovedPixels = 4f;
     private readonly VirtualPhone _phone;
 
     public DesktopInput(VirtualPhone phone) => _phone = phone;
@@ -29,53 +31,29 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
     public bool Suppressed { get; set; }
 
+    /// <summary>The controllers, read by the loop before each frame; none in a run without them.</summary>
+    public GamepadReader? Pads { get; set; }
+
     /// <inheritdoc />
     public void Poll(InputState state, float realDeltaSeconds)
     {
         state.PointerPosition = Letterbox.ToLogical(Raylib.GetMousePosition());
         state.SetPointerHeld(!Suppressed && Raylib.IsMouseButtonDown(MouseButton.Left));
+        var keyPressed = false;
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
             state.SetKey(key, !Suppressed && Raylib.IsKeyDown(raylib));
+            keyPressed |= Raylib.IsKeyPressed(raylib);
         }
 
-        var pad = Raylib.IsGamepadAvailable(0);
         var far = GlassKeys.IsHeld(GlassAction.LeanFar, state);
-        foreach (var (key, button) in KeyMap.PadPairs)
-        {
-            state.SetKey(key, pad && !Suppressed && Raylib.IsGamepadButtonDown(0, button));
-        }
-
-        if (state.GetKey(Key.GamepadEast))
-        {
-            state.SetKey(Key.Escape, true);
-        }
-
         var roll = Axis(GlassAction.LeanRight, state) - Axis(GlassAction.LeanLeft, state);
         var tip = Axis(GlassAction.Tip, state) - Axis(GlassAction.TipBack, state);
-        if (pad)
-        {
-            var stickRoll = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            var stickTip = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            roll += stickRoll;
-            tip -= stickTip;
-            var stickX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            var stickY = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-            state.SetKey(Key.GamepadStickLeft, !Suppressed && stickX < -StickHalfway);
-            state.SetKey(Key.GamepadStickRight, !Suppressed && stickX > StickHalfway);
-            state.SetKey(Key.GamepadStickUp, !Suppressed && stickY < -StickHalfway);
-            state.SetKey(Key.GamepadStickDown, !Suppressed && stickY > StickHalfway);
-
-            // A stick leans in proportion, so its full travel reaches the far poses.
-            far |= stickRoll != 0f || stickTip != 0f;
-        }
-
         var rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         var delta = Raylib.GetMouseDelta() / Letterbox.Scale;
         var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
         var motion = rightHeld && realDeltaSeconds > 0f ? delta.Length() / realDeltaSeconds : 0f;
-        var shake = GlassKeys.WentDown(GlassAction.Shake, state) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
-        _phone.Controls = Suppressed ? default : new PhoneControls
+        var controls = Suppressed ? default : new PhoneControls
         {
             RollAxis = Math.Clamp(roll, -1f, 1f),
             TipAxis = Math.Clamp(tip, -1f, 1f),
@@ -83,13 +61,27 @@ internal sealed class DesktopInput : IInputSource
             RollDragDegrees = drag,
             RollDragHeld = rightHeld,
             TipWheelSteps = Raylib.GetMouseWheelMove(),
-            ShakePressed = shake,
+            ShakePressed = GlassKeys.WentDown(GlassAction.Shake, state),
             ShakeMotion = motion,
         };
+        if (Pads is { } pads)
+        {
+            if (keyPressed || MouseUsed(delta))
+            {
+                pads.NoteKeysOrMouse();
+            }
+
+            pads.Apply(state, ref controls, Suppressed);
+        }
+
+        _phone.Controls = controls;
         _phone.Step(realDeltaSeconds, state);
     }
 
     private float Axis(GlassAction action, InputState state) => GlassKeys.IsHeld(action, state) ? 1f : 0f;
 
-    private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+    // A mouse button pressed, the wheel turned or the mouse moved a few pixels.
+    private bool MouseUsed(Vector2 delta) =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+        || Raylib.GetMouseWheelMove() != 0f || delta.LengthSquared() * Letterbox.Scale * Letterbox.Scale > MouseMovedPixels * MouseMovedPixels;
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Glug.Game;
 using Glug.Motion;
@@ -11,13 +10,16 @@ namespace Glug.Desktop;
 /// Reads and writes <c>desktop.json</c> in the data directory. A file that is not a JSON object, or
 /// whose known fields have the wrong kind of value, is moved aside as <c>desktop.json.bad-&lt;time&gt;</c>
 /// with one line in the log, and the defaults are used; values out of range are brought into it and
-/// names the game does not know are left out, each with a warning. A save writes a temporary file,
-/// flushes it and renames it over the old one, so a crash never leaves a torn file; it never throws.
+/// names the game does not know are left out, each with a warning. It is read and written through
+/// <see cref="DurableFile"/>, so a crash never leaves a torn file; a save never throws.
 /// </summary>
 internal static class DesktopSettingsFile
 {
     /// <summary>The file's name in the data directory.</summary>
     public const string FileName = "desktop.json";
+
+    // A file of a few settings is a few hundred bytes; anything far larger is not one.
+    private const int MaxBytes = 64 * 1024;
 
     private static readonly JsonNamingPolicy Names = JsonNamingPolicy.CamelCase;
 
@@ -32,16 +34,15 @@ internal static class DesktopSettingsFile
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(DurableFile.ReadAll(path, MaxBytes));
             Read(document.RootElement, settings);
             return settings;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
-            var aside = $"{path}.bad-{clock.UtcNow:yyyyMMddHHmmss}";
             try
             {
-                File.Move(path, aside, overwrite: true);
+                var aside = DurableFile.KeepAside(path, clock.UtcNow);
                 Log.Warning($"Settings: {path} can't be read ({e.Message}); it is kept as {aside} and the defaults are used.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -56,17 +57,9 @@ internal static class DesktopSettingsFile
     /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/>; false (and a warning) when it could not, the old file then intact.</summary>
     public static bool Save(string path, DesktopSettings settings)
     {
-        var temporary = path + ".tmp";
         try
         {
-            var bytes = Serialize(settings);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            DurableFile.Replace(temporary, path);
+            DurableFile.Write(path, Serialize(settings), ownerOnly: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,7 +8,8 @@ internal static class MotionSources
     private static readonly (SensorChoice Choice, string Name)[] All =
     [
         (SensorChoice.Auto, "Automatic"),
-        (SensorChoice.Virtual, "Keys, mouse, controller"),
+        (SensorChoice.Virtual, "Keys and mouse"),
+        (SensorChoice.Gamepad, "Controller"),
         (SensorChoice.Phone, "Phone"),
         (SensorChoice.Iio, "Accelerometer"),
     ];

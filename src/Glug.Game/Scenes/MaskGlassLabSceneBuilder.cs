@@ -50,11 +50,11 @@ public static class MaskGlassLabSceneBuilder
         drinking.maskSize = new Vector2(MaskWidth, LabSceneKit.PixelWorld);
 
         var canvas = LabSceneKit.Interface(root, back, "Sprite-mask glass", "Roll the phone; turn it over to drink the last drop");
-        var screenObject = GamePlaySceneBuilder.Stretched("GameScreen", canvas);
+        var screenObject = UiNodes.Stretched("GameScreen", canvas);
         screenObject.Transform.SetAsFirstSibling();
         var screen = screenObject.AddComponent<GameScreen>();
         screen.cvGroup = screenObject.AddComponent<CanvasGroup>();
-        var overlay = GamePlaySceneBuilder.Stretched("Glass overlay", screenObject).AddComponent<UIImage>();
+        var overlay = UiNodes.Stretched("Glass overlay", screenObject).AddComponent<UIImage>();
         overlay.Sprite = GameAtlas.Get("gameplay/glass-overlay");
         overlay.RaycastTarget = false;
         screen.shakeGO = GamePlaySceneBuilder.BuildShakeHint(screenObject);

@@ -130,14 +130,14 @@ public sealed class DesktopSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotBeWritten_SaysSo_AndLeavesTheOldFile()
+    public void ASaveThatCannotBeWritten_SaysSo_AndLeavesWhatIsThere()
     {
-        var path = _temp.Write(DesktopSettingsFile.FileName, "{\"musicVolume\": 20}");
-        Directory.CreateDirectory(path + ".tmp");
+        var path = _temp.File(DesktopSettingsFile.FileName);
+        Directory.CreateDirectory(Path.Combine(path, "taken"));
 
         Assert.False(DesktopSettingsFile.Save(path, new DesktopSettings()));
 
-        Assert.Equal("{\"musicVolume\": 20}", File.ReadAllText(path));
+        Assert.True(Directory.Exists(Path.Combine(path, "taken")));
         Assert.True(_log.Contains("couldn't be written", LogLevel.Warning));
     }
 

@@ -163,6 +163,38 @@ public sealed class LabScenesTests
         }
     }
 
+    [Theory]
+    [InlineData("", 40f)]
+    [InlineData("", -85f)]
+    [InlineData("SetX", 40f)]
+    [InlineData("SetY", -40f)]
+    [InlineData("SetY", 85f)]
+    [InlineData("SetZ", 40f)]
+    [InlineData("SetZ", -85f)]
+    public void FollowGlass_TheTurnedPicture_StaysInsideItsPane(string control, float roll)
+    {
+        using var rig = new LabSceneRig(FollowGlassLabSceneBuilder.SceneName);
+        var picture = SceneLoader.FindFirst<FollowGyro>()!.Object.GetComponentInChildren<SpriteRenderer>()!;
+        rig.Seconds(4.5f);
+        if (control.Length > 0)
+        {
+            rig.Click(control);
+        }
+
+        rig.Phone.HoldRoll(roll, 5f);
+        rig.Seconds(2f);
+
+        var half = FollowGlassLabSceneBuilder.WindowHalf * FollowGlassLabSceneBuilder.GlassScale;
+        var size = picture.Size!.Value;
+        var pivot = picture.Sprite!.Pivot;
+        foreach (var (u, v) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+        {
+            var corner = Vector3.Transform(new Vector3((u - pivot.X) * size.X, (v - pivot.Y) * size.Y, 0f), picture.Transform.LocalToWorld);
+            Assert.InRange(corner.X, FollowGlassLabSceneBuilder.GlassX - half.X, FollowGlassLabSceneBuilder.GlassX + half.X);
+            Assert.InRange(corner.Y, FollowGlassLabSceneBuilder.GlassY - half.Y, FollowGlassLabSceneBuilder.GlassY + half.Y);
+        }
+    }
+
     [Fact]
     public void Scalers_FitTheDefaultView_AndTheBackdropDrifts()
     {

@@ -24,7 +24,7 @@ public sealed class MenuBubbles : Component
     /// <summary>Adds the bubbles under <paramref name="parent"/> (a full-screen UI object), drawn in its order among its children.</summary>
     public static MenuBubbles Add(SceneObject parent)
     {
-        var node = MenuLayout.Node("Bubbles", parent, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var node = UiNodes.Node("Bubbles", parent, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var bubbles = node.AddComponent<MenuBubbles>();
         bubbles._bubbles = new RectTransform[Layout.Length];
         var sprite = GameAtlas.Get("gameplay/bubble/0");

@@ -9,7 +9,7 @@ public static class QuitPromptBuilder
     public static QuitPrompt Build(SceneObject screen)
     {
         var prompt = screen.AddComponent<QuitPrompt>();
-        var shown = MenuLayout.Node("QuitPrompt", screen, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var shown = UiNodes.Node("QuitPrompt", screen, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         shown.SetActive(false);
         shown.AddComponent<UIImage>().Color = new Color(0.05f, 0.02f, 0.1f, 0.72f);
         prompt._prompt = shown;

@@ -39,7 +39,7 @@ public static class SettingsPanelBuilder
         root.MarkPersistent();
         var panel = root.AddComponent<SettingsPanel>();
 
-        var shown = MenuLayout.Node("SettingsPanel", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var shown = UiNodes.Node("SettingsPanel", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         shown.SetActive(false);
         var dim = shown.AddComponent<UIImage>();
         dim.Color = new Color(0.05f, 0.02f, 0.1f, 0.72f);
@@ -63,7 +63,7 @@ public static class SettingsPanelBuilder
         panel._hostRows.Add(panel._fullscreen.Row);
         panel._hostRows.Add(panel._keepPlaying.Row);
 
-        var motion = MenuLayout.Node("Motion row", card, 0f, -20f, CardWidth, 180f);
+        var motion = UiNodes.Node("Motion row", card, 0f, -20f, CardWidth, 180f);
         panel._hostRows.Add(motion);
         Label("Motion", motion, 30f, "Motion", LabelSize, MenuArt.Text);
         var source = Pill("Motion source", motion, Right - 230f, 30f, 460f, 84f, UiAccent.Light, "Keys and mouse", 40f);
@@ -108,7 +108,7 @@ public static class SettingsPanelBuilder
         var track = MenuLayout.Sliced(name + " slider", card, 0f, y - 62f, Right - Left, 44f, MenuArt.ProgressFrame);
         track.RaycastTarget = true;
         var fill = MenuLayout.Sliced("Fill", track.Object, 0f, 0f, Right - Left - 12f, 32f, MenuArt.ProgressFill);
-        var handle = MenuLayout.Node("Handle", track.Object, 0f, 0f, 72f, 72f);
+        var handle = UiNodes.Node("Handle", track.Object, 0f, 0f, 72f, 72f);
         var knob = MenuLayout.Sliced("Knob", handle, 0f, 0f, 72f, 72f, MenuArt.Pill(UiAccent.Light), 72f / MenuArt.PillHeight);
         knob.RaycastTarget = false;
         var slider = track.Object.AddComponent<Slider>();
@@ -119,9 +119,9 @@ public static class SettingsPanelBuilder
 
     private static SettingsSwitch Switch(string name, SceneObject card, float y)
     {
-        var row = MenuLayout.Node(name + " row", card, 0f, y, CardWidth, 84f);
+        var row = UiNodes.Node(name + " row", card, 0f, y, CardWidth, 84f);
         Label(name, row, 0f, name, LabelSize, MenuArt.Text);
-        var node = MenuLayout.Node(name + " switch", row, Right - (SwitchWidth / 2f), 0f, SwitchWidth, SwitchHeight);
+        var node = UiNodes.Node(name + " switch", row, Right - (SwitchWidth / 2f), 0f, SwitchWidth, SwitchHeight);
         var face = MenuLayout.Sliced("Face", node, 0f, 0f, SwitchWidth, SwitchHeight, MenuArt.Pill(UiAccent.Plum), SwitchHeight / MenuArt.PillHeight);
         face.RaycastTarget = true;
         var caption = MenuLayout.Label("Caption", face.Object, 0f, 2f, SwitchWidth - 20f, SwitchHeight, "Off", 38f, MenuArt.Text, bold: true);
