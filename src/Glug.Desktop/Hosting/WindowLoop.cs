@@ -295,7 +295,9 @@ internal sealed class WindowLoop : HostLoop
     private void FollowFocus()
     {
         var (paused, hadFocus) = (_manners.Paused, _manners.HadFocus);
-        var changed = _manners.Follow(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), Settings?.KeepPlayingInBackground == true);
+        // A scripted run takes its input from the script, so it plays on whichever window has the focus.
+        var focused = Runner is not null || Raylib.IsWindowFocused();
+        var changed = _manners.Follow(Raylib.IsWindowMinimized(), focused, Settings?.KeepPlayingInBackground == true);
         if (_manners.HadFocus && !hadFocus)
         {
             Log.Info("Window: has the focus.");

@@ -49,8 +49,8 @@ public sealed partial class PhoneLinkRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--sensors sideways", "--sensors expects auto, virtual, iio or phone, not 'sideways'.")]
-    [InlineData("--sensors 2", "--sensors expects auto, virtual, iio or phone, not '2'.")]
+    [InlineData("--sensors sideways", "--sensors expects auto, virtual, iio, phone or gamepad, not 'sideways'.")]
+    [InlineData("--sensors 2", "--sensors expects auto, virtual, iio, phone or gamepad, not '2'.")]
     [InlineData("--phone --sensors iio", "--phone cannot be used with --sensors iio")]
     [InlineData("--phone --sensors virtual", "--phone cannot be used with --sensors virtual")]
     public void ContradictoryOrUnknownSensorChoices_AreRefused(string options, string message)
