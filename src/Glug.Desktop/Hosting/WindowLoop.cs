@@ -29,6 +29,8 @@ internal sealed class WindowLoop : HostLoop
     private readonly FrameRateCap _frameRate = new();
     private readonly WindowManners _manners = new();
     private bool _fullscreen;
+    private bool _overlayOpen;
+    private bool _overlayHolds;
     private readonly List<Task<bool>> _scriptedShots = new();
     private IReadOnlyList<Glug.Runtime.Texture>? _prefetch;
     private int _prefetched;
@@ -168,7 +170,7 @@ internal sealed class WindowLoop : HostLoop
             var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Letterbox = letterbox;
-            _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _input.Suppressed = OverlayHoldsInput();
             runner?.Advance(dt);
             FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
             if (!Engine.IsPaused && !Failed)
@@ -315,6 +317,37 @@ internal sealed class WindowLoop : HostLoop
         {
             Engine.Pause(_manners.Paused);
         }
+    }
+
+    // An overlay has the keys and buttons while it is open, and keeps those of the press that closed
+    // it until every one is released: the press that closes the help never also presses the screen
+    // under it (Back, or "Quit Glug?" on the home screen).
+    private bool OverlayHoldsInput()
+    {
+        var open = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+        var holds = open || (_overlayHolds && AnyKeyOrButtonHeld());
+        if (holds != _overlayHolds || open != _overlayOpen)
+        {
+            Log.Info(open ? "Window: an overlay is open and has the keys."
+                : holds ? "Window: the overlay closed; it keeps the keys until they are released."
+                : "Window: the keys are the game's again.");
+        }
+
+        (_overlayHolds, _overlayOpen) = (holds, open);
+        return holds;
+    }
+
+    private static bool AnyKeyOrButtonHeld()
+    {
+        foreach (var (_, raylib) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(raylib))
+            {
+                return true;
+            }
+        }
+
+        return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right);
     }
 
     private void SetFullscreen(bool on)
