@@ -69,7 +69,7 @@ internal sealed class HelpOverlay
             ("<b>Tilt the phone</b>", pad ? words.Tilt : $"hold {Key}← →</color> or {Key}A D</color> (with {Key}Shift</color> further, to sip), or drag with the right mouse button"),
             ("<b>Tip it to your mouth</b>", pad ? words.Tip : $"hold {Key}↑</color> or {Key}W</color> to drink ({Key}↓ S</color> tip it back), or turn the mouse wheel"),
             ("<b>Shake to refill</b>", pad ? words.Shake : keys.Shake),
-            ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; in the drink list {Key}← →</color> pick, {Key}Enter</color> drinks"),
+            ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; {Key}← → Enter</color> pick a drink"),
             ("<b>Close or go back</b>", pad ? $"{words.East} closes what is open, else goes back" : $"{Key}Escape</color> closes what is open, else presses Back"),
             others,
             (PhoneAction, $"press {Key}P</color> or click here, then scan the code: your phone's own tilt steers the glass"),

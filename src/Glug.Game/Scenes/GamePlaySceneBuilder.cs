@@ -35,7 +35,8 @@ public static class GamePlaySceneBuilder
     private const float HalfScreenHeight = Screen.LogicalHeight / 2f;
     private const float WorldHalfWidth = HalfScreenWidth / Camera.CanvasUnitsPerWorldUnit;
     private const float WorldHalfHeight = HalfScreenHeight / Camera.CanvasUnitsPerWorldUnit;
-    private const float FoamPieceWidth = 4.2f;
+    /// <summary>The width of one piece of the foam strip, in world units.</summary>
+    internal const float FoamPieceWidth = 4.2f;
     private const float FoamPieceHeight = 0.66f;
     // The "How to drink" card's rows: the action's line, the width and size of the words under it,
     // and the space between one row's words and the next row's action.
@@ -266,16 +267,20 @@ public static class GamePlaySceneBuilder
         return (glass, foamPoint, bubbles.Transform);
     }
 
-    internal static Foams BuildFoam(SceneObject root)
+    /// <summary>
+    /// The foam strip that rides the surface: <paramref name="pieces"/> pieces of foam side by side
+    /// (<see cref="FoamPieceWidth"/> wide each), with the band and the cap that take bubbles back.
+    /// </summary>
+    internal static Foams BuildFoam(SceneObject root, int pieces = FoamPieces)
     {
         var strip = new SceneObject("Foams", parent: root) { Tag = Tags.Foam, Layer = Layers.Foam.Get };
         var foams = strip.AddComponent<Foams>();
         var sprite = GameAtlas.Get("gameplay/foam");
-        var renders = new SpriteRenderer[FoamPieces];
-        for (var i = 0; i < FoamPieces; i++)
+        var renders = new SpriteRenderer[pieces];
+        for (var i = 0; i < pieces; i++)
         {
             var piece = new SceneObject("Foam " + (i + 1), parent: strip);
-            piece.Transform.LocalPosition = new Vector3((i - ((FoamPieces - 1) / 2f)) * FoamPieceWidth, 0f, 0f);
+            piece.Transform.LocalPosition = new Vector3((i - ((pieces - 1) / 2f)) * FoamPieceWidth, 0f, 0f);
             var renderer = piece.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.Size = new Vector2(FoamPieceWidth, FoamPieceHeight);
@@ -288,11 +293,11 @@ public static class GamePlaySceneBuilder
         // The strip's own band meets bubbles and pieces on the surface; the cap above it takes back
         // any bubble that is out of the drink (after the done sequence, or on a fast turn).
         var band = strip.AddComponent<BoxCollider2D>();
-        band.Size = new Vector2(FoamPieceWidth * FoamPieces, 0.3f);
+        band.Size = new Vector2(FoamPieceWidth * pieces, 0.3f);
         band.IsTrigger = true;
         var cap = new SceneObject("Foam cap", parent: strip) { Tag = Tags.Foam, Layer = Layers.Water.Get };
         var capBox = cap.AddComponent<BoxCollider2D>();
-        capBox.Size = new Vector2(FoamPieceWidth * FoamPieces, 16f);
+        capBox.Size = new Vector2(FoamPieceWidth * pieces, 16f);
         capBox.Offset = new Vector2(0f, 8f);
         capBox.IsTrigger = true;
         return foams;

@@ -19,7 +19,7 @@ public sealed class PanelRating : Component
     public const int StoreStar = 4;
 
     /// <summary>The toast when the store page could not be opened.</summary>
-    public const string StoreUnavailableMessage = "Thanks for rating Glug! No app here opens the store page.";
+    public const string StoreUnavailableMessage = "Thanks for rating! The store can't open here.";
 
     private static readonly Wait StarDelay = Wait.Seconds(0.1f);
     private static readonly Action StoreUnavailable = OnStoreUnavailable;

@@ -61,13 +61,16 @@ public sealed class NormalRunTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [WindowFact]
-    public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents()
+    public void NewPlayer_FromLaunchToADrinkAndBackHome_LeavesTheFreshProfileAndTheAdEvents() => PlayFirstRun(executable: null);
+
+    /// <summary>The run above with <paramref name="executable"/> (a release build), or the development build when none.</summary>
+    internal void PlayFirstRun(string? executable)
     {
         var data = _temp.File("data");
         InstantAds.WriteSettingsFile(data);
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":1,\"time_load_startapp\":6,\"ads_interval\":20,\"ads_inters_loop\":0}");
         var script = _temp.Write("run.txt", WindowScript.Text(Steps, Shot));
-        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true);
+        var result = GlugProcess.Run(["--data-dir", data, "--remote-config", remote, "--script", script], display: true, executable: executable);
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
 
