@@ -9,7 +9,7 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 help, F11 full screen, F12 screenshot; the statistics
+/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 (or the controller's Start) opens and closes the help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -29,6 +29,7 @@ internal sealed class WindowLoop : HostLoop
     private int _prefetched;
     private bool _prefetchCollected;
     private readonly DesktopInput _input;
+    private readonly OverlayGate _gate = new();
     private IDisposable? _audio;
     private AudioMixer? _mixer;
     // Once the first frame is shown, the sound device opens and the window's icon is drawn on the
@@ -83,7 +84,7 @@ internal sealed class WindowLoop : HostLoop
         }
         else
         {
-            Start(start, _input);
+            StartBehindTheGate(start);
         }
     }
 
@@ -119,7 +120,7 @@ internal sealed class WindowLoop : HostLoop
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
         if (_startOnceOpen is { } start)
         {
-            Start(start, _input);
+            StartBehindTheGate(start);
         }
 
         using var renderer = new RaylibRenderer();
@@ -153,7 +154,8 @@ internal sealed class WindowLoop : HostLoop
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Letterbox = letterbox;
-            _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _gate.OverlayOpen = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _input.Suppressed = _gate.Holding;
             runner?.Advance(dt);
             if (!Engine.IsPaused && !Failed)
             {
@@ -284,44 +286,45 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
+    // The overlays read the presses through the gate, which keeps them from the game.
     private void HandleHostKeys()
     {
-        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        var click = _gate.PointerPressed;
+        if (Motion?.Pairing is { IsOpen: true } pairing && (click || _gate.Pressed(Key.Escape)))
         {
             pairing.IsOpen = false;
         }
-        else if (_help.IsOpen && Motion is { } motion && (Pressed(Key.P, KeyboardKey.P) || (click && Contains(_help.PhoneEntry, Raylib.GetMousePosition()))))
+        else if (_help.IsOpen && Motion is { } motion && (_gate.Pressed(Key.P) || (click && _help.HitsPhoneButton(_gate.PointerPosition))))
         {
             _help.IsOpen = !motion.StartPhone();
         }
-        else if (_help.IsOpen && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        else if (_help.IsOpen && (click || _gate.Pressed(Key.Escape)))
         {
             _help.IsOpen = false;
         }
-        else if (Pressed(Key.F1, KeyboardKey.F1))
+        else if (_gate.Pressed(Key.F1) || _gate.Pressed(Key.GamepadStart))
         {
             _help.IsOpen = !_help.IsOpen;
         }
 
-        if (Pressed(Key.F11, KeyboardKey.F11))
+        if (_gate.Pressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Pressed(Key.F12, KeyboardKey.F12))
+        if (_gate.Pressed(Key.F12))
         {
             var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _screenshots.Add((Path.Combine(Options.DataDirectory, "screenshots", name), false));
         }
     }
 
-    private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || Engine.Input.GetKeyDown(key);
-
-    private static bool Contains(GuiRect rect, Vector2 windowPoint)
+    // The gate lays itself over the loop's input, the motion sensor and the script alike.
+    private void StartBehindTheGate(string start)
     {
-        var p = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToLogical(windowPoint);
-        return p.X >= rect.X && p.X < rect.X + rect.Width && p.Y >= rect.Y && p.Y < rect.Y + rect.Height;
+        Start(start, _input);
+        _gate.Inner = Engine.InputSource;
+        Engine.InputSource = _gate;
     }
 
     private static void FitToMonitor()

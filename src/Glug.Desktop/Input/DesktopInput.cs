@@ -6,8 +6,7 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
-/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back;
-/// gamepad B too); arrows and WASD (Shift leans further), the right-button drag, the wheel, Space, a fast right-button shake
+/// mapped back through the letterbox to canvas units; keys and the gamepad's buttons go to the input state; arrows and WASD (Shift leans further), the right-button drag, the wheel, Space, a fast right-button shake
 /// and the gamepad's left stick and A button drive the virtual phone, which then writes the sensors.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
@@ -22,29 +21,24 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Where the logical screen sits in the window; set by the window each frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
 
-    /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
+    /// <summary>When true (an overlay owns the input) the keys and the mouse do not move the virtual phone; <see cref="OverlayGate"/> keeps the keys and the pointer from the game.</summary>
     public bool Suppressed { get; set; }
 
     /// <inheritdoc />
     public void Poll(InputState state, float realDeltaSeconds)
     {
         state.PointerPosition = Letterbox.ToLogical(Raylib.GetMousePosition());
-        state.SetPointerHeld(!Suppressed && Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
-            state.SetKey(key, !Suppressed && Raylib.IsKeyDown(raylib));
+            state.SetKey(key, Raylib.IsKeyDown(raylib));
         }
 
         var pad = Raylib.IsGamepadAvailable(0);
         var far = Axis(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
         foreach (var (key, button) in KeyMap.PadPairs)
         {
-            state.SetKey(key, pad && !Suppressed && Raylib.IsGamepadButtonDown(0, button));
-        }
-
-        if (state.GetKey(Key.GamepadEast))
-        {
-            state.SetKey(Key.Escape, true);
+            state.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, button));
         }
 
         var roll = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
@@ -57,10 +51,10 @@ internal sealed class DesktopInput : IInputSource
             tip -= stickTip;
             var stickX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             var stickY = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-            state.SetKey(Key.GamepadStickLeft, !Suppressed && stickX < -StickHalfway);
-            state.SetKey(Key.GamepadStickRight, !Suppressed && stickX > StickHalfway);
-            state.SetKey(Key.GamepadStickUp, !Suppressed && stickY < -StickHalfway);
-            state.SetKey(Key.GamepadStickDown, !Suppressed && stickY > StickHalfway);
+            state.SetKey(Key.GamepadStickLeft, stickX < -StickHalfway);
+            state.SetKey(Key.GamepadStickRight, stickX > StickHalfway);
+            state.SetKey(Key.GamepadStickUp, stickY < -StickHalfway);
+            state.SetKey(Key.GamepadStickDown, stickY > StickHalfway);
 
             // A stick leans in proportion, so its full travel reaches the far poses.
             far |= stickRoll != 0f || stickTip != 0f;

@@ -4,8 +4,9 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// The controls, explained in plain words over a dimmed game. F1 opens and closes it; it also opens
-/// by itself on the very first interactive start (remembered in the preferences), and a click or
-/// Escape closes it. While it is open the game gets no pointer or keys.
+/// by itself on the very first interactive start (remembered in the preferences); Escape, F1 or a
+/// click anywhere but on its "Use your phone" button closes it. While it is open the game gets no
+/// pointer or keys.
 /// </summary>
 internal sealed class HelpOverlay
 {
@@ -23,7 +24,7 @@ internal sealed class HelpOverlay
         ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
         ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
         ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
-        (PhoneAction, $"press <color={Accent}>P</color> or click here, then scan the code: your phone's own tilt steers the glass"),
+        (PhoneAction, $"press <color={Accent}>P</color> or click the button, then scan the code: your phone's own tilt steers the glass"),
         ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
     ];
 
@@ -31,7 +32,11 @@ internal sealed class HelpOverlay
     private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
     private readonly GuiStyle _how = new() { FontSize = 40f, Color = Color.FromBytes(0xFF, 0xF6, 0xE9), Alignment = TextAlignment.UpperLeft };
+    private readonly GuiStyle _button = new() { FontSize = 44f, Color = Color.FromBytes(0x2B, 0x1B, 0x3D), Alignment = TextAlignment.MiddleCenter, WordWrap = false };
     private readonly GuiStyle _footer = new() { FontSize = 38f, Color = Color.FromBytes(0xCB, 0xB8, 0xE0), Alignment = TextAlignment.UpperCenter };
+
+    // The phone's entry is a button, which wants more room above its line than a title.
+    private static float TitleHeight(string action) => ReferenceEquals(action, PhoneAction) ? 86f : 62f;
 
     private float Measure(string text, FontLibrary fonts, float width)
     {
@@ -39,8 +44,15 @@ internal sealed class HelpOverlay
         return _measure.Height;
     }
 
-    /// <summary>Where the "Use your phone" entry was drawn last, in canvas units.</summary>
-    public GuiRect PhoneEntry { get; private set; }
+    /// <summary>Where the "Use your phone" button was drawn last, in canvas units.</summary>
+    public GuiRect PhoneButton { get; private set; }
+
+    /// <summary>True when <paramref name="point"/> (canvas units) lies on the "Use your phone" button.</summary>
+    public bool HitsPhoneButton(System.Numerics.Vector2 point)
+    {
+        var b = PhoneButton;
+        return point.X >= b.X && point.X < b.X + b.Width && point.Y >= b.Y && point.Y < b.Y + b.Height;
+    }
 
     /// <summary>True while the help is shown.</summary>
     public bool IsOpen { get; set; }
@@ -70,9 +82,9 @@ internal sealed class HelpOverlay
         const float Inner = Width - 120f;
         var fonts = Graphics.Current.Fonts;
         var height = 260f + 90f;
-        foreach (var (_, how) in Lines)
+        foreach (var (action, how) in Lines)
         {
-            height += 62f + Measure(how, fonts, Inner) + 34f;
+            height += TitleHeight(action) + Measure(how, fonts, Inner) + 34f;
         }
 
         var top = MathF.Max(40f, (Screen.LogicalHeight - height) / 2f);
@@ -84,16 +96,24 @@ internal sealed class HelpOverlay
         foreach (var (action, how) in Lines)
         {
             var lines = Measure(how, fonts, Inner);
+            var title = TitleHeight(action);
             if (ReferenceEquals(action, PhoneAction))
             {
-                PhoneEntry = new GuiRect(Left + 30f, y - 14f, Width - 60f, 62f + lines + 28f);
-                gui.Box(PhoneEntry, Color.FromBytes(0x3D, 0x2A, 0x55));
+                // A button of its own, with a clear edge: the rest of the help closes on a click.
+                PhoneButton = new GuiRect(Left + 60f, y - 6f, 430f, 70f);
+                var edge = PhoneButton;
+                gui.Box(new GuiRect(edge.X - 4f, edge.Y - 4f, edge.Width + 8f, edge.Height + 8f), Color.FromBytes(0xFF, 0xF6, 0xE9));
+                gui.Box(edge, Color.FromBytes(0x5E, 0xD3, 0xC6));
+                gui.Label(edge, action, _button);
+            }
+            else
+            {
+                gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             }
 
-            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
-            gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, lines), how, _how);
+            gui.Label(new GuiRect(Left + 60f, y + title, Inner, lines), how, _how);
 
-            y += 62f + lines + 34f;
+            y += title + lines + 34f;
         }
 
         gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);

@@ -1,0 +1,112 @@
+using Glug.Desktop.Tests.Support;
+using SkiaSharp;
+
+namespace Glug.Desktop.Tests.Window;
+
+/// <summary>
+/// The window's own overlays (the help, the pairing screen) keep the presses that close them: a key
+/// or a click held as long as a person holds one closes the overlay and reaches nothing behind it;
+/// F1 closes the help as it opens it; only the help's phone button starts the phone link.
+/// </summary>
+public sealed class OverlayWindowTests : IDisposable
+{
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    public static TheoryData<string, string, string, string> ClosingPresses => new()
+    {
+        // name, extra options, the scene, the press that closes the overlay; each run then waits
+        // for what only the scene it started in shows.
+        { "Escape on the help", string.Empty, "GamePlay", "key Escape for 0.12" },
+        { "F1 on the help", string.Empty, "GamePlay", "key F1 for 0.12" },
+        { "the controller's East on the help", string.Empty, "GamePlay", "key GamepadEast for 0.12" },
+        { "the controller's Start on the help", string.Empty, "GamePlay", "key GamepadStart for 0.12" },
+        { "a click over Drink it!", string.Empty, "ChooseJuice", "hold 540 1620 for 0.12" },
+        { "Escape on the pairing screen", "--phone", "GamePlay", "key Escape for 0.12" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(ClosingPresses))]
+    public void APressThatClosesAnOverlay_ReachesNothingBehindIt(string name, string options, string scene, string press)
+    {
+        var open = _temp.File("open.png");
+        var closed = _temp.File("closed.png");
+        var opening = options.Length == 0 ? "at 1 key F1" : "at 1 screenshot " + _temp.File("unused.png");
+        var stays = scene == "GamePlay" ? "when fill _juiceBG above 0.3 within 1" : "when visible DrinkButton within 1";
+        var script = Script(
+            $"when scene {scene}",
+            opening,
+            $"at 1.5 screenshot {open}",
+            $"at 1.6 {press}",
+            $"at 3 screenshot {closed}",
+            stays,
+            "at 0.2 quit");
+
+        var result = Run(script, scene, options);
+
+        Assert.True(result.ExitCode == 0, $"{name}: {result.Error}");
+        Assert.True(OverlayShows(open), $"{name}: no overlay before the press");
+        Assert.False(OverlayShows(closed), $"{name}: the overlay is still open after the press");
+    }
+
+    public static TheoryData<int, int, bool> HelpClicks => new()
+    {
+        // where the click lands (canvas units), whether it starts the phone link
+        { 345, 1348, true },
+        { 900, 1348, false },
+        { 540, 400, false },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(HelpClicks))]
+    public void OnlyTheHelpsPhoneButton_StartsThePhoneLink_AClickElsewhereClosesTheHelp(int x, int y, bool links)
+    {
+        var after = _temp.File("after.png");
+        var script = Script(
+            "when scene GamePlay",
+            "at 1 key F1",
+            $"at 1.5 tap {x} {y}",
+            $"at 2.5 screenshot {after}",
+            "at 3 quit");
+
+        var result = Run(script, "GamePlay", string.Empty);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var log = File.ReadAllText(Path.Combine(_temp.File("data"), "glug.log"));
+        Assert.True(links == log.Contains("Phone link: open", StringComparison.Ordinal), $"a click at ({x}, {y}): phone link started: {!links}");
+        Assert.Equal(links, OverlayShows(after));
+    }
+
+    private string Script(params string[] lines) => _temp.Write("script.txt", string.Join('\n', lines) + "\n");
+
+    private GlugProcess.Result Run(string script, string scene, string options)
+    {
+        var data = _temp.File("data");
+        Directory.CreateDirectory(data);
+        _temp.Write("data/settings.json", "{\"ads\": {\"fillRate\": 0}}");
+        _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1, \"glug.controls.seen\": 1}");
+        var args = new List<string> { "--scene", scene, "--script", script, "--seed", "7", "--window", "540x960", "--data-dir", data };
+        if (options.Length > 0)
+        {
+            args.Add(options);
+        }
+
+        return GlugProcess.Run(args, display: true);
+    }
+
+    // The help's panel and the pairing screen both cover the middle of the left edge in a dark violet.
+    private static bool OverlayShows(string path)
+    {
+        Assert.True(File.Exists(path), "no screenshot " + path);
+        using var image = SKBitmap.Decode(path);
+        var dark = 0;
+        for (var y = 700; y < 1200; y += 50)
+        {
+            var c = image.GetPixel(90, y);
+            dark += c.Red < 70 && c.Green < 50 && c.Blue < 90 && c.Blue > c.Green ? 1 : 0;
+        }
+
+        return dark >= 9;
+    }
+}
