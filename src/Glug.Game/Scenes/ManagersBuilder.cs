@@ -50,6 +50,7 @@ public static class ManagersBuilder
         new SceneObject("GameManager", parent: root).AddComponent<GameManager>();
         new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
         new SceneObject("CameraManager", parent: root).AddComponent<CameraManager>();
+        new SceneObject("FocusRing", parent: root).AddComponent<FocusRing>().Sprite = GameAtlas.Get("ui/focus-ring");
 
         root.SetActive(true);
 

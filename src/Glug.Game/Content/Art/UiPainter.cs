@@ -213,6 +213,37 @@ internal static class UiPainter
         canvas.DrawText("AD", rect.MidX, rect.MidY + 13, SKTextAlign.Center, font, ink);
     }
 
+    /// <summary>
+    /// The keyboard's and controller's focus ring, <see cref="UiArt.FocusRingSize"/> pixels square,
+    /// drawn along its outer edge: a warm band between a dark line outside and a light one inside,
+    /// so it shows on the plum buttons, the drinks and the backdrops alike, with a soft glow.
+    /// </summary>
+    public static void FocusRing(SKCanvas canvas)
+    {
+        const float Size = UiArt.FocusRingSize;
+        const float Inset = 11f;
+        const float Radius = (Size / 2f) - Inset;
+        var line = new SKRect(Inset, Inset, Size - Inset, Size - Inset);
+        using (var glow = ArtKit.Stroke(ArtKit.Hex(0xFFB84D, 0.45f), 12))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            canvas.DrawRoundRect(new SKRect(7, 7, Size - 7, Size - 7), Radius + 4, Radius + 4, glow);
+        }
+
+        using (var dark = ArtKit.Stroke(Palette.PlumTop, 14))
+        {
+            canvas.DrawRoundRect(line, Radius, Radius, dark);
+        }
+
+        using (var band = ArtKit.Stroke(Palette.WarmAccent, 8))
+        {
+            canvas.DrawRoundRect(line, Radius, Radius, band);
+        }
+
+        using var light = ArtKit.Stroke(ArtKit.Hex(0xFFF6E9), 2f);
+        canvas.DrawRoundRect(new SKRect(Inset + 5.5f, Inset + 5.5f, Size - Inset - 5.5f, Size - Inset - 5.5f), Radius - 5.5f, Radius - 5.5f, light);
+    }
+
     /// <summary>The chosen-entry ring with a tick badge.</summary>
     public static void Selected(SKCanvas canvas)
     {
