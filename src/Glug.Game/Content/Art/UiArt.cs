@@ -63,6 +63,9 @@ public static class UiArt
     /// <summary>The side of the focus ring's picture, in pixels; it is nine-sliced at half that.</summary>
     public const int FocusRingSize = 128;
 
+    /// <summary>The side of the round focus ring's picture, in pixels, about a round button's with the ring's margin.</summary>
+    public const int FocusRingRoundSize = 224;
+
     /// <summary>Width of the <see cref="MenuBackground"/>: half the 1080-unit screen it is stretched over.</summary>
     public const int BackgroundWidth = 540;
 
@@ -145,6 +148,9 @@ public static class UiArt
 
     /// <summary>The ring around the control the keyboard or a controller has focused, nine-sliced.</summary>
     public static Image FocusRing() => ArtKit.Render(FocusRingSize, FocusRingSize, 1f, UiPainter.FocusRing);
+
+    /// <summary>The ring around a focused round button, drawn stretched.</summary>
+    public static Image FocusRingRound() => ArtKit.Render(FocusRingRoundSize, FocusRingRoundSize, 1f, UiPainter.FocusRingRound);
 
     /// <summary>The ring and tick around the chosen entry of a list.</summary>
     public static Image SelectedMark() => ArtKit.Render(SelectedSize, SelectedSize, SelectedSize / 220f, UiPainter.Selected);
