@@ -74,7 +74,7 @@ internal static class GlugProcess
     }
 
     /// <summary>The apphost of the desktop project built in the same configuration as these tests.</summary>
-    private static string Executable()
+    public static string Executable()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent?.Name ?? "Debug";

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glug.Desktop.Tests.Support;
 using SkiaSharp;
 
@@ -78,6 +79,66 @@ public sealed class OverlayWindowTests : IDisposable
         Assert.Equal(links, OverlayShows(after));
     }
 
+    // The keyboard of the window's display, through xdotool, each key held as a person holds one:
+    // F1 opens the help and F12 shoots it; then the key under test, 120 ms, and F12 shoots what is left. Each step waits
+    // for the screenshot before it, not for a time.
+    private const string RealKeyboard = """
+        "$GLUG" --scene GamePlay --script "$SCRIPT" --seed 7 --window 540x960 --data-dir "$DATA" >"$LOG" 2>&1 &
+        glug=$!
+        shots() { grep -c "Screenshot written" "$LOG"; }
+        press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; }
+        await() { n=0; until [ "$(shots)" -ge "$1" ]; do sleep 0.05; n=$((n+1)); [ $n -lt 1200 ] || { kill $glug; exit 3; }; done; }
+        await 1
+        window=$(xdotool search --sync --name '^Glug$' | head -1)
+        xdotool windowfocus --sync "$window"
+        press F1
+        sleep 0.3
+        press F12
+        await 2
+        xdotool keydown "$KEY"
+        sleep 0.12
+        xdotool keyup "$KEY"
+        sleep 0.5
+        press F12
+        await 3
+        kill $glug
+        wait $glug || true
+        """;
+
+    public static TheoryData<string> RealKeys => new() { "F1", "Escape" };
+
+    [XvfbTheory]
+    [MemberData(nameof(RealKeys))]
+    public void AKeyHeldOnTheRealKeyboard_ClosesTheHelp_AndReachesNothingBehindIt(string key)
+    {
+        var data = _temp.File("data");
+        Directory.CreateDirectory(data);
+        _temp.Write("data/settings.json", "{\"ads\": {\"fillRate\": 0}}");
+        _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1, \"glug.controls.seen\": 1, \"glug.help.seen\": 1}");
+        var script = Script("when fill _juiceBG above 0.595", $"at 0.2 screenshot {_temp.File("ready.png")}", "at 60 quit");
+        var info = new ProcessStartInfo(Display.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", RealKeyboard })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["GLUG"] = GlugProcess.Executable();
+        info.Environment["SCRIPT"] = script;
+        info.Environment["DATA"] = data;
+        info.Environment["LOG"] = _temp.File("glug.out");
+        info.Environment["KEY"] = key;
+        using var run = Process.Start(info)!;
+        var error = run.StandardError.ReadToEndAsync();
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(90)), "the run did not end");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {error.Result} {File.ReadAllText(_temp.File("glug.out"))}");
+
+        var shots = Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, shots.Length);
+        Assert.True(OverlayShows(shots[0]), "F1 did not open the help");
+        Assert.False(OverlayShows(shots[1]), $"the help is open after {key} was held");
+        Assert.True(DrinkShare(shots[1]) > 0.4f, $"after {key} the glass is gone: the press went on to the game");
+    }
+
     private string Script(params string[] lines) => _temp.Write("script.txt", string.Join('\n', lines) + "\n");
 
     private GlugProcess.Result Run(string script, string scene, string options)
@@ -93,6 +154,24 @@ public sealed class OverlayWindowTests : IDisposable
         }
 
         return GlugProcess.Run(args, display: true);
+    }
+
+    // The share of the middle of the screen in the lager's amber.
+    private static float DrinkShare(string path)
+    {
+        using var image = SKBitmap.Decode(path);
+        var (drink, all) = (0, 0);
+        for (var y = 600; y < 1500; y += 20)
+        {
+            for (var x = 200; x < 900; x += 20)
+            {
+                var c = image.GetPixel(x, y);
+                all++;
+                drink += c.Red > 200 && c.Green is > 120 and < 200 && c.Blue < 110 ? 1 : 0;
+            }
+        }
+
+        return drink / (float)all;
     }
 
     // The help's panel and the pairing screen both cover the middle of the left edge in a dark violet.
