@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Runtime;
+using Glug.TestKit;
 
 namespace Glug.Runtime.Tests.UI;
 
@@ -207,6 +208,26 @@ public sealed class FocusNavigationTests : IDisposable
         // Entries 3 to 5 lie below the view; the list itself is on top, so the focus reaches them.
         Assert.Equal(["Entry1", "Entry2", "Entry3", "Entry4", "Entry5"], order);
         Assert.Equal(["Entry0", "Entry1", "Entry2", "Entry3", "Entry4", "Entry5"], list.Asked);
+    }
+
+    [Fact]
+    public void WhileTheRingShows_AFrameAllocatesNothing()
+    {
+        Press(Key.Tab);
+        Press(Key.Up);
+        _ui.Host.Step();
+
+        var bytes = Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                _ui.Host.Step();
+                UIFocus.TryGetRing(out _);
+            }
+        });
+
+        Assert.True(UIFocus.RingVisible);
+        Assert.Equal(0, bytes);
     }
 
     private Button Add(string name, float x, float y, float width = 200f, float height = 100f, SceneObject? parent = null)
