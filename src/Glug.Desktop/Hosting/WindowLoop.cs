@@ -29,7 +29,6 @@ internal sealed class WindowLoop : HostLoop
     private int _prefetched;
     private bool _prefetchCollected;
     private readonly DesktopInput _input;
-    private readonly OverlayGate _gate = new();
     private IDisposable? _audio;
     private AudioMixer? _mixer;
     // Once the first frame is shown, the sound device opens and the window's icon is drawn on the
@@ -84,7 +83,7 @@ internal sealed class WindowLoop : HostLoop
         }
         else
         {
-            StartBehindTheGate(start);
+            Start(start, _input);
         }
     }
 
@@ -120,7 +119,7 @@ internal sealed class WindowLoop : HostLoop
         FontLoader.InstallDefaultIfMissing(graphics.Fonts);
         if (_startOnceOpen is { } start)
         {
-            StartBehindTheGate(start);
+            Start(start, _input);
         }
 
         using var renderer = new RaylibRenderer();
@@ -154,8 +153,8 @@ internal sealed class WindowLoop : HostLoop
             FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Letterbox = letterbox;
-            _gate.OverlayOpen = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
-            _input.Suppressed = _gate.Holding;
+            Gate.OverlayOpen = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _input.Suppressed = Gate.Holding;
             runner?.Advance(dt);
             if (!Engine.IsPaused && !Failed)
             {
@@ -289,42 +288,34 @@ internal sealed class WindowLoop : HostLoop
     // The overlays read the presses through the gate, which keeps them from the game.
     private void HandleHostKeys()
     {
-        var click = _gate.PointerPressed;
-        if (Motion?.Pairing is { IsOpen: true } pairing && (click || _gate.Pressed(Key.Escape)))
+        var click = Gate.PointerPressed;
+        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Gate.Pressed(Key.Escape)))
         {
             pairing.IsOpen = false;
         }
-        else if (_help.IsOpen && Motion is { } motion && (_gate.Pressed(Key.P) || (click && _help.HitsPhoneButton(_gate.PointerPosition))))
+        else if (_help.IsOpen && Motion is { } motion && (Gate.Pressed(Key.P) || (click && _help.HitsPhoneButton(Gate.PointerPosition))))
         {
             _help.IsOpen = !motion.StartPhone();
         }
-        else if (_help.IsOpen && (click || _gate.Pressed(Key.Escape)))
+        else if (_help.IsOpen && (click || Gate.Pressed(Key.Escape)))
         {
             _help.IsOpen = false;
         }
-        else if (_gate.Pressed(Key.F1) || _gate.Pressed(Key.GamepadStart))
+        else if (Gate.Pressed(Key.F1) || Gate.Pressed(Key.GamepadStart))
         {
             _help.IsOpen = !_help.IsOpen;
         }
 
-        if (_gate.Pressed(Key.F11))
+        if (Gate.Pressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (_gate.Pressed(Key.F12))
+        if (Gate.Pressed(Key.F12))
         {
             var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _screenshots.Add((Path.Combine(Options.DataDirectory, "screenshots", name), false));
         }
-    }
-
-    // The gate lays itself over the loop's input, the motion sensor and the script alike.
-    private void StartBehindTheGate(string start)
-    {
-        Start(start, _input);
-        _gate.Inner = Engine.InputSource;
-        Engine.InputSource = _gate;
     }
 
     private static void FitToMonitor()

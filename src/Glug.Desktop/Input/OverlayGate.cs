@@ -4,9 +4,9 @@ using Glug.Runtime;
 namespace Glug.Desktop;
 
 /// <summary>
-/// The outermost input source of the window: it lays itself over everything else (the window's
-/// keys and mouse, the phone, a script) and keeps from the game whatever belongs to the window's
-/// own overlays (the help, the pairing screen). While <see cref="OverlayOpen"/> every key and the
+/// The outermost input source of a run: it lays itself over everything else (the window's keys and
+/// mouse, the phone, a script) and keeps from the game whatever belongs to the window's own
+/// overlays (the help, the pairing screen; a headless run has none). While <see cref="OverlayOpen"/> every key and the
 /// pointer are the overlay's; a key or the pointer that was held while an overlay was open stays the
 /// overlay's until it is released, so the press that closes an overlay never reaches the game as a
 /// back, a click or a key. The overlays read the presses themselves from <see cref="Pressed"/> and
