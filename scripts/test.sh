@@ -1,15 +1,15 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
-# The solution is built once; the headless test projects then run side by side, each in its own
-# process (an engine and its state belong to one process), and the window tests run after them,
-# alone, since they drive the real executable in a real window.
-# Window tests need an X display: when none is set, Xvfb is installed if missing and used.
+# The solution is built once; the test projects then run side by side, each in its own process (an
+# engine and its state belong to one process). The window tests drive the real executable in real
+# windows, each run on an Xvfb display of its own, a few test classes at a time.
+# Window tests need Xvfb when no DISPLAY is set: it is installed if missing.
 # The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
 # The phone page's tests need Chromium: it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
   if command -v apt-get >/dev/null 2>&1; then
     echo "Installing Xvfb for the window tests..." >&2
     SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
@@ -47,11 +47,9 @@ status=0
 dotnet build Glug.slnx -c Release 2>&1 | tee "$logs/build.log"
 [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
 
-window=tests/Glug.Desktop.Tests/Glug.Desktop.Tests.csproj
 if [ "$status" -eq 0 ]; then
   pids=()
   for project in tests/*/*.Tests.csproj; do
-    [ "$project" = "$window" ] && continue
     name=$(basename "$project" .csproj)
     dotnet test "$project" -c Release --no-build >"$logs/$name.log" 2>&1 &
     pids+=("$!")
@@ -62,13 +60,6 @@ if [ "$status" -eq 0 ]; then
   for log in "$logs"/*.Tests.log; do
     cat "$log"
   done
-
-  if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
-  else
-    dotnet test "$window" -c Release --no-build 2>&1 | tee "$logs/window.log"
-  fi
-  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
 fi
 
 read -r passed failed skipped < <(cat "$logs"/*.log | awk '

@@ -17,6 +17,7 @@ internal static class BenchmarkRegistry
             ["audio"] = ("the game's sounds: loudness of each at its in-game volume, music against the effects, and the latency from a frame to the sound device (needs one for the latency)", Audio.AudioBenchmark.Run),
             ["soak"] = ("peak memory of a long headless run of random play against a short one of the same script (game hours: soak [long] [short] [seed])", Soak.SoakBenchmark.Run),
             ["phone"] = ("the phone link: a controller message over TLS on loopback to the sensor reading, at 60 Hz", Motion.PhoneLatencyBenchmark.Run),
+            ["gamepad"] = ("a controller's reading to the input state the glass reads: SDL, the sensor fusion and the run's input, in one 60 Hz frame", Motion.GamepadLatencyBenchmark.Run),
             ["window"] = ("drawn frame in the window: 500 sprites, 50 UI images, 20 labels against a bare Raylib loop (needs a display)", Window.WindowBenchmark.Run),
         };
 }

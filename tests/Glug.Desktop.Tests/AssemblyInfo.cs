@@ -1,2 +1,4 @@
-// The runtime keeps one current engine per process, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test here runs the real executable in a process of its own, each on a display (and sound
+// server) of its own, so test classes run side by side, a few at a time. A test that cannot share
+// the machine joins the "alone" collection (AloneCollection), which runs after the others.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]

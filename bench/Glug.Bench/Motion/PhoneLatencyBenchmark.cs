@@ -26,7 +26,7 @@ internal static class PhoneLatencyBenchmark
         Log.Enabled = false;
         try
         {
-            using var server = PhoneServer.Start(new PhoneServerOptions { DataDirectory = dataDirectory, LocalNetwork = false });
+            using var server = PhoneServer.Start(new PhoneServerOptions { DataDirectory = dataDirectory, LocalNetwork = false, Console = TextWriter.Null });
             using var kept = X509CertificateLoader.LoadPkcs12FromFile(Path.Combine(dataDirectory, PhoneCertificate.FileName), password: null);
             var thumbprint = kept.Thumbprint;
             using var socket = new ClientWebSocket();

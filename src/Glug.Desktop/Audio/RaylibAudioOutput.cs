@@ -13,8 +13,8 @@ namespace Glug.Desktop;
 /// device stops asking for <see cref="LossTimeout"/> (its sound server died) it says so once, closes
 /// the device off the main thread (waking the backend's thread if it sleeps on the dead connection,
 /// see <see cref="DeviceThreadNudge"/>), keeps the sounds' timing silently and tries every
-/// <see cref="RetryInterval"/> to open a device again. Closing at quit fades out and waits at most
-/// <see cref="CloseWait"/> for the device.
+/// <see cref="RetryInterval"/> to open a device again. Closing at quit fades out (while the device
+/// still asks for frames) and waits at most <see cref="CloseWait"/> for the device.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -33,6 +33,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     // How long quitting lets the fade-out play: its frames plus what the device still holds.
     private static readonly TimeSpan FadeWait = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan DeviceTail = TimeSpan.FromMilliseconds(40);
+
+    // A device that has not asked for frames for this long (several of its periods) has stopped.
+    private static readonly TimeSpan AskingWindow = TimeSpan.FromMilliseconds(100);
 
     // Raylib's stream callback carries no state of its own: the one open output is found here.
     private static RaylibAudioOutput? _live;
@@ -112,13 +115,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _mixer.FadeOut();
         if (_connected)
         {
+            // Only a device that still asks for frames plays the fade: one that has stopped (its
+            // server frozen, not yet counted as lost) gets the close wait alone.
             var start = Stopwatch.GetTimestamp();
-            while (!_mixer.IsFadedOut && Stopwatch.GetElapsedTime(start) < FadeWait)
+            while (!_mixer.IsFadedOut && IsAsking() && Stopwatch.GetElapsedTime(start) < FadeWait)
             {
                 Thread.Sleep(2);
             }
 
-            Thread.Sleep(DeviceTail);
+            if (IsAsking())
+            {
+                Thread.Sleep(DeviceTail);
+            }
+
             var stream = _stream;
             var closing = Task.Factory.StartNew(() => RaylibAudioDevice.Close(stream), TaskCreationOptions.LongRunning);
             _ = DeviceThreadNudge.WhileClosing(closing, _deviceThread);
@@ -132,6 +141,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             _mixer.Output = null;
         }
+    }
+
+    // Whether the device has asked for frames within the last few of its periods.
+    private bool IsAsking()
+    {
+        var lastFill = Interlocked.Read(ref _lastFill);
+        return lastFill != 0 && Stopwatch.GetElapsedTime(lastFill) < AskingWindow;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

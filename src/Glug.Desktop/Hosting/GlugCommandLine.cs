@@ -33,7 +33,7 @@ internal static class GlugCommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var fakeCamera = new Option<bool>("--fake-camera") { Description = "Use a synthetic test picture instead of a webcam." };
         var phone = new Option<bool>("--phone") { Description = "Pair your phone as the controller: its browser streams its motion over the local network." };
-        var sensors = new Option<string>("--sensors") { Description = "What tilts the glass: auto (the computer's own accelerometer when it has one, else the virtual phone), virtual, iio or phone.", HelpName = "auto|virtual|iio|phone", DefaultValueFactory = _ => "auto" };
+        var sensors = new Option<string>("--sensors") { Description = "What tilts the glass: auto (a controller with motion sensors while it is the device used, else the computer's own accelerometer when it has one, else the virtual phone), virtual, iio, phone or gamepad.", HelpName = "auto|virtual|iio|phone|gamepad", DefaultValueFactory = _ => "auto" };
 
         frames.Validators.Add(result =>
         {
@@ -58,9 +58,9 @@ internal static class GlugCommandLine
         });
         sensors.Validators.Add(result =>
         {
-            if (result.Tokens.Count == 1 && result.Tokens[0].Value.ToLowerInvariant() is not ("auto" or "virtual" or "iio" or "phone"))
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.ToLowerInvariant() is not ("auto" or "virtual" or "iio" or "phone" or "gamepad"))
             {
-                result.AddError($"--sensors expects auto, virtual, iio or phone, not '{result.Tokens[0].Value}'.");
+                result.AddError($"--sensors expects auto, virtual, iio, phone or gamepad, not '{result.Tokens[0].Value}'.");
             }
         });
         window.Validators.Add(result =>
@@ -94,7 +94,7 @@ internal static class GlugCommandLine
                 Sensors = parsed.GetValue(phone) ? SensorChoice.Phone : Enum.Parse<SensorChoice>(parsed.GetValue(sensors) ?? "auto", ignoreCase: true),
             };
             var sensorChoice = (parsed.GetValue(sensors) ?? "auto").ToLowerInvariant();
-            if (parsed.GetValue(phone) && sensorChoice is "virtual" or "iio")
+            if (parsed.GetValue(phone) && sensorChoice is "virtual" or "iio" or "gamepad")
             {
                 error.WriteLine($"glug: --phone cannot be used with --sensors {sensorChoice}.");
                 return ExitCodes.Usage;

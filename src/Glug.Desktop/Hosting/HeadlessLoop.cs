@@ -5,7 +5,7 @@ namespace Glug.Desktop;
 /// <summary>
 /// The frame loop without a window, on a fixed 1/60 s clock. It stops when the game quits, after
 /// <c>--frames</c> frames, or, without <c>--frames</c>, once the script has run; without either it
-/// runs until the game quits. While the application is paused the script clock runs on but no
+/// runs until the game quits or a signal ends it. While the application is paused the script clock runs on but no
 /// frames are run, as for a minimised window.
 /// </summary>
 internal sealed class HeadlessLoop : HostLoop
@@ -18,14 +18,14 @@ internal sealed class HeadlessLoop : HostLoop
     }
 
     /// <inheritdoc />
-    public override void Begin(string start) => Start(start, new VirtualPhoneInput(Phone));
+    public override void Begin(string start) => Start(start, Motion?.PadInput(Phone) ?? new VirtualPhoneInput(Phone));
 
     /// <inheritdoc />
     public override int Run()
     {
         var runner = Runner;
         var frames = 0;
-        while (!Engine.QuitRequested && !Failed)
+        while (!Stopping)
         {
             if (Options.Frames is { } max ? frames >= max : runner is { Finished: true })
             {
@@ -33,6 +33,7 @@ internal sealed class HeadlessLoop : HostLoop
             }
 
             runner?.Advance(FrameSeconds);
+            FollowPads(FrameSeconds, otherInput: false);
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(FrameSeconds);

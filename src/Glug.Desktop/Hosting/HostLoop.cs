@@ -13,6 +13,7 @@ namespace Glug.Desktop;
 internal abstract class HostLoop : IScriptHost, IDisposable
 {
     private readonly InputScript? _script;
+    private bool _pausedForPad;
 
     protected HostLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
     {
@@ -33,6 +34,9 @@ internal abstract class HostLoop : IScriptHost, IDisposable
 
     /// <summary>The real motion inputs laid over the loop's input, if any.</summary>
     public MotionSession? Motion { get; set; }
+
+    /// <summary>The signals that end the run politely; the loop stops at the end of the iteration once one came.</summary>
+    public ShutdownSignals? Signals { get; set; }
 
     /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
     protected bool Failed { get; private set; }
@@ -75,11 +79,40 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     protected void Start(string start, IInputSource input)
     {
         input = Motion?.Wrap(input, Phone) ?? input;
-        Runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input);
+        Runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input) { Pad = Motion?.Gamepads.Virtual };
         Gate.Inner = Runner is null ? input : Runner;
         Engine.InputSource = Gate;
         Engine.Scenes.LoadNow(start);
         Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
+    }
+
+    /// <summary>
+    /// Reads the controllers for the coming frame (paused or not). Unplugging the controller in use
+    /// pauses the game as minimising does, with the glass let go upright, until any input:
+    /// a controller's button, or <paramref name="otherInput"/> (a key or a click), resumes it.
+    /// </summary>
+    protected void FollowPads(float realDeltaSeconds, bool otherInput)
+    {
+        if (Motion?.Gamepads is not { } pads)
+        {
+            return;
+        }
+
+        pads.Update(realDeltaSeconds);
+        if (pads.TakeRemovedInUse() && !Engine.IsPaused)
+        {
+            Log.Info("Controllers: the controller in use was unplugged; the game pauses until any input.");
+            Phone.HoldRoll(0f, 0f);
+            Phone.HoldTip(0f, 0f);
+            Engine.Pause(true);
+            _pausedForPad = true;
+        }
+        else if (_pausedForPad && (!Engine.IsPaused || pads.Pressed || otherInput))
+        {
+            Log.Info("Controllers: the game goes on.");
+            _pausedForPad = false;
+            Engine.Pause(false);
+        }
     }
 
     // A scene's objects live long enough to reach the oldest generation, so without this the
@@ -90,14 +123,18 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     private static void CollectTheSceneLeftBehind(Scene loaded) =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
+    /// <summary>True when the loop is to stop: the game quit, a script command failed or a signal came.</summary>
+    protected bool Stopping => Engine.QuitRequested || Failed || Signals is { Requested: true };
+
     /// <summary>
     /// Ends the run as a phone app sent to the background and then closed: the pause path first (the
-    /// first-run stamp, the saves), then quit; returns the exit code of a run that ended without other failure.
+    /// first-run stamp, the saves), then quit, once however often it is called; returns the exit code
+    /// of a run that ended without other failure (the signal's, when one ended it).
     /// </summary>
-    protected int Finish()
+    public int Finish()
     {
         Engine.Pause(true);
         Engine.Quit();
-        return Failed ? ExitCodes.Usage : ExitCodes.Success;
+        return Failed ? ExitCodes.Usage : Signals?.ExitCode ?? ExitCodes.Success;
     }
 }

@@ -20,7 +20,11 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
-    private static readonly Lazy<string> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
+    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets, the
+    // cache files read at once, with room to spare.
+    private const int FileHandlesNeeded = 256;
+
+    private static readonly Lazy<string?> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
 
     // How long quitting waits for the pictures and sounds still being made for the cache: a run that
     // ends a moment after it started (a script, a test) still leaves the next start a whole cache.
@@ -32,8 +36,21 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
+        using var signals = ShutdownSignals.Listen();
         var error = Console.Error;
+        if (FileHandleProblem() is { } handles)
+        {
+            error.WriteLine("glug: " + handles);
+            return ExitCodes.Usage;
+        }
+
         var dataDirectory = options.DataDirectory.Length > 0 ? Path.GetFullPath(options.DataDirectory) : DataDirectories.Default();
+        if (dataDirectory is null)
+        {
+            error.WriteLine($"glug: there is no home directory to keep the game's files in (HOME is '{Environment.GetEnvironmentVariable("HOME")}'); set HOME to a directory that exists, or name one with --data-dir.");
+            return ExitCodes.Usage;
+        }
+
         options = options with { DataDirectory = dataDirectory };
 
         InputScript? script = null;
@@ -79,7 +96,7 @@ internal static class Launcher
 
         try
         {
-            Directory.CreateDirectory(dataDirectory);
+            DataDirectories.Create(dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,16 +104,22 @@ internal static class Launcher
             return ExitCodes.Usage;
         }
 
-        using var dataLock = DataDirectoryLock.TryTake(dataDirectory);
+        using var dataLock = DataDirectoryLock.TryTake(dataDirectory, out var lockError);
         if (dataLock is null)
         {
-            error.WriteLine($"glug: the data directory '{dataDirectory}' is in use by another glug; close that one or use another --data-dir.");
+            error.WriteLine(lockError is null
+                ? $"glug: the data directory '{dataDirectory}' is in use by another glug; close that one or use another --data-dir."
+                : $"glug: the data directory '{dataDirectory}' can't be locked against a second glug: {lockError}");
             return ExitCodes.Usage;
         }
 
         if (dataLock.Problem is { } lockProblem)
         {
             error.WriteLine($"[warn] The data directory '{dataDirectory}' can't be locked against a second glug: {lockProblem}");
+        }
+        else
+        {
+            DurableFile.RemoveAbandoned(dataDirectory, SystemWallClock.Instance.UtcNow);
         }
 
         var console = new ConsoleLogSink();
@@ -123,6 +146,7 @@ internal static class Launcher
                         ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
                         : new DesktopPlatform(options.Offline),
                 });
+                CacheDirectory.ReportGiveUp();
                 FontLoader.Install(Graphics.For(engine).Fonts, cache);
                 sdk = SdkServices.Start(engine, new SdkOptions
                 {
@@ -141,14 +165,18 @@ internal static class Launcher
 
                 prepare?.Invoke(engine);
                 var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when asked by name.
-                var sensors = options.Sensors == SensorChoice.Auto && script is not null ? SensorChoice.Virtual : options.Sensors;
+                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
+                // asked by name, or the virtual controller when the script plays with one.
+                var sensors = options.Sensors != SensorChoice.Auto || script is null ? options.Sensors
+                    : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
                 var toast = sdk.Toast;
                 motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
                 loop = options.Headless
                     ? new HeadlessLoop(engine, options, script, phone)
                     : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
                 loop.Motion = motion;
+                loop.Signals = signals;
                 loop.Begin(start);
                 return null;
             }
@@ -187,6 +215,8 @@ internal static class Launcher
                 Log.Warning("The cache is still being written; this run leaves it to the next start.");
             }
 
+            CacheDirectory.ReportGiveUp();
+
             Log.RemoveSink(console);
         }
     }
@@ -197,7 +227,7 @@ internal static class Launcher
     /// and what the SDKs read first. Once per process, from any thread (a second call waits for the
     /// first); <see cref="Run(HostOptions)"/> calls it too.
     /// </summary>
-    public static string Preload() => Preloaded.Value;
+    public static string? Preload() => Preloaded.Value;
 
     /// <summary>
     /// Checks the display (for a run with a <paramref name="window"/>) and starts <see cref="Preload"/>
@@ -220,11 +250,27 @@ internal static class Launcher
         return early;
     }
 
-    private static string StartPreloads()
+    private static string? StartPreloads()
     {
+        // A write past the limit on a file's size (ulimit -f) then fails with an error the cache
+        // handles, instead of ending the process.
+        if (PosixFile.IsAvailable)
+        {
+            PosixFile.IgnoreFileSizeSignal();
+        }
+
         var cache = CacheDirectory.Default();
         CacheDirectory.InUse = cache;
-        Task.Run(() => StartupProfile.Start(cache));
+        if (cache is not null)
+        {
+            // Tracked, so that even a run of a few frames clears what a killed writer left.
+            CacheDirectory.Track(Task.Run(() =>
+            {
+                DurableFile.RemoveAbandoned(cache, SystemWallClock.Instance.UtcNow);
+                StartupProfile.Start(cache);
+            }));
+        }
+
         GameAtlas.Preload();
         ManagersBuilder.PreloadSounds();
         SdkServices.Preload();
@@ -237,6 +283,21 @@ internal static class Launcher
         });
         FontLoader.Preload(cache);
         return cache;
+    }
+
+    // Too few file handles make the runtime fail in odd places later (an assembly that "can't be
+    // loaded"): the limit is raised as far as the system lets, and a start below what a run needs stops here.
+    private static string? FileHandleProblem()
+    {
+        if (!PosixFile.IsAvailable)
+        {
+            return null;
+        }
+
+        var limit = PosixFile.RaiseOpenFileLimit(FileHandlesNeeded);
+        return limit >= FileHandlesNeeded
+            ? null
+            : $"a run needs {FileHandlesNeeded} open files and this session allows {limit}; raise the limit (ulimit -n {FileHandlesNeeded}) and start again.";
     }
 
     // Whether a file can be made in the folder of the path (made if missing): found now rather than

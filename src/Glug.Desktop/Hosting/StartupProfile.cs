@@ -1,4 +1,5 @@
 using System.Runtime;
+using Glug.Runtime;
 
 namespace Glug.Desktop;
 
@@ -6,7 +7,8 @@ namespace Glug.Desktop;
 /// The runtime's record of the methods a start compiles, kept in the cache directory: a start that
 /// finds the record compiles those methods on background threads ahead of their first call, instead
 /// of one by one on the thread that opens the window and draws the first frame. The runtime ignores a
-/// record of other builds' code, and a missing or damaged one is made again.
+/// record of other builds' code, and a missing or damaged one is made again; anything but a regular
+/// file in its place (a pipe the runtime would wait on for ever) is kept aside first.
 /// </summary>
 internal static class StartupProfile
 {
@@ -18,6 +20,19 @@ internal static class StartupProfile
         try
         {
             Directory.CreateDirectory(cacheDirectory);
+            var path = Path.Combine(cacheDirectory, FileName);
+            try
+            {
+                DurableFile.OpenToRead(path).Dispose();
+            }
+            catch (BadFileException e)
+            {
+                Log.Warning($"The start-up record {e.Message}; kept as {DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow)}.");
+            }
+            catch (FileNotFoundException)
+            {
+                // The first start makes it.
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,7 +9,7 @@ namespace Glug.Desktop;
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
 /// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 (or the controller's Start) opens and closes the help, F11 full screen, F12 screenshot; the statistics
+/// closing the window, a polite signal or the loss of the display pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 (or the controller's Start) opens and closes the help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -73,6 +73,7 @@ internal sealed class WindowLoop : HostLoop
     /// <remarks>The sound device opens after the first frame; until it is open the mixer holds the sounds, so none loses its beginning.</remarks>
     public override void Begin(string start)
     {
+        _input.Pads = Motion?.Gamepads;
         _mixer = AudioMixer.Install(Engine);
         _mixer.AwaitingOutput = true;
         if (Graphics.For(Engine).Fonts.Regular.Texture is null)
@@ -137,7 +138,8 @@ internal sealed class WindowLoop : HostLoop
 
         var frames = 0;
         var drawn = false;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !Failed)
+        DisplayLoss.Watch(() => Finish());
+        while (!Raylib.WindowShouldClose() && !Stopping)
         {
             if (Options.Frames is { } max && frames >= max)
             {
@@ -156,6 +158,7 @@ internal sealed class WindowLoop : HostLoop
             Gate.OverlayOpen = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
             _input.Suppressed = Gate.Holding;
             runner?.Advance(dt);
+            FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
             if (!Engine.IsPaused && !Failed)
             {
                 Engine.Frame(dt);
@@ -192,6 +195,7 @@ internal sealed class WindowLoop : HostLoop
             frames++;
         }
 
+        DisplayLoss.Forget();
         var result = Finish();
         var scriptedShotFailed = false;
         foreach (var saving in _scriptedShots)

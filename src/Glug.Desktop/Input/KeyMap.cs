@@ -9,23 +9,6 @@ internal static class KeyMap
     /// <summary>Every runtime key with its Raylib key, in no particular order.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
-    /// <summary>The runtime's gamepad keys and the Raylib buttons of the first pad they are read from.</summary>
-    public static readonly (Key Key, GamepadButton Raylib)[] PadPairs =
-    [
-        (Key.GamepadSouth, GamepadButton.RightFaceDown),
-        (Key.GamepadEast, GamepadButton.RightFaceRight),
-        (Key.GamepadWest, GamepadButton.RightFaceLeft),
-        (Key.GamepadNorth, GamepadButton.RightFaceUp),
-        (Key.GamepadBack, GamepadButton.MiddleLeft),
-        (Key.GamepadStart, GamepadButton.MiddleRight),
-        (Key.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
-        (Key.GamepadRightShoulder, GamepadButton.RightTrigger1),
-        (Key.GamepadDpadUp, GamepadButton.LeftFaceUp),
-        (Key.GamepadDpadDown, GamepadButton.LeftFaceDown),
-        (Key.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
-        (Key.GamepadDpadRight, GamepadButton.LeftFaceRight),
-    ];
-
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>

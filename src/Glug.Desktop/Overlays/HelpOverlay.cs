@@ -1,3 +1,4 @@
+using Glug.Game;
 using Glug.Runtime;
 
 namespace Glug.Desktop;
@@ -15,19 +16,9 @@ internal sealed class HelpOverlay
 
     private const string Accent = "#FFB84D";
     private const string PhoneAction = "<b>Use your phone</b>";
+    private const string Key = $"<color={Accent}>";
 
-    private static readonly (string Action, string How)[] Lines =
-    [
-        ("<b>Tilt the phone</b>", $"hold <color={Accent}>← →</color> or <color={Accent}>A D</color> (with <color={Accent}>Shift</color> further, to sip), or drag with the right mouse button"),
-        ("<b>Tip it to your mouth</b>", $"hold <color={Accent}>↑</color> or <color={Accent}>W</color> to drink (<color={Accent}>↓ S</color> tip it back), or turn the mouse wheel"),
-        ("<b>Shake to refill</b>", $"<color={Accent}>Space</color>, or shake the mouse fast with the right button held"),
-        ("<b>Tap, or hold to pour</b>", $"the <color={Accent}>left mouse button</color>"),
-        ("<b>Close or go back</b>", $"<color={Accent}>Escape</color> closes what is open, else presses Back"),
-        ("<b>Gamepad</b>", $"the <color={Accent}>left stick</color> tilts and tips, <color={Accent}>A</color> shakes, <color={Accent}>B</color> goes back"),
-        (PhoneAction, $"press <color={Accent}>P</color> or click the button, then scan the code: your phone's own tilt steers the glass"),
-        ("<b>Window</b>", $"<color={Accent}>F11</color> full screen, <color={Accent}>F12</color> screenshot, <color={Accent}>F3</color> statistics, <color={Accent}>F1</color> this help"),
-    ];
-
+    private static readonly (string Action, string How)[]?[] Made = new (string Action, string How)[]?[8];
     private readonly TextLayout _measure = new();
     private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
@@ -69,6 +60,35 @@ internal sealed class HelpOverlay
         preferences.SetInt(SeenKey, 1);
     }
 
+    // The rows name the controls of the device in use: the keys and mouse, or the controller's own
+    // buttons and, for one with motion sensors, its tilt; the other devices get a row of their own.
+    private static (string Action, string How)[] LinesFor(DeviceInUse device)
+    {
+        var index = ((int)device.Kind * 2) + (device.Motion && device.IsController ? 1 : 0);
+        if (Made[index] is { } made)
+        {
+            return made;
+        }
+
+        var words = ControlPrompts.For(device);
+        var keys = ControlPrompts.For(default);
+        var pad = device.IsController;
+        (string, string) others = pad
+            ? ("<b>Keys and mouse</b>", $"{Key}← → ↑ ↓</color> tilt and tip ({Key}Shift</color> further), {Key}Space</color> shakes, {Key}Escape</color> goes back")
+            : ("<b>Controller</b>", $"the {Key}left stick</color> tilts, the {Key}right trigger</color> drinks, {Key}X</color> shakes, {Key}B</color> goes back; one with motion sensors (DualSense, DualShock 4, Switch Pro, Joy-Con, Steam Deck) tilts as you turn it, and {Key}View</color> makes the pose you hold upright");
+        return Made[index] =
+        [
+            ("<b>Tilt the phone</b>", pad ? words.Tilt : $"hold {Key}← →</color> or {Key}A D</color> (with {Key}Shift</color> further, to sip), or drag with the right mouse button"),
+            ("<b>Tip it to your mouth</b>", pad ? words.Tip : $"hold {Key}↑</color> or {Key}W</color> to drink ({Key}↓ S</color> tip it back), or turn the mouse wheel"),
+            ("<b>Shake to refill</b>", pad ? words.Shake : keys.Shake),
+            ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; {Key}← → Enter</color> pick a drink"),
+            ("<b>Close or go back</b>", pad ? $"{words.East} closes what is open, else goes back" : $"{Key}Escape</color> closes what is open, else presses Back"),
+            others,
+            (PhoneAction, $"press {Key}P</color> or click the button, then scan the code: your phone's own tilt steers the glass"),
+            ("<b>Window</b>", $"{Key}F11</color> full screen, {Key}F12</color> screenshot, {Key}F3</color> statistics, {Key}F1</color> this help"),
+        ];
+    }
+
     /// <summary>Draws the help in the GUI pass while it is open.</summary>
     public void Draw(IGui gui)
     {
@@ -81,8 +101,9 @@ internal sealed class HelpOverlay
         const float Width = 940f;
         const float Inner = Width - 120f;
         var fonts = Graphics.Current.Fonts;
+        var lines = LinesFor(Input.Device);
         var height = 260f + 90f;
-        foreach (var (action, how) in Lines)
+        foreach (var (action, how) in lines)
         {
             height += TitleHeight(action) + Measure(how, fonts, Inner) + 34f;
         }
@@ -93,9 +114,9 @@ internal sealed class HelpOverlay
         gui.Box(new GuiRect(Left, top, Width, 10f), Color.FromBytes(0xFF, 0xB8, 0x4D));
         gui.Label(new GuiRect(Left, top + 60f, Width, 100f), "<b>How to play</b>", _title);
         var y = top + 210f;
-        foreach (var (action, how) in Lines)
+        foreach (var (action, how) in lines)
         {
-            var lines = Measure(how, fonts, Inner);
+            var rows = Measure(how, fonts, Inner);
             var title = TitleHeight(action);
             if (ReferenceEquals(action, PhoneAction))
             {
@@ -111,9 +132,9 @@ internal sealed class HelpOverlay
                 gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             }
 
-            gui.Label(new GuiRect(Left + 60f, y + title, Inner, lines), how, _how);
+            gui.Label(new GuiRect(Left + 60f, y + title, Inner, rows), how, _how);
 
-            y += title + lines + 34f;
+            y += title + rows + 34f;
         }
 
         gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);

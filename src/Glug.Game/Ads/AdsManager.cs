@@ -52,6 +52,16 @@ public sealed class AdsManager : Component
 
     private static readonly EngineInstance<AdsManager> Registered = new();
 
+    // The scenes where the glass fills the screen: the banner stays down in them, however late it loads.
+    private static readonly HashSet<string> BannerFreeScenes = new(StringComparer.Ordinal)
+    {
+        Constant.GamePlay_Scene,
+        Constant.GamePlayDIY_Scene,
+        MaskGlassLabSceneBuilder.SceneName,
+        FollowGlassLabSceneBuilder.SceneName,
+        ScalersLabSceneBuilder.SceneName,
+    };
+
     private readonly Wait delay = Wait.Seconds(1f);
     private Action? actionFullAds;
     private Action? actionRewarded;
@@ -60,7 +70,6 @@ public sealed class AdsManager : Component
     private readonly Wait waitRewarded = Wait.RealSeconds(0.2f);
     private readonly List<Action> _waitingForFullScreen = new(2);
     private readonly Action _loopAdDone;
-    private readonly Action _remoteFetched;
     private int tracking_timeLoadAds;
     private Routine? cooldownRoutine;
     // Game times at which a backed-off load is tried again (NaN: none waiting). Checked each frame
@@ -70,13 +79,12 @@ public sealed class AdsManager : Component
     private float _bannerRetryAt = float.NaN;
     private bool _rewardedShowing;
     private bool _bannerCreated;
+    // The banner as the game last asked for it; it shows only outside the banner-free scenes.
+    private bool _bannerWanted;
+    private Action<Scene>? _sceneLoaded;
 
     /// <summary>Creates the component (the runtime does, when it is added to an object).</summary>
-    public AdsManager()
-    {
-        _loopAdDone = OnLoopAdDone;
-        _remoteFetched = OnRemoteConfigFetched;
-    }
+    public AdsManager() => _loopAdDone = OnLoopAdDone;
 
     /// <summary>The registered manager of the running engine, or none.</summary>
     public static AdsManager? instance => Registered.Value;
@@ -212,7 +220,7 @@ public sealed class AdsManager : Component
         LogAdEvent("reward_ad", "RewardedVideoAdNotReady");
     }
 
-    /// <summary>Shows the banner unless ads are suppressed.</summary>
+    /// <summary>Shows the banner unless ads are suppressed; in a gameplay or lab scene it waits for the next menu.</summary>
     public void ShowBanner()
     {
         if (!IsNoAds())
@@ -224,10 +232,8 @@ public sealed class AdsManager : Component
     /// <summary>Hides the banner.</summary>
     public void HideBanner()
     {
-        if (_bannerCreated && Mediation is { } mediation)
-        {
-            mediation.Banners.Hide(BannerAdUnitId);
-        }
+        _bannerWanted = false;
+        ApplyBanner();
     }
 
     /// <summary>Hides the banner when it was toggled on, else shows it without the suppression check.</summary>
@@ -379,6 +385,8 @@ public sealed class AdsManager : Component
             return;
         }
 
+        _sceneLoaded = OnSceneLoaded;
+        Engine.Current.Scenes.Loaded += _sceneLoaded;
         AppOpenAdManager.Instance.LoadAd();
         var mediation = Mediation;
         if (mediation is null)
@@ -402,9 +410,14 @@ public sealed class AdsManager : Component
         }
     }
 
-    /// <summary>Stops listening to the SDK.</summary>
+    /// <summary>Stops listening to the SDK and to scene loads.</summary>
     protected override void OnDestroyed()
     {
+        if (_sceneLoaded is not null)
+        {
+            Engine.Current.Scenes.Loaded -= _sceneLoaded;
+        }
+
         if (Mediation is not { } mediation)
         {
             return;
@@ -479,21 +492,6 @@ public sealed class AdsManager : Component
         InitializeRewardedAds();
         InitializeBannerAds();
         CooldownAdsIngame();
-        if (RemoteConfigControl.instance is { } config)
-        {
-            config.OnFetchDone -= _remoteFetched;
-            config.OnFetchDone += _remoteFetched;
-        }
-    }
-
-    // The loop starts before this run's fetch has landed, on the cached or built-in period; fetched
-    // values start it again with theirs, so a fetched 0 (no loop ads) holds from the first run on.
-    private void OnRemoteConfigFetched()
-    {
-        if (cooldownRoutine is not null && RemoteConfigControl.instance is { isDataFetched: true })
-        {
-            CooldownAdsIngame();
-        }
     }
 
     private void InitializeInterstitialAds()
@@ -567,11 +565,28 @@ public sealed class AdsManager : Component
 
     private void ShowBannerAd()
     {
-        if (_bannerCreated && Mediation is { } mediation)
+        _bannerWanted = true;
+        ApplyBanner();
+    }
+
+    private void ApplyBanner()
+    {
+        if (!_bannerCreated || Mediation is not { } mediation)
+        {
+            return;
+        }
+
+        if (_bannerWanted && !BannerFreeScenes.Contains(SceneLoader.ActiveSceneName))
         {
             mediation.Banners.Show(BannerAdUnitId);
         }
+        else
+        {
+            mediation.Banners.Hide(BannerAdUnitId);
+        }
     }
+
+    private void OnSceneLoaded(Scene scene) => ApplyBanner();
 
     private void Schedule(float gameSeconds, Action action) => StartRoutine(After(Wait.Seconds(gameSeconds), action));
 

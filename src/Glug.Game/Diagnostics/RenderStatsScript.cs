@@ -9,8 +9,9 @@ namespace Glug.Game;
 /// when the component is enabled, which starts one recorder per flag set; disabling disposes them.
 /// The text is written every frame into a reused buffer and becomes a new string only when it
 /// reads differently from the frame before, so a steady picture allocates nothing. The panel takes
-/// the first of <see cref="PanelCorners"/> where it covers no button that shows (the top-left one,
-/// beside Back and above the menus' grids, unless a notice or an open picker is there).
+/// the first of <see cref="PanelCorners"/> where it covers nothing a player reads or taps that shows:
+/// no button, no text and no native-ad card (the top-left one, beside Back and above the menus'
+/// grids, unless a title, a card, a notice or an open picker is there).
 /// </summary>
 public sealed class RenderStatsScript : Component
 {
@@ -63,6 +64,8 @@ public sealed class RenderStatsScript : Component
     private readonly GuiStyle style = new() { Alignment = TextAlignment.UpperLeft, Color = TextColor, WordWrap = false };
     private readonly TextLayout measure = new();
     private readonly List<Button> buttons = new();
+    private readonly List<TextLabel> labels = new();
+    private readonly List<JuiceItemNative> cards = new();
     private StatsRecorder? setPassCallsRecorder;
     private StatsRecorder? drawCallsRecorder;
     private StatsRecorder? verticesRecorder;
@@ -138,27 +141,35 @@ public sealed class RenderStatsScript : Component
         gui.Label(new GuiRect(panel.X + PanelPadding, panel.Y + PanelPadding, width, height), statsText, style);
     }
 
-    // The first place that covers no button that shows; where every place covers one, the one that
-    // covers least.
+    // The first place that covers no button, text or native card that shows; where every place
+    // covers one, the one that covers least of the buttons and cards, then least of the text: on a
+    // screen packed to the edges the panel may lie over a title, never over what a player taps.
     private GuiRect PlacePanel(float width, float height)
     {
         buttons.Clear();
         SceneLoader.FindAll(buttons);
+        labels.Clear();
+        SceneLoader.FindAll(labels);
+        cards.Clear();
+        SceneLoader.FindAll(cards);
         var best = default(GuiRect);
-        var bestCover = float.MaxValue;
+        var bestTaps = float.MaxValue;
+        var bestText = float.MaxValue;
         for (var i = 0; i < PanelCorners.Length; i++)
         {
             var corner = PanelCorners[i];
             var x = corner.X >= 0f ? corner.X : Screen.LogicalWidth + corner.X - width;
             var rect = new GuiRect(x, corner.Y, width, height);
-            var cover = Covered(rect);
-            if (cover < bestCover)
+            var taps = CoveredTargets(rect);
+            var text = CoveredText(rect);
+            if (taps < bestTaps || (taps == bestTaps && text < bestText))
             {
                 best = rect;
-                bestCover = cover;
+                bestTaps = taps;
+                bestText = text;
             }
 
-            if (cover <= 0f)
+            if (taps <= 0f && text <= 0f)
             {
                 break;
             }
@@ -167,27 +178,49 @@ public sealed class RenderStatsScript : Component
         return best;
     }
 
-    private float Covered(GuiRect rect)
+    // The area of rect over buttons and native cards that show.
+    private float CoveredTargets(GuiRect rect)
     {
         var covered = 0f;
         for (var i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (!button.Enabled || button.Transform is not RectTransform buttonRect || !Shows(button.Transform))
-            {
-                continue;
-            }
+            covered += button.Enabled ? Overlap(rect, button.Transform) : 0f;
+        }
 
-            var extent = UIGeometry.ScreenExtent(buttonRect);
-            var w = MathF.Min(rect.X + rect.Width, extent.Z) - MathF.Max(rect.X, extent.X);
-            var h = MathF.Min(rect.Y + rect.Height, extent.W) - MathF.Max(rect.Y, extent.Y);
-            if (w > 0f && h > 0f)
-            {
-                covered += w * h;
-            }
+        for (var i = 0; i < cards.Count; i++)
+        {
+            covered += Overlap(rect, cards[i].Transform);
         }
 
         return covered;
+    }
+
+    // The area of rect over texts that show.
+    private float CoveredText(GuiRect rect)
+    {
+        var covered = 0f;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            covered += label.Enabled && label.Text.Length > 0 ? Overlap(rect, label.Transform) : 0f;
+        }
+
+        return covered;
+    }
+
+    // The area of rect that an element covers, 0 when the element does not show.
+    private static float Overlap(GuiRect rect, Transform element)
+    {
+        if (element is not RectTransform elementRect || !Shows(element))
+        {
+            return 0f;
+        }
+
+        var extent = UIGeometry.ScreenExtent(elementRect);
+        var w = MathF.Min(rect.X + rect.Width, extent.Z) - MathF.Max(rect.X, extent.X);
+        var h = MathF.Min(rect.Y + rect.Height, extent.W) - MathF.Max(rect.Y, extent.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
     }
 
     // False when a canvas group above the button hides it (a closed picker panel, a faded popup).

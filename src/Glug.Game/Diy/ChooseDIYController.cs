@@ -185,14 +185,15 @@ public sealed class ChooseDIYController : SceneSingleton<ChooseDIYController>
         }
     }
 
-    // Reads the count, writes the counter, binds the first slots to the recipes in order and hides
-    // the rest, and hides the badge.
+    // Reads the count, writes the counter (the slots filled: a hand-edited profile may hold more
+    // recipes than there are slots), binds the first slots to the recipes in order and hides the
+    // rest, and hides the badge.
     private void Layout()
     {
         _countMixed = Recipes()?.Count ?? 0;
         if (_tmpCountMixed is not null)
         {
-            _tmpCountMixed.Text = _countMixed + "/" + _maxMixed;
+            _tmpCountMixed.Text = Math.Min(_countMixed, _maxMixed) + "/" + _maxMixed;
         }
 
         for (var i = 0; i < _uIItemChooseDIYs.Length; i++)

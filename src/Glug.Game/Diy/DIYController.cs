@@ -57,6 +57,9 @@ public sealed class DIYController : SceneSingleton<DIYController>, IDiyFlow
     /// <summary>The pouring prompt; set by the scene builder.</summary>
     public SceneObject? _uiAddBeer;
 
+    /// <summary>The question "Discard this cocktail?" that back asks mid-cocktail; set by the scene builder.</summary>
+    public SceneObject? _discardPrompt;
+
     /// <summary>The topping-step prompt; set by the scene builder.</summary>
     public SceneObject? _uiAddTopping;
 
@@ -198,11 +201,12 @@ public sealed class DIYController : SceneSingleton<DIYController>, IDiyFlow
 
     /// <summary>
     /// One detected shake: in the shake step it counts, moves the progress bar to the count over five,
-    /// presents the cocktail at the fifth and plays a medium haptic; in any other step nothing happens.
+    /// presents the cocktail at the fifth and plays a medium haptic; in any other step, or while the
+    /// discard question is open, nothing happens.
     /// </summary>
     public void OnShake()
     {
-        if (TypeStepDIY != TypeStepDIY.Shake)
+        if (TypeStepDIY != TypeStepDIY.Shake || _discardPrompt is { ActiveSelf: true })
         {
             return;
         }
@@ -281,8 +285,44 @@ public sealed class DIYController : SceneSingleton<DIYController>, IDiyFlow
         }
     }
 
-    /// <summary>The back button: a light haptic at once, then, after a "back_choose" opportunity, the banner and the recipe list.</summary>
+    /// <summary>
+    /// The back button (and the back key): a light haptic at once, then, after a "back_choose"
+    /// opportunity, the banner and the recipe list. A new cocktail between the pour and its first
+    /// drink asks first whether to discard it; while that question is open, back keeps the cocktail.
+    /// </summary>
     public void Back_OnClick()
+    {
+        if (_discardPrompt is { ActiveSelf: true })
+        {
+            Keep_OnClick();
+            return;
+        }
+
+        if (_discardPrompt is not null && Static.IsCreateNewDIY && TypeStepDIY is >= TypeStepDIY.AddTopping and < TypeStepDIY.FillAndDrink)
+        {
+            _discardPrompt.SetActive(true);
+            HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
+            return;
+        }
+
+        Leave();
+    }
+
+    /// <summary>The question's Discard button: closes it and leaves as the back button does.</summary>
+    public void Discard_OnClick()
+    {
+        Show(_discardPrompt, false);
+        Leave();
+    }
+
+    /// <summary>The question's Keep button: closes it and goes on with the cocktail.</summary>
+    public void Keep_OnClick()
+    {
+        Show(_discardPrompt, false);
+        HapticManager.Instance.PlayHaptic(HapticKind.LightImpact);
+    }
+
+    private void Leave()
     {
         var ads = AdsManager.instance;
         if (ads is null)

@@ -40,6 +40,7 @@ public sealed class GyroscopeMng : Component
     private readonly Func<float> _getFill;
     private readonly Action<float> _setFill;
     private GuiStyle? _debugStyle;
+    private AudioManager? _audio;
 
     /// <summary>Creates the glass with its shared callbacks (no allocation when they are used later).</summary>
     public GyroscopeMng()
@@ -114,7 +115,8 @@ public sealed class GyroscopeMng : Component
         var juice = Juice;
         Tweens.Kill(juice);
         Tweens.To(juice, _getFill, _setFill, FullLevel, FillSeconds).OnComplete(callback);
-        AudioManager.Instance.PlayOnceShot(AudioType.FILL_DRINK);
+        _audio = AudioManager.Instance;
+        _audio.PlayOnceShot(AudioType.FILL_DRINK);
     }
 
     /// <summary>
@@ -190,6 +192,15 @@ public sealed class GyroscopeMng : Component
 
     /// <summary>Stops listening for shakes.</summary>
     protected override void OnDisabled() => EventManager.OnShake -= _onShake;
+
+    /// <summary>The glass's scene goes: a pour still heard fades out with it.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_audio is { IsDestroyed: false } audio)
+        {
+            audio.FadeOutOnceShot(AudioType.FILL_DRINK);
+        }
+    }
 
     /// <summary>Points gravity down and, in a normal game, starts the first fill.</summary>
     protected override void OnFirstActive()

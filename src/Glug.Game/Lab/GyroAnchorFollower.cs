@@ -45,6 +45,12 @@ public abstract class GyroAnchorFollower : Component
     /// </summary>
     public Transform? _bubbleContains;
 
+    /// <summary>
+    /// Half the width of the line bubbles rise from, along the glass's own x axis in its units: a
+    /// narrow glass keeps them near its centre line, a glass that fills the screen spreads them wide.
+    /// </summary>
+    public float bubbleSpread = 0.05f;
+
     /// <summary>The Euler angles read at the start of the frame's turn.</summary>
     public Vector3 previousEulerAngles;
 
@@ -99,8 +105,8 @@ public abstract class GyroAnchorFollower : Component
 
     /// <summary>
     /// One bubble when <see cref="time"/> has run out (then <see cref="time"/> = <paramref name="period"/>),
-    /// otherwise the countdown: a random kind from the pool at x in [−0.05, 0.05] along the glass's
-    /// own x axis, travelling along the glass's up vector.
+    /// otherwise the countdown: a random kind from the pool at x within <see cref="bubbleSpread"/> along
+    /// the glass's own x axis, travelling along the glass's up vector.
     /// </summary>
     protected void SpawnBubbles(float period)
     {
@@ -116,7 +122,7 @@ public abstract class GyroAnchorFollower : Component
             return;
         }
 
-        var x = GameRandom.Range(-0.05f, 0.05f);
+        var x = GameRandom.Range(-bubbleSpread, bubbleSpread);
         typePool = pool.GetRandomBubble();
         var local = new Vector3(x, 0f, 0f);
         var parent = Transform;

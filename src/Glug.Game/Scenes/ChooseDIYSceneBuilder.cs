@@ -92,7 +92,7 @@ public static class ChooseDIYSceneBuilder
     // One recipe card: the whole card replays the recipe, the round button at its foot removes it.
     private static UIItemChooseDIY Slot(SceneObject root, int index, float x, float y)
     {
-        var card = MenuLayout.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
+        var card = UiNodes.Node("Recipe " + (index + 1), root, x, y, CardWidth, CardHeight);
         var item = card.AddComponent<UIItemChooseDIY>();
         var tile = DiyLayout.Panel("Tile", card, 0f, 0f, CardWidth, CardHeight, 0.75f);
         tile.RaycastTarget = true;

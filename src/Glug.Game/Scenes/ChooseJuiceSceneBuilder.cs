@@ -34,16 +34,16 @@ public static class ChooseJuiceSceneBuilder
 
         root.AddComponent<NativeAdsAdLoader>().juiceScreen = screen;
 
-        var stage = MenuLayout.Node("Carousel", root, 0f, 190f, 1080f, 720f);
+        var stage = UiNodes.Node("Carousel", root, 0f, 190f, 1080f, 720f);
         screen.imgBeer = MenuLayout.Image("Drink", stage, 0f, 0f, 576f, 720f, null, Color.White);
         screen.imgBeer.PreserveAspect = true;
 
         var prev = MenuLayout.IconButton("Prev", root, -430f, 190f, UiIcon.Prev);
         prev.OnClick.AddListener(screen.OnClick_Prev);
-        screen.prevTrans = prev.Transform;
+        screen.prevTrans = PoppingFace(prev);
         var next = MenuLayout.IconButton("Next", root, 430f, 190f, UiIcon.Next);
         next.OnClick.AddListener(screen.OnClick_Next);
-        screen.nextTrans = next.Transform;
+        screen.nextTrans = PoppingFace(next);
 
         screen.txtName = MenuLayout.Label("DrinkName", root, 0f, -240f, 1000f, 110f, string.Empty, 84f, MenuArt.Text, bold: true);
         screen.imgEmoji = MenuLayout.Image("Emoji", root, 0f, -410f, 180f, 180f, null, Color.White);
@@ -54,5 +54,16 @@ public static class ChooseJuiceSceneBuilder
         drink.OnClick.AddListener(screen.OnClick_Choose);
         screen.btnDrinkTrans = drink.Transform;
         root.SetActive(true);
+    }
+
+    // Every step pops an arrow's face from nothing; the button itself keeps its whole hit area, so a
+    // quick second tap lands as the first did.
+    private static Transform PoppingFace(Button button)
+    {
+        var hitArea = button.Object.AddComponent<UIImage>();
+        hitArea.Color = Color.Clear;
+        var face = button.Transform.GetChild(0);
+        face.Object.GetComponent<UIImage>()!.RaycastTarget = false;
+        return face;
     }
 }

@@ -5,20 +5,12 @@ namespace Glug.Game;
 
 /// <summary>
 /// What the DIY scenes' interface needs beyond <see cref="MenuLayout"/>, in the same canvas units
-/// (positions are centres relative to the parent's centre, y up): a node covering its parent, panels
-/// and accent pills drawn sliced at any size, pill buttons with a glyph before the caption, and round
-/// icon buttons of other sizes with a tap area of their own.
+/// (positions are centres relative to the parent's centre, y up): panels and accent
+/// pills drawn sliced at any size, pill buttons with a glyph before the caption, and round icon
+/// buttons of other sizes with a tap area of their own.
 /// </summary>
 internal static class DiyLayout
 {
-    /// <summary>A UI object covering its parent.</summary>
-    public static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var node = new SceneObject(name, ui: true, parent: parent);
-        node.RectTransform.Stretch();
-        return node;
-    }
-
     /// <summary>The dark rounded panel, drawn sliced; a player reads text on it.</summary>
     public static UIImage Panel(string name, SceneObject parent, float x, float y, float w, float h, float borderScale = 1f) =>
         MenuLayout.Sliced(name, parent, x, y, w, h, GameAtlas.Get("ui/panel"), borderScale);
@@ -37,7 +29,7 @@ internal static class DiyLayout
     public static Button GlyphPillButton(string name, SceneObject parent, float x, float y, float w, float h, UiAccent accent, string caption, float captionSize, UiIcon glyph)
     {
         var scale = h / MenuArt.PillHeight;
-        var node = MenuLayout.Node(name, parent, x, y, w, h);
+        var node = UiNodes.Node(name, parent, x, y, w, h);
         var face = Pill("Face", node, 0f, 0f, w, h, accent);
         face.RaycastTarget = true;
         var ink = InkOn(accent);
@@ -60,7 +52,7 @@ internal static class DiyLayout
     public static Button IconButton(string name, SceneObject parent, float x, float y, UiIcon icon, float size, float hitSize = 0f)
     {
         var height = size * (MenuLayout.IconButtonSize + 6f) / MenuLayout.IconButtonSize;
-        var node = MenuLayout.Node(name, parent, x, y, Math.Max(size, hitSize), Math.Max(height, hitSize));
+        var node = UiNodes.Node(name, parent, x, y, Math.Max(size, hitSize), Math.Max(height, hitSize));
         var face = MenuLayout.Image(Key(icon), node, 0f, 0f, size, height, MenuArt.IconButton(icon), Color.White);
         if (hitSize > size)
         {

@@ -30,7 +30,11 @@ public static class FollowGlassLabSceneBuilder
     private const float AnchorMargin = 0.3f;
     private const float Rim = 0.05f;
     private const float SlabWidth = 24f;
-    private static readonly Vector2 PictureSize = new(2.3f, 2.875f);
+    private const float PictureAspect = 0.8f;
+    // The picture's diagonal spans the pane inside its rims, so it stays in the pane whichever way the
+    // follower turns it.
+    private static readonly float PictureHeight = ((WindowHalf.X * GlassScale * 2f) - (2f * Rim)) / MathF.Sqrt(1f + (PictureAspect * PictureAspect));
+    private static readonly Vector2 PictureSize = new(PictureAspect * PictureHeight, PictureHeight);
     private static readonly Color Edge = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Builds the scene (the managers of a direct start first).</summary>

@@ -132,6 +132,12 @@ public static class GameAtlas
             var path = Path.Combine(directory, name);
             if (!AtlasCache.TryWrite(path, key, atlas) || CacheFile.TryOpen(path, key) is not { } file)
             {
+                // A cache given up for this run has said so already.
+                if (CacheDirectory.InUse is null)
+                {
+                    return;
+                }
+
                 Log.Warning($"The picture cache could not be written to '{path}'; the next start draws the pictures again.");
                 return;
             }

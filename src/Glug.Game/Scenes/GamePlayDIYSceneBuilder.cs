@@ -63,7 +63,7 @@ public static class GamePlayDIYSceneBuilder
         var backdrops = Require(SceneLoader.FindFirst<BackgroundUI>());
         toppings.toppingParent = drop.Transform;
 
-        var root = DiyLayout.Stretched("DIY", screen.Object);
+        var root = UiNodes.Stretched("DIY", screen.Object);
         root.SetActive(false);
         var diy = root.AddComponent<DIYController>();
         diy._gameScreen = screen;
@@ -87,6 +87,7 @@ public static class GamePlayDIYSceneBuilder
         diy._uiAddTopping = ToppingStep(root, diy);
         diy._uiShake = ShakePanel(root);
         diy._uiCocktailReady = CocktailReadyPanel(root, diy).Object;
+        diy._discardPrompt = DiscardPrompt(root, diy);
 
         foreach (var hidden in new[] { diy._beer, diy._foam, diy._uiSelectToping, diy._uiSelectBG, diy._btnHideShowMainUI })
         {
@@ -122,7 +123,7 @@ public static class GamePlayDIYSceneBuilder
 
     private static UIItemSelectDrink DrinkEntry(SceneObject card, int index, float x, float y)
     {
-        var node = MenuLayout.Node("Drink " + (index + 1), card, x, y, EntryWidth, EntryHeight);
+        var node = UiNodes.Node("Drink " + (index + 1), card, x, y, EntryWidth, EntryHeight);
         var item = node.AddComponent<UIItemSelectDrink>();
         var tile = MenuLayout.Sliced("Tile", node, 0f, 0f, EntryWidth, EntryHeight, MenuArt.Tile, 0.75f);
         tile.RaycastTarget = true;
@@ -169,8 +170,8 @@ public static class GamePlayDIYSceneBuilder
         var panel = card.Object.AddComponent<UIDIYShake>();
         MenuLayout.Image("Shaker", card.Object, 0f, 230f, 260f, 273f, MenuArt.IconButton(UiIcon.Shaker), Color.White);
         MenuLayout.Label("Title", card.Object, 0f, 20f, 840f, 110f, "Shake it 5 times!", 72f, MenuArt.Text, bold: true);
-        MenuLayout.Label("Hint", card.Object, 0f, -110f, 800f, 130f, "Press Space, or drag the mouse fast with the right button held", 42f, MenuArt.MutedText);
-        var bar = MenuLayout.Node("Progress", card.Object, 0f, -290f, ProgressWidth, ProgressHeight);
+        MenuLayout.Label("Hint", card.Object, 0f, -110f, 800f, 130f, "Press Space, or shake the mouse fast with the right button held", 42f, MenuArt.MutedText);
+        var bar = UiNodes.Node("Progress", card.Object, 0f, -290f, ProgressWidth, ProgressHeight);
         MenuLayout.Sliced("Track", bar, 0f, 0f, ProgressWidth, ProgressHeight, MenuArt.ProgressFrame);
         var fill = MenuLayout.Image("Fill", bar, 0f, 0f, ProgressWidth - (2f * ProgressInset), ProgressHeight - (2f * ProgressInset), MenuArt.ProgressFill, Color.White);
         fill.Type = UIImageType.Filled;
@@ -196,6 +197,21 @@ public static class GamePlayDIYSceneBuilder
         drink.OnClick.AddListener(() => diy.NextStep_OnClick((int)TypeStepDIY.FillAndDrink));
         card.Object.SetActive(false);
         return panel;
+    }
+
+    // The question back asks mid-cocktail, over a dimmed screen that takes every tap.
+    private static SceneObject DiscardPrompt(SceneObject root, DIYController diy)
+    {
+        var prompt = UiNodes.Stretched("DiscardPrompt", root);
+        prompt.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var card = DiyLayout.Panel("Card", prompt, 0f, 0f, 860f, 560f);
+        card.RaycastTarget = true;
+        MenuLayout.Label("Title", card.Object, 0f, 170f, 780f, 100f, "Discard this cocktail?", 64f, MenuArt.Text, bold: true);
+        MenuLayout.Label("Hint", card.Object, 0f, 60f, 780f, 80f, "Its drink and toppings are not kept", 42f, MenuArt.MutedText);
+        MenuLayout.PillButton("Discard", card.Object, -190f, -130f, 340f, 150f, UiAccent.Danger, "Discard", 54f).OnClick.AddListener(diy.Discard_OnClick);
+        MenuLayout.PillButton("Keep", card.Object, 190f, -130f, 340f, 150f, UiAccent.Warm, "Keep", 54f).OnClick.AddListener(diy.Keep_OnClick);
+        prompt.SetActive(false);
+        return prompt;
     }
 
     private static T Require<T>(T? part) where T : class =>

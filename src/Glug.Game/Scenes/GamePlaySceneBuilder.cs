@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glug.Runtime;
 using Glug.Sdk;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -34,8 +35,15 @@ public static class GamePlaySceneBuilder
     private const float HalfScreenHeight = Screen.LogicalHeight / 2f;
     private const float WorldHalfWidth = HalfScreenWidth / Camera.CanvasUnitsPerWorldUnit;
     private const float WorldHalfHeight = HalfScreenHeight / Camera.CanvasUnitsPerWorldUnit;
-    private const float FoamPieceWidth = 4.2f;
+    /// <summary>The width of one piece of the foam strip, in world units.</summary>
+    internal const float FoamPieceWidth = 4.2f;
     private const float FoamPieceHeight = 0.66f;
+    // The "How to drink" card's rows: the action's line, the width and size of the words under it,
+    // and the space between one row's words and the next row's action.
+    private const float HintActionHeight = 60f;
+    private const float HintRowWidth = 800f;
+    private const float HintHowSize = 40f;
+    private const float HintRowGap = 40f;
     private const int FoamPieces = 3;
 
     // The no-connection notice fills the gap between the two round buttons at the top.
@@ -260,16 +268,20 @@ public static class GamePlaySceneBuilder
         return (glass, foamPoint, bubbles.Transform);
     }
 
-    internal static Foams BuildFoam(SceneObject root)
+    /// <summary>
+    /// The foam strip that rides the surface: <paramref name="pieces"/> pieces of foam side by side
+    /// (<see cref="FoamPieceWidth"/> wide each), with the band and the cap that take bubbles back.
+    /// </summary>
+    internal static Foams BuildFoam(SceneObject root, int pieces = FoamPieces)
     {
         var strip = new SceneObject("Foams", parent: root) { Tag = Tags.Foam, Layer = Layers.Foam.Get };
         var foams = strip.AddComponent<Foams>();
         var sprite = GameAtlas.Get("gameplay/foam");
-        var renders = new SpriteRenderer[FoamPieces];
-        for (var i = 0; i < FoamPieces; i++)
+        var renders = new SpriteRenderer[pieces];
+        for (var i = 0; i < pieces; i++)
         {
             var piece = new SceneObject("Foam " + (i + 1), parent: strip);
-            piece.Transform.LocalPosition = new Vector3((i - ((FoamPieces - 1) / 2f)) * FoamPieceWidth, 0f, 0f);
+            piece.Transform.LocalPosition = new Vector3((i - ((pieces - 1) / 2f)) * FoamPieceWidth, 0f, 0f);
             var renderer = piece.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.Size = new Vector2(FoamPieceWidth, FoamPieceHeight);
@@ -282,11 +294,11 @@ public static class GamePlaySceneBuilder
         // The strip's own band meets bubbles and pieces on the surface; the cap above it takes back
         // any bubble that is out of the drink (after the done sequence, or on a fast turn).
         var band = strip.AddComponent<BoxCollider2D>();
-        band.Size = new Vector2(FoamPieceWidth * FoamPieces, 0.3f);
+        band.Size = new Vector2(FoamPieceWidth * pieces, 0.3f);
         band.IsTrigger = true;
         var cap = new SceneObject("Foam cap", parent: strip) { Tag = Tags.Foam, Layer = Layers.Water.Get };
         var capBox = cap.AddComponent<BoxCollider2D>();
-        capBox.Size = new Vector2(FoamPieceWidth * FoamPieces, 16f);
+        capBox.Size = new Vector2(FoamPieceWidth * pieces, 16f);
         capBox.Offset = new Vector2(0f, 8f);
         capBox.IsTrigger = true;
         return foams;
@@ -343,7 +355,7 @@ public static class GamePlaySceneBuilder
         var cycle = label.Object.AddComponent<TextAnim>();
         cycle._contents = ["Shake to refill!", "Empty glass? Shake it!"];
         cycle._timeInterval = 2f;
-        Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), $"<color={Hex(Palette.WarmAccent)}>Space</color>, or shake the mouse with the right button held", 38f, Palette.MutedText);
+        Prompt(Label("Desktop shake", hint, new Vector2(0f, -265f), new Vector2(680f, 100f), string.Empty, 38f, Palette.MutedText), ControlPromptKind.EmptyGlass);
         hint.SetActive(false);
         return hint;
     }
@@ -358,23 +370,47 @@ public static class GamePlaySceneBuilder
         card.RaycastTarget = false;
         hint.AddComponent<ControlsHint>()._juice = juice;
         Label("Title", hint, new Vector2(0f, 310f), new Vector2(840f, 100f), "How to drink", 68f, Palette.WarmAccent).Bold = true;
-        var key = Hex(Palette.WarmAccent);
-        (string Action, string How)[] rows =
+        (string Action, ControlPromptKind How)[] rows =
         [
-            ("Tilt the glass", $"hold <color={key}>← →</color> or <color={key}>A D</color> (<color={key}>Shift</color> tilts further), or drag with the right mouse button"),
-            ("Tip it to your mouth", $"hold <color={key}>↑</color> or <color={key}>W</color>, or turn the mouse wheel"),
-            ("Shake to refill", $"<color={key}>Space</color>, or shake the mouse with the right button held"),
+            ("Tilt the glass", ControlPromptKind.Tilt),
+            ("Tip it to your mouth", ControlPromptKind.Tip),
+            ("Shake to refill", ControlPromptKind.Shake),
         ];
+
+        // Each row takes the height its words need on the device that needs the most, and the rows
+        // stand one gap apart, centred between the title and the footer, so a row of one line and a
+        // row of two read alike whichever device names the controls.
+        var measure = new TextLayout();
+        var heights = new float[rows.Length];
+        var total = HintRowGap * (rows.Length - 1);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 185f - (i * 175f);
-            var action = Label("Action " + (i + 1), hint, new Vector2(0f, y), new Vector2(800f, 60f), rows[i].Action, 48f, Palette.FreshAccent);
-            action.Bold = true;
-            action.Alignment = TextAlignment.MiddleLeft;
-            Label("How " + (i + 1), hint, new Vector2(0f, y - 80f), new Vector2(800f, 100f), rows[i].How, 40f, Palette.Text).Alignment = TextAlignment.UpperLeft;
+            foreach (var device in Enum.GetValues<ControlDevice>())
+            {
+                foreach (var motion in (ReadOnlySpan<bool>)[false, true])
+                {
+                    measure.Layout(ControlPrompts.For(new DeviceInUse(device, motion)).Of(rows[i].How), Graphics.Current.Fonts, HintHowSize, new Vector4(0f, 0f, HintRowWidth, 1000f), TextAlignment.UpperLeft);
+                    heights[i] = MathF.Max(heights[i], measure.Height);
+                }
+            }
+
+            total += HintActionHeight + heights[i];
         }
 
-        Label("Footer", hint, new Vector2(0f, -345f), new Vector2(800f, 60f), "Tap anywhere to start", 40f, Palette.MutedText);
+        var top = -20f + (total / 2f);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var action = Label("Action " + (i + 1), hint, new Vector2(0f, top - (HintActionHeight / 2f)), new Vector2(HintRowWidth, HintActionHeight), rows[i].Action, 48f, Palette.FreshAccent);
+            action.Bold = true;
+            action.Alignment = TextAlignment.MiddleLeft;
+            top -= HintActionHeight;
+            var how = Label("How " + (i + 1), hint, new Vector2(0f, top - (heights[i] / 2f)), new Vector2(HintRowWidth, heights[i]), string.Empty, HintHowSize, Palette.Text);
+            how.Alignment = TextAlignment.UpperLeft;
+            Prompt(how, rows[i].How);
+            top -= heights[i] + HintRowGap;
+        }
+
+        Prompt(Label("Footer", hint, new Vector2(0f, -345f), new Vector2(800f, 60f), string.Empty, 40f, Palette.MutedText), ControlPromptKind.Start);
     }
 
     private static SceneObject BuildInterface(SceneObject parent, GameScreen screen)
@@ -438,21 +474,6 @@ public static class GamePlaySceneBuilder
         return canvas;
     }
 
-    internal static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, ui: true, parent: parent);
-        obj.RectTransform.SizeDelta = size;
-        obj.RectTransform.AnchoredPosition = position;
-        return obj;
-    }
-
     private static Transform Anchor(SceneObject parent, string name, float y)
     {
         var anchor = new SceneObject(name, ui: true, parent: parent);
@@ -469,7 +490,12 @@ public static class GamePlaySceneBuilder
         return label;
     }
 
-    private static string Hex(SkiaSharp.SKColor c) => $"#{c.Red:X2}{c.Green:X2}{c.Blue:X2}";
+    // The label names the control of the device in use, rewritten when the player takes up another device.
+    private static void Prompt(TextLabel label, ControlPromptKind kind)
+    {
+        label.Text = ControlPrompts.For(default).Of(kind);
+        label.Object.AddComponent<DevicePrompt>()._kind = kind;
+    }
 
     private static Color Colour(SkiaSharp.SKColor c) => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha);
 }

@@ -27,7 +27,7 @@ public static class LoadingScreenBuilder
         TitleArt.Build(root, 620f);
 
         MenuLayout.Label("Caption", root, 0f, -430f, 900f, 80f, "Pouring your drinks...", 48f, MenuArt.MutedText);
-        var bar = MenuLayout.Node("ProgressBar", root, 0f, -530f, BarWidth, FrameHeight);
+        var bar = UiNodes.Node("ProgressBar", root, 0f, -530f, BarWidth, FrameHeight);
         MenuLayout.Sliced("Track", bar, 0f, 0f, BarWidth, FrameHeight, MenuArt.ProgressFrame);
         var fill = MenuLayout.Sliced("Fill", bar, 0f, 0f, 0f, FrameHeight - (2f * FillInset), MenuArt.ProgressFill);
         var fillRect = fill.RectTransform;

@@ -40,7 +40,8 @@ public static class MaskGlassLabSceneBuilder
         water.AddComponent<WaterScaler>().offsetWidth = 2;
 
         var bubbles = new SceneObject("Bubbles", parent: root);
-        var foams = GamePlaySceneBuilder.BuildFoam(root);
+        // The foam is as long as the mask is wide, so from a corner anchor it still reaches the far side.
+        var foams = GamePlaySceneBuilder.BuildFoam(root, (int)MathF.Ceiling(MaskWidth / GamePlaySceneBuilder.FoamPieceWidth));
         var glass = BuildMask(root, foams, bubbles.Transform);
 
         var point = new SceneObject("Drinking point", parent: root);
@@ -50,11 +51,11 @@ public static class MaskGlassLabSceneBuilder
         drinking.maskSize = new Vector2(MaskWidth, LabSceneKit.PixelWorld);
 
         var canvas = LabSceneKit.Interface(root, back, "Sprite-mask glass", "Roll the phone; turn it over to drink the last drop");
-        var screenObject = GamePlaySceneBuilder.Stretched("GameScreen", canvas);
+        var screenObject = UiNodes.Stretched("GameScreen", canvas);
         screenObject.Transform.SetAsFirstSibling();
         var screen = screenObject.AddComponent<GameScreen>();
         screen.cvGroup = screenObject.AddComponent<CanvasGroup>();
-        var overlay = GamePlaySceneBuilder.Stretched("Glass overlay", screenObject).AddComponent<UIImage>();
+        var overlay = UiNodes.Stretched("Glass overlay", screenObject).AddComponent<UIImage>();
         overlay.Sprite = GameAtlas.Get("gameplay/glass-overlay");
         overlay.RaycastTarget = false;
         screen.shakeGO = GamePlaySceneBuilder.BuildShakeHint(screenObject);
@@ -83,6 +84,10 @@ public static class MaskGlassLabSceneBuilder
         glass.foamTrans = foamPoint.Transform;
         glass.topBound = topBound.Transform;
         glass._bubbleContains = bubbles;
+
+        // The liquid fills the screen: bubbles rise from all along its base (as wide as the screen on
+        // either side of the anchor, so from a corner they still span the bottom), not from one point.
+        glass.bubbleSpread = 2f * LabSceneKit.HalfWidth;
         return glass;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Runtime;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -20,16 +21,6 @@ internal static class MenuLayout
         root.AddComponent<Canvas>();
         Image("Background", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, MenuArt.Background, Color.White);
         return root;
-    }
-
-    /// <summary>An empty UI object of size <paramref name="w"/> x <paramref name="h"/> centred at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public static SceneObject Node(string name, SceneObject parent, float x, float y, float w, float h)
-    {
-        var node = new SceneObject(name, ui: true, parent: parent);
-        var rect = node.RectTransform;
-        rect.SizeDelta = new Vector2(w, h);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return node;
     }
 
     /// <summary>A picture (or a solid rectangle without <paramref name="sprite"/>) that lets the pointer through.</summary>

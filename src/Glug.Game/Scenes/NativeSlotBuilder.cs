@@ -20,7 +20,7 @@ internal static class NativeSlotBuilder
     /// <summary>Builds an inactive slot named <paramref name="name"/>, <paramref name="w"/> x <paramref name="h"/> centred at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static JuiceItemNative Build(string name, SceneObject parent, float x, float y, float w, float h)
     {
-        var card = MenuLayout.Node(name, parent, x, y, w, h);
+        var card = UiNodes.Node(name, parent, x, y, w, h);
         card.SetActive(false);
         MenuLayout.Sliced("Card", card, 0f, 0f, w, h, MenuArt.Tile);
         card.AddComponent<RectMask>();
@@ -30,9 +30,9 @@ internal static class NativeSlotBuilder
         var right = w / 2f;
         var iconSize = h - (2f * Padding);
         var iconX = -right + Padding + (iconSize / 2f);
-        slot.bigIcon = MenuLayout.Node("Icon", card, iconX, 0f, iconSize, iconSize).AddComponent<RawImage>();
+        slot.bigIcon = UiNodes.Node("Icon", card, iconX, 0f, iconSize, iconSize).AddComponent<RawImage>();
         var choicesX = right - Padding - (AdChoicesSize / 2f);
-        slot.smallIconChoice = MenuLayout.Node("AdChoices", card, choicesX, top - Padding - (AdChoicesSize / 2f), AdChoicesSize, AdChoicesSize).AddComponent<RawImage>();
+        slot.smallIconChoice = UiNodes.Node("AdChoices", card, choicesX, top - Padding - (AdChoicesSize / 2f), AdChoicesSize, AdChoicesSize).AddComponent<RawImage>();
 
         var left = iconX + (iconSize / 2f) + 18f;
         var wide = w >= WideFrom;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Runtime;
+using static Glug.Game.UiNodes;
 
 namespace Glug.Game;
 
@@ -239,14 +240,6 @@ public static class PickersBuilder
         }
 
         return root;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var node = new SceneObject(name, ui: true, parent: parent);
-        node.RectTransform.SizeDelta = size;
-        node.RectTransform.AnchoredPosition = position;
-        return node;
     }
 
     private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 pivot)

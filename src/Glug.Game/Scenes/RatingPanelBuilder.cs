@@ -49,6 +49,10 @@ public static class RatingPanelBuilder
         }
 
         panel._btnRate = PillButton("Rate", card, UiAccent.Warm, 0f, -130f, 620f, 150f, 56f);
+
+        // Dim from the start: the panel's reset runs only at the start of the frame after it opens,
+        // and the frame it opens in is drawn before that.
+        panel._btnRate.Interactable = false;
         panel._btnLater = PillButton("Later", card, UiAccent.Plum, -200f, -340f, 360f, 140f, 48f);
         panel._btnNever = PillButton("Never", card, UiAccent.Light, 200f, -340f, 360f, 140f, 48f);
         return panel;

@@ -1,12 +1,14 @@
 using System.Collections;
 using Glug.Runtime;
+using Glug.Sdk;
 
 namespace Glug.Game;
 
 /// <summary>
 /// The rating prompt: a row of star buttons with Rate, Later and Never. Choosing a star lights the
 /// stars up to it one by one; Rate on the fifth star (or beyond) opens the game's store page; Rate
-/// and Never end the prompt for good ("IS_SHOW_RATE" = 1), Later only closes it.
+/// and Never end the prompt for good ("IS_SHOW_RATE" = 1), Later only closes it. When nothing on
+/// this computer opens the store page, a toast thanks the player and says so.
 /// </summary>
 public sealed class PanelRating : Component
 {
@@ -16,7 +18,11 @@ public sealed class PanelRating : Component
     /// <summary>The star index from which Rate opens the store page.</summary>
     public const int StoreStar = 4;
 
+    /// <summary>The toast when the store page could not be opened.</summary>
+    public const string StoreUnavailableMessage = "Thanks for rating! The store can't open here.";
+
     private static readonly Wait StarDelay = Wait.Seconds(0.1f);
+    private static readonly Action StoreUnavailable = OnStoreUnavailable;
 
     /// <summary>The star buttons in order, the first star at 0; set by the scene builder.</summary>
     public List<Button> _btnArray = new();
@@ -153,11 +159,23 @@ public sealed class PanelRating : Component
     {
         if (_rateCount >= StoreStar)
         {
-            App.OpenUrl("market://details?id=" + App.Identifier);
+            App.OpenUrl("market://details?id=" + App.Identifier, StoreUnavailable);
         }
 
         yield return Wait.Seconds(0.5f + (0.1f * _rateCount));
         Hide();
+    }
+
+    private static void OnStoreUnavailable()
+    {
+        if (SdkServices.HasCurrent)
+        {
+            SdkServices.Current.Toast.Show(StoreUnavailableMessage, ToastDuration.Long);
+        }
+        else
+        {
+            Log.Warning("Toast (no SDKs to show it): " + StoreUnavailableMessage);
+        }
     }
 
     private void SetStar(int index, Sprite? sprite)

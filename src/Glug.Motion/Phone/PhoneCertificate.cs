@@ -18,15 +18,18 @@ internal static class PhoneCertificate
 
     private const int ValidDays = 397;
 
+    // A certificate with its key is about a kilobyte.
+    private const int MaxBytes = 64 << 10;
+
     /// <summary>The certificate kept in <paramref name="dataDirectory"/>, made now when there is none to use.</summary>
     public static X509Certificate2 LoadOrCreate(string dataDirectory, IReadOnlyList<IPAddress> addresses)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(path))
+        if (File.Exists(path) || Directory.Exists(path))
         {
             try
             {
-                var kept = X509CertificateLoader.LoadPkcs12FromFile(path, password: null);
+                var kept = X509CertificateLoader.LoadPkcs12(DurableFile.ReadAll(path, MaxBytes), password: null);
                 if (kept.HasPrivateKey && kept.NotAfter > TimeProvider.System.GetLocalNow().DateTime.AddDays(1))
                 {
                     return kept;
@@ -35,23 +38,29 @@ internal static class PhoneCertificate
                 kept.Dispose();
                 Log.Info("The phone link's certificate has expired; making a new one.");
             }
-            catch (CryptographicException e)
+            catch (Exception e) when (e is CryptographicException or IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"The phone link's certificate '{path}' cannot be read ({e.Message}); making a new one.");
+                var aside = e is BadFileException ? KeepAside(path) : "";
+                Log.Warning($"The phone link's certificate '{path}' cannot be read ({e.Message}); {aside}making a new one.");
             }
         }
 
         var pfx = Create(addresses);
-        Directory.CreateDirectory(dataDirectory);
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, pfx);
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        DurableFile.Write(path, pfx, ownerOnly: true);
         return X509CertificateLoader.LoadPkcs12(pfx, password: null);
+    }
+
+    // A pipe or a directory in the certificate's place is moved out of the way of the new one.
+    private static string KeepAside(string path)
+    {
+        try
+        {
+            return $"kept as {Path.GetFileName(DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow))}, ";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it couldn't be moved aside ({e.Message}), ";
+        }
     }
 
     private static byte[] Create(IReadOnlyList<IPAddress> addresses)

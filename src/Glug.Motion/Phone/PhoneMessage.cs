@@ -7,7 +7,8 @@ namespace Glug.Motion;
 /// One message of the controller page, a small JSON object of known fields only:
 /// <c>acc</c> (required) the acceleration including gravity and <c>lin</c> the acceleration
 /// without it, both [x, y, z] in m/s² in the browser's device frame; <c>rot</c> the rotation rate
-/// [alpha, beta, gamma] in degrees per second; <c>ori</c> the orientation [alpha, beta, gamma] in
+/// [alpha, beta, gamma] in degrees per second, which browsers report about the device's x, y and z
+/// axes in that order (not in the order of the orientation angles); <c>ori</c> the orientation [alpha, beta, gamma] in
 /// degrees; <c>pad</c> true while the pad is held; <c>back</c> the number of Back presses so far.
 /// Every number must be finite and within what a phone can report; anything else is refused.
 /// </summary>
@@ -60,7 +61,7 @@ internal readonly record struct PhoneMessage
     {
         var acceleration = -Acceleration / (float)StandardGravity;
         var gravity = Linear is { } linear ? -(Acceleration - linear) / (float)StandardGravity : acceleration;
-        var rate = Rotation is { } r ? new Vector3(r.Y, r.Z, r.X) * (MathF.PI / 180f) : Vector3.Zero;
+        var rate = Rotation is { } r ? r * (MathF.PI / 180f) : Vector3.Zero;
         var attitude = Orientation is { } o ? Attitudes.FromDeviceOrientation(o.X, o.Y, o.Z) : Attitudes.FromGravity(gravity);
         return new MotionReading
         {

@@ -7,6 +7,8 @@ using Glug.Runtime;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Glug.Motion;
@@ -14,30 +16,37 @@ namespace Glug.Motion;
 /// <summary>
 /// The phone link: a small HTTPS and WebSocket server on loopback and this computer's local-network
 /// addresses that serves the controller page and takes its motion messages. A fresh random pairing
-/// token (128 bits) is part of the link's address; a request without it is refused with 403. One
-/// phone at a time is the controller: a second one is refused with a page that says so. Every
-/// message is bounded in size and checked (see <see cref="PhoneMessage"/>); bad ones are dropped,
-/// with one warning per connection. The server stops when it is disposed.
+/// token (128 bits) is part of the link's address; a request without it is refused with 403, and a
+/// connection that does not show it soon is closed (see <see cref="ConnectionGate"/>). The address is
+/// printed whole on the console once and logged without its token. One phone at a time is the
+/// controller: a second one is refused with a page that says so. Every message is bounded in size
+/// and checked (see <see cref="PhoneMessage"/>); bad ones are dropped, with one warning per
+/// connection. The server takes none of the process's signals; it stops when it is disposed.
 /// </summary>
 public sealed class PhoneServer : IMotionSensor
 {
+    private const string PageSecurity = "default-src 'none'; script-src 'unsafe-inline'; style-src 'unsafe-inline'; connect-src 'self'; img-src 'none'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'";
+    private const string RefusalSecurity = "default-src 'none'; style-src 'unsafe-inline'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'";
     private const string RefusedPage = "<!doctype html><meta charset=utf-8><meta name=viewport content=\"width=device-width\"><title>Glug</title><body style=\"font:20px sans-serif;background:#2b1b3d;color:#fff6e9;padding:2em\">";
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
 
     private readonly SensorFeed _feed = new();
     private readonly byte[] _token;
+    private readonly ConnectionGate _gate;
     private readonly CancellationTokenSource _stopping = new();
     private WebApplication? _app;
     private int _connected;
     private int _dropped;
 
-    private PhoneServer(byte[] token, int port, IPAddress host)
+    private PhoneServer(byte[] token, int port, IPAddress host, TimeProvider time)
     {
         _token = token;
+        _gate = new ConnectionGate(time);
         Token = Convert.ToHexStringLower(token);
         Port = port;
         OnLocalNetwork = !IPAddress.IsLoopback(host);
-        Url = $"https://{host}:{port}/?t={Token}";
+        Address = $"https://{host}:{port}/";
+        Url = $"{Address}?t={Token}";
         LoopbackUrl = $"https://127.0.0.1:{port}/?t={Token}";
     }
 
@@ -50,8 +59,11 @@ public sealed class PhoneServer : IMotionSensor
     /// <summary>The port the server listens on.</summary>
     public int Port { get; }
 
-    /// <summary>The address a phone opens: on the local network where there is one, else on loopback.</summary>
+    /// <summary>The address a phone opens, with the token: on the local network where there is one, else on loopback.</summary>
     public string Url { get; }
+
+    /// <summary>The <see cref="Url"/> without its token.</summary>
+    public string Address { get; }
 
     /// <summary>True when <see cref="Url"/> is on a local network a phone can share; false when only loopback was found.</summary>
     public bool OnLocalNetwork { get; }
@@ -66,7 +78,7 @@ public sealed class PhoneServer : IMotionSensor
     public int DroppedMessages => Volatile.Read(ref _dropped);
 
     /// <summary>
-    /// Starts the link: loads or makes the certificate, listens, and logs the pairing address.
+    /// Starts the link: loads or makes the certificate, listens, prints the pairing address and logs it without the token.
     /// Throws <see cref="IOException"/> when the port cannot be used.
     /// </summary>
     public static PhoneServer Start(PhoneServerOptions options)
@@ -74,18 +86,24 @@ public sealed class PhoneServer : IMotionSensor
         var addresses = options.LocalNetwork ? LocalAddresses.Find() : [];
         var certificate = PhoneCertificate.LoadOrCreate(options.DataDirectory, addresses);
         var port = FreePort();
-        var server = new PhoneServer(RandomNumberGenerator.GetBytes(16), port, addresses.Count > 0 ? addresses[0] : IPAddress.Loopback);
+        var server = new PhoneServer(RandomNumberGenerator.GetBytes(16), port, addresses.Count > 0 ? addresses[0] : IPAddress.Loopback, options.Time);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
+
+        // In place of the console lifetime, which would take SIGTERM, SIGINT and SIGQUIT from the game.
+        builder.Services.AddSingleton<IHostLifetime, PhoneHostLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = 0;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            kestrel.Limits.MaxConcurrentConnections = 16;
             foreach (var address in (IPAddress[])[IPAddress.Loopback, .. addresses])
             {
-                kestrel.Listen(address, port, listen => listen.UseHttps(certificate));
+                kestrel.Listen(address, port, listen =>
+                {
+                    listen.Use(next => connection => server._gate.RunAsync(connection, next));
+                    listen.UseHttps(certificate);
+                });
             }
         });
         var app = builder.Build();
@@ -102,9 +120,13 @@ public sealed class PhoneServer : IMotionSensor
         }
 
         server._app = app;
+        const string Lonely = "this computer is on no local network a phone can reach: connect it to the phone's network and start the link again";
+        options.Console.WriteLine(server.OnLocalNetwork
+            ? $"[info] Phone link: open {server.Url} on your phone, on the same network as this computer, to use it as the controller"
+            : $"[info] Phone link: open {server.Url} ({Lonely})");
         Log.Info(server.OnLocalNetwork
-            ? $"Phone link: open {server.Url} on your phone, on the same network as this computer, to use it as the controller"
-            : $"Phone link: open {server.Url} (this computer is on no local network a phone can reach: connect it to the phone's network and start the link again)");
+            ? $"Phone link: listening on {server.Address} (the address with its pairing token is on the pairing screen and the console)"
+            : $"Phone link: listening on {server.Address} (the address with its pairing token is on the pairing screen and the console; {Lonely})");
         return server;
     }
 
@@ -135,6 +157,9 @@ public sealed class PhoneServer : IMotionSensor
         _feed.GoOffline();
     }
 
+    /// <summary>How many open connections have not shown the token yet.</summary>
+    internal int Strangers => _gate.Strangers;
+
     /// <summary>The page the phone opens, in this assembly.</summary>
     internal static string Page { get; } = ReadPage();
 
@@ -160,6 +185,8 @@ public sealed class PhoneServer : IMotionSensor
         response.Headers.CacheControl = "no-store";
         response.Headers["Referrer-Policy"] = "no-referrer";
         response.Headers["X-Content-Type-Options"] = "nosniff";
+        response.Headers.XFrameOptions = "DENY";
+        response.Headers.ContentSecurityPolicy = RefusalSecurity;
         if (request.Path == "/favicon.ico")
         {
             response.StatusCode = StatusCodes.Status204NoContent;
@@ -172,6 +199,7 @@ public sealed class PhoneServer : IMotionSensor
             return;
         }
 
+        _gate.Prove(context.Connection.Id);
         if (request.Path == "/")
         {
             if (Connected)
@@ -181,7 +209,7 @@ public sealed class PhoneServer : IMotionSensor
             }
 
             response.ContentType = "text/html; charset=utf-8";
-            response.Headers.ContentSecurityPolicy = "default-src 'none'; script-src 'unsafe-inline'; style-src 'unsafe-inline'; connect-src 'self'; img-src 'none'; base-uri 'none'; form-action 'none'";
+            response.Headers.ContentSecurityPolicy = PageSecurity;
             await response.WriteAsync(Page, _stopping.Token).ConfigureAwait(false);
             return;
         }
@@ -224,7 +252,9 @@ public sealed class PhoneServer : IMotionSensor
 
     private async Task ReceiveAsync(WebSocket socket)
     {
-        var buffer = new byte[PhoneMessage.MaxBytes];
+        // One byte past the bound tells a message that is too long from one that fills it exactly,
+        // however its frames are cut (an empty last frame included).
+        var buffer = new byte[PhoneMessage.MaxBytes + 1];
         var warned = false;
         var token = _stopping.Token;
         while (socket.State == WebSocketState.Open)
@@ -232,32 +262,24 @@ public sealed class PhoneServer : IMotionSensor
             var count = 0;
             var oversized = false;
             ValueWebSocketReceiveResult result;
-            while (true)
+            do
             {
-                var target = oversized ? buffer.AsMemory() : buffer.AsMemory(count);
-                if (target.Length == 0)
-                {
-                    oversized = true;
-                    target = buffer.AsMemory();
-                }
-
-                result = await socket.ReceiveAsync(target, token).ConfigureAwait(false);
+                result = await socket.ReceiveAsync(buffer.AsMemory(count), token).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, token).ConfigureAwait(false);
                     return;
                 }
 
-                if (!oversized)
+                count += result.Count;
+                if (count > PhoneMessage.MaxBytes)
                 {
-                    count += result.Count;
-                }
-
-                if (result.EndOfMessage)
-                {
-                    break;
+                    // The rest of it is read over the same buffer and dropped.
+                    oversized = true;
+                    count = 0;
                 }
             }
+            while (!result.EndOfMessage);
 
             string problem;
             if (oversized)

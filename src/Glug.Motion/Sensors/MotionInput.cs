@@ -5,7 +5,8 @@ namespace Glug.Motion;
 /// <summary>
 /// The input source that lets a real motion sensor stand in for the virtual phone. Each frame the
 /// inner source (the window's keys and mouse, or the bare virtual phone) runs first; while the
-/// sensor is live its reading then replaces the virtual phone's accelerometer and gyroscope, its pad
+/// sensor is live its reading then replaces the virtual phone's accelerometer (but for the virtual
+/// phone's shake, which still adds to it) and gyroscope, its pad
 /// holds the pointer down off the screen (a touch anywhere that presses no button), and each press
 /// of its Back button is one press of Escape. When the
 /// sensor goes away the virtual phone takes over again, settled upright; a toast says so each way.
@@ -68,13 +69,13 @@ public sealed class MotionInput : IInputSource
             {
                 _backSeen = reading.BackPresses;
                 _backPending = 0;
-                _notify($"{Capitalised(sensor!.Name)} is in control: tilt it to drink");
+                Announce(sensor!, "is in control: tilt it to drink");
             }
             else
             {
                 _phone.HoldRoll(0f, UprightSeconds);
                 _phone.HoldTip(0f, UprightSeconds);
-                _notify($"{Capitalised(sensor?.Name ?? "the sensor")} is gone: the keys and mouse tilt the glass again");
+                Announce(sensor, "is gone: the keys and mouse tilt the glass again");
             }
         }
 
@@ -83,7 +84,8 @@ public sealed class MotionInput : IInputSource
             return;
         }
 
-        state.Acceleration = reading.Acceleration;
+        // A shake key or button shakes the glass in the sensor's hands too.
+        state.Acceleration = reading.Acceleration + _phone.ShakeAccelerationNow;
         var gyro = state.Gyro;
         if (gyro.Enabled)
         {
@@ -111,6 +113,15 @@ public sealed class MotionInput : IInputSource
             _backPending--;
             state.SetKey(Key.Escape, true);
             _backHeldByUs = true;
+        }
+    }
+
+    // A controller's own toasts tell when it comes and goes: its taking the glass is not told again.
+    private void Announce(IMotionSensor? sensor, string what)
+    {
+        if (sensor?.Announced ?? true)
+        {
+            _notify($"{Capitalised(sensor?.Name ?? "the sensor")} {what}");
         }
     }
 

@@ -4,15 +4,16 @@ namespace Glug.Motion;
 
 /// <summary>
 /// The real motion inputs of a run, as <c>--sensors</c> and <c>--phone</c> chose them: none (the
-/// virtual phone), the computer's own accelerometer, or the phone link with its pairing screen,
-/// which the help can also start later. Lays the chosen sensor over the run's input
-/// (<see cref="Wrap"/>) and stops everything when disposed.
+/// virtual phone), the computer's own accelerometer, a controller's motion sensors, or the phone
+/// link with its pairing screen, which the help can also start later. The controllers are read in
+/// every run (their buttons and sticks play the game whatever drives the sensors). Lays the chosen
+/// sensors over the run's input (<see cref="Wrap"/>; a connected phone first, then a controller, then
+/// the accelerometer) and stops everything when disposed.
 /// </summary>
 public sealed class MotionSession : IDisposable
 {
     private readonly string _dataDirectory;
     private readonly Action<string> _notify;
-    private MotionInput? _input;
 
     private MotionSession(string dataDirectory, Action<string> notify)
     {
@@ -29,8 +30,14 @@ public sealed class MotionSession : IDisposable
     /// <summary>The computer's own accelerometer while it is the sensor.</summary>
     public IioAccelerometer? Accelerometer { get; private set; }
 
-    /// <summary>The sensor that stands in for the virtual phone, or none.</summary>
+    /// <summary>The sensor that stands in for the virtual phone, or none (a controller aside).</summary>
     public IMotionSensor? Sensor => (IMotionSensor?)Phone ?? Accelerometer;
+
+    /// <summary>Every controller of the run.</summary>
+    public GamepadReader Gamepads { get; private init; } = null!;
+
+    /// <summary>A controller's motion sensors, unless the virtual phone or the accelerometer was asked for.</summary>
+    public GamepadSensor? Controller { get; private init; }
 
     /// <summary>
     /// Starts the inputs <paramref name="choice"/> names; <paramref name="sysfsRoot"/> is where to look
@@ -38,7 +45,12 @@ public sealed class MotionSession : IDisposable
     /// </summary>
     public static MotionSession Start(SensorChoice choice, string dataDirectory, string sysfsRoot, Action<string> notify)
     {
-        var session = new MotionSession(dataDirectory, notify);
+        var gamepads = new GamepadReader(notify);
+        var session = new MotionSession(dataDirectory, notify)
+        {
+            Gamepads = gamepads,
+            Controller = choice is SensorChoice.Virtual or SensorChoice.Iio ? null : new GamepadSensor(gamepads, whenUsedOnly: choice != SensorChoice.Gamepad),
+        };
         switch (choice)
         {
             case SensorChoice.Phone:
@@ -58,8 +70,12 @@ public sealed class MotionSession : IDisposable
         return session;
     }
 
-    /// <summary>The run's input with the chosen sensor laid over <paramref name="inner"/>, which drives <paramref name="phone"/>.</summary>
-    public IInputSource Wrap(IInputSource inner, VirtualPhone phone) => _input = new MotionInput(inner, phone, Sensor, _notify);
+    /// <summary>The run's input with the chosen sensors laid over <paramref name="inner"/>, which drives <paramref name="phone"/>.</summary>
+    public IInputSource Wrap(IInputSource inner, VirtualPhone phone) =>
+        new MotionInput(inner, phone, new SensorPriority(() => Phone, () => Controller, () => Accelerometer), _notify);
+
+    /// <summary>The input of a run without a window: the controllers turn <paramref name="phone"/>.</summary>
+    public IInputSource PadInput(VirtualPhone phone) => new PadPhoneInput(phone, Gamepads);
 
     /// <summary>
     /// Starts the phone link (once) and opens its pairing screen; the phone then replaces the
@@ -90,10 +106,6 @@ public sealed class MotionSession : IDisposable
             Pairing = new PairingScreen(Phone);
             Accelerometer?.Dispose();
             Accelerometer = null;
-            if (_input is not null)
-            {
-                _input.Sensor = Phone;
-            }
         }
 
         Pairing!.IsOpen = true;
@@ -108,5 +120,6 @@ public sealed class MotionSession : IDisposable
     {
         Phone?.Dispose();
         Accelerometer?.Dispose();
+        Gamepads.Dispose();
     }
 }

@@ -3,10 +3,13 @@ namespace Glug.Motion;
 /// <summary>What drives the game's accelerometer and gyroscope (<c>--sensors</c>).</summary>
 public enum SensorChoice
 {
-    /// <summary>The computer's own accelerometer when it has one, else the virtual phone.</summary>
+    /// <summary>
+    /// The device used last: a controller with motion sensors while it is the one used, else the
+    /// computer's own accelerometer when it has one, else the virtual phone.
+    /// </summary>
     Auto,
 
-    /// <summary>The virtual phone: keys, mouse, gamepad or a script.</summary>
+    /// <summary>The virtual phone: keys, mouse, a controller's sticks or a script.</summary>
     Virtual,
 
     /// <summary>The computer's own Linux IIO accelerometer.</summary>
@@ -14,4 +17,7 @@ public enum SensorChoice
 
     /// <summary>A phone paired over the local network.</summary>
     Phone,
+
+    /// <summary>A controller's accelerometer and gyroscope, whenever one with them is connected.</summary>
+    Gamepad,
 }

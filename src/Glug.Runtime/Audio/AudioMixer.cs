@@ -44,6 +44,7 @@ public sealed class AudioMixer : IFrameSystem
     private volatile bool _held;
     private volatile bool _quitting;
     private bool _deviceClocked;
+    private long _deviceFrames;
     private long _renderedFrames;
 
     private AudioMixer(Engine engine)
@@ -119,15 +120,17 @@ public sealed class AudioMixer : IFrameSystem
         if (output is { IsDeviceClocked: true })
         {
             PumpSafely(output);
-            _deviceClocked = true;
+            FollowDevice();
             return;
         }
 
         if (_deviceClocked)
         {
-            // The device let go: the frame clock goes on from where the device left the sources.
+            // The device let go: the frame clock goes on from the real time, counting the frames the
+            // device stopped asking for before it was given up, and a device that comes back fades in.
             _deviceClocked = false;
-            _clockFrames = RenderedFrames;
+            _clockFrames = Math.Max(_clockFrames, RenderedFrames);
+            Volatile.Write(ref _master, 0f);
         }
 
         if (output is null && AwaitingOutput)
@@ -151,6 +154,25 @@ public sealed class AudioMixer : IFrameSystem
 
         // An output that stalls banks at most its lead, so it cannot burst through the time later.
         _clockFrames = Math.Min(_clockFrames, RenderedFrames + Math.Max(0, output.LeadFrames));
+    }
+
+    // While a device pulls, the clock stands where the device has brought the sources; once the
+    // device stops asking, it runs on with the real time, so that the sounds keep their timing
+    // should the device turn out to be lost.
+    private void FollowDevice()
+    {
+        var rendered = RenderedFrames;
+        if (!_deviceClocked || rendered != _deviceFrames || _held)
+        {
+            _clockFrames = rendered;
+        }
+        else
+        {
+            _clockFrames += _engine.Clock.RealDeltaTime * SampleRate;
+        }
+
+        _deviceFrames = rendered;
+        _deviceClocked = true;
     }
 
     /// <summary>

@@ -164,6 +164,27 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Fades every playing one-shot of <paramref name="clip"/> to silence over
+    /// <see cref="AudioMixer.RampFrames"/> and ends it there, so that it stops without a click; the
+    /// main clip and other one-shots play on.
+    /// </summary>
+    public void FadeOutOneShots(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        using (Gate())
+        {
+            for (var i = 0; i < OneShotCount; i++)
+            {
+                ref var voice = ref _oneShots[i];
+                if (ReferenceEquals(voice.Clip, clip))
+                {
+                    voice.Ending = true;
+                }
+            }
+        }
+    }
+
     /// <summary>Holds the main clip and the one-shots where they are until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
@@ -205,7 +226,8 @@ public sealed class AudioSource : Component
         for (var i = OneShotCount - 1; i >= 0; i--)
         {
             ref var voice = ref _oneShots[i];
-            if (!voice.Render(mix, frames, gain * voice.VolumeScale, loop: false))
+            var voiceGain = voice.Ending ? 0f : gain * voice.VolumeScale;
+            if (!voice.Render(mix, frames, voiceGain, loop: false) || (voice.Ending && voice.RampLeft == 0))
             {
                 OneShotCount--;
                 _oneShots[i] = _oneShots[OneShotCount];

@@ -23,6 +23,9 @@ internal struct AudioVoice
     /// <summary>Frames left of the running ramp.</summary>
     public int RampLeft;
 
+    /// <summary>True once the voice is fading out to end: it ends when its ramp to silence is done.</summary>
+    public bool Ending;
+
     public AudioVoice(AudioClip clip, float volumeScale)
     {
         Clip = clip;
@@ -32,6 +35,7 @@ internal struct AudioVoice
         TargetGain = float.NaN;
         RampStep = 0f;
         RampLeft = 0;
+        Ending = false;
     }
 
     /// <summary>

@@ -1,103 +1,36 @@
 namespace Glug.Runtime;
 
-/// <summary>Calls one hook of one component, logging what it throws so the frame goes on for everyone else.</summary>
+/// <summary>
+/// Calls one hook of one component, logging what it throws so the frame goes on for everyone else.
+/// Each hook is a static lambda, cached by the compiler, and its argument is passed as a type
+/// parameter: calling a hook allocates nothing.
+/// </summary>
 internal static class HookInvoker
 {
-    public static void Created(Component c)
-    {
-        try
-        {
-            c.OnCreated();
-        }
-        catch (Exception e)
-        {
-            Report(c, "created", e);
-        }
-    }
+    public static void Created(Component c) => Call(c, "created", static c => c.OnCreated());
 
-    public static void Enabled(Component c)
-    {
-        try
-        {
-            c.OnEnabled();
-        }
-        catch (Exception e)
-        {
-            Report(c, "enabled", e);
-        }
-    }
+    public static void Enabled(Component c) => Call(c, "enabled", static c => c.OnEnabled());
 
-    public static void Disabled(Component c)
-    {
-        try
-        {
-            c.OnDisabled();
-        }
-        catch (Exception e)
-        {
-            Report(c, "disabled", e);
-        }
-    }
+    public static void Disabled(Component c) => Call(c, "disabled", static c => c.OnDisabled());
 
-    public static void FirstActive(Component c)
-    {
-        try
-        {
-            c.OnFirstActive();
-        }
-        catch (Exception e)
-        {
-            Report(c, "first-active", e);
-        }
-    }
+    public static void FirstActive(Component c) => Call(c, "first-active", static c => c.OnFirstActive());
 
-    public static void Destroyed(Component c)
-    {
-        try
-        {
-            c.OnDestroyed();
-        }
-        catch (Exception e)
-        {
-            Report(c, "destroyed", e);
-        }
-    }
+    public static void Destroyed(Component c) => Call(c, "destroyed", static c => c.OnDestroyed());
 
-    public static void Pause(Component c, bool paused)
-    {
-        try
-        {
-            c.OnPause(paused);
-        }
-        catch (Exception e)
-        {
-            Report(c, "pause", e);
-        }
-    }
+    public static void TriggerEnter(Component c, Collider2D other) => Call(c, other, "trigger-enter", static (c, o) => c.OnTriggerEnter(o));
 
-    public static void Quit(Component c)
-    {
-        try
-        {
-            c.OnQuit();
-        }
-        catch (Exception e)
-        {
-            Report(c, "quit", e);
-        }
-    }
+    public static void TriggerStay(Component c, Collider2D other) => Call(c, other, "trigger-stay", static (c, o) => c.OnTriggerStay(o));
 
-    public static void Gui(Component c, IGui gui)
-    {
-        try
-        {
-            c.OnGui(gui);
-        }
-        catch (Exception e)
-        {
-            Report(c, "gui", e);
-        }
-    }
+    public static void TriggerExit(Component c, Collider2D other) => Call(c, other, "trigger-exit", static (c, o) => c.OnTriggerExit(o));
+
+    /// <summary>Runs the GUI hook of every active and enabled component of <paramref name="list"/>.</summary>
+    public static void Guis(List<Component> list, IGui gui) => Listeners(list, gui, "gui", static (c, g) => c.OnGui(g));
+
+    /// <summary>Runs the pause hook of every active and enabled component of <paramref name="list"/>.</summary>
+    public static void Pauses(List<Component> list, bool paused) => Listeners(list, paused, "pause", static (c, p) => c.OnPause(p));
+
+    /// <summary>Runs the quit hook of every active and enabled component of <paramref name="list"/>.</summary>
+    public static void Quits(List<Component> list) => Listeners(list, false, "quit", static (c, _) => c.OnQuit());
 
     /// <summary>Runs one of the per-frame hooks of every started, active and enabled component of a list.</summary>
     public static void RunFrameHooks(List<Component> list, ComponentHooks hook)
@@ -132,42 +65,41 @@ internal static class HookInvoker
         }
     }
 
-    public static void TriggerEnter(Component c, Collider2D other)
-    {
-        try
-        {
-            c.OnTriggerEnter(other);
-        }
-        catch (Exception e)
-        {
-            Report(c, "trigger-enter", e);
-        }
-    }
-
-    public static void TriggerStay(Component c, Collider2D other)
-    {
-        try
-        {
-            c.OnTriggerStay(other);
-        }
-        catch (Exception e)
-        {
-            Report(c, "trigger-stay", e);
-        }
-    }
-
-    public static void TriggerExit(Component c, Collider2D other)
-    {
-        try
-        {
-            c.OnTriggerExit(other);
-        }
-        catch (Exception e)
-        {
-            Report(c, "trigger-exit", e);
-        }
-    }
-
     public static void Report(Component c, string hook, Exception e) =>
         Log.Error($"{c.GetType().Name} on '{c.Object.Name}' threw in its {hook} hook: {e}");
+
+    private static void Listeners<T>(List<Component> list, T arg, string hook, Action<Component, T> call)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActiveAndEnabled)
+            {
+                Call(list[i], arg, hook, call);
+            }
+        }
+    }
+
+    private static void Call(Component c, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Report(c, hook, e);
+        }
+    }
+
+    private static void Call<T>(Component c, T arg, string hook, Action<Component, T> call)
+    {
+        try
+        {
+            call(c, arg);
+        }
+        catch (Exception e)
+        {
+            Report(c, hook, e);
+        }
+    }
 }

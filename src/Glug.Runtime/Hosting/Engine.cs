@@ -245,15 +245,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs the GUI hooks of every active component with <paramref name="gui"/>; called by the host after drawing.</summary>
     public void DrawGui(IGui gui)
     {
-        var list = Objects.Guis;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsActiveAndEnabled)
-            {
-                HookInvoker.Gui(c, gui);
-            }
-        }
+        HookInvoker.Guis(Objects.Guis, gui);
     }
 
     /// <summary>Pauses (true: window minimised) or resumes (false) the application; repeated calls do nothing.</summary>
@@ -265,14 +257,7 @@ public sealed class Engine : IDisposable
         }
 
         IsPaused = paused;
-        var list = Objects.PauseListeners;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsActiveAndEnabled)
-            {
-                HookInvoker.Pause(list[i], paused);
-            }
-        }
+        HookInvoker.Pauses(Objects.PauseListeners, paused);
 
         Paused?.Invoke(paused);
     }
@@ -298,14 +283,7 @@ public sealed class Engine : IDisposable
         }
 
         _quit = true;
-        var list = Objects.QuitListeners;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsActiveAndEnabled)
-            {
-                HookInvoker.Quit(list[i]);
-            }
-        }
+        HookInvoker.Quits(Objects.QuitListeners);
 
         Quitting?.Invoke();
         Preferences.Save();

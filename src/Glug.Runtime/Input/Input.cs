@@ -28,6 +28,9 @@ public static class Input
     /// <summary>The gyroscope.</summary>
     public static Gyroscope Gyro => State.Gyro;
 
+    /// <summary>The device the player last used.</summary>
+    public static DeviceInUse Device => State.Device;
+
     /// <summary>The number of touches.</summary>
     public static int TouchCount => State.TouchCount;
 

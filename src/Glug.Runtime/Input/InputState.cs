@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>The gyroscope.</summary>
     public Gyroscope Gyro { get; } = new();
 
+    /// <summary>The device the player last used (set by the host's input each frame); prompts name its controls.</summary>
+    public DeviceInUse Device { get; set; }
+
     /// <summary>Starts a frame: the current keys and pointer become the previous ones.</summary>
     public void BeginFrame()
     {

@@ -100,6 +100,9 @@ public sealed class VirtualPhone
     /// <summary>True while a shake oscillation runs.</summary>
     public bool Shaking => _shakeElapsed >= 0f;
 
+    /// <summary>The shake's part of the acceleration of the last step, in g (zero when no shake runs): a real sensor standing in for the phone adds it, so a shake key still shakes.</summary>
+    public Vector3 ShakeAccelerationNow { get; private set; }
+
     /// <summary>True while a scripted roll or tip hold is active.</summary>
     public bool Holding => _roll.Holding || _tip.Holding;
 
@@ -159,7 +162,8 @@ public sealed class VirtualPhone
         }
 
         var gravity = Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(_attitude));
-        state.Acceleration = gravity + ShakeAcceleration(dt) + new Vector3(Noise(NoiseG), Noise(NoiseG), Noise(NoiseG));
+        ShakeAccelerationNow = ShakeAcceleration(dt);
+        state.Acceleration = gravity + ShakeAccelerationNow + new Vector3(Noise(NoiseG), Noise(NoiseG), Noise(NoiseG));
 
         var gyro = state.Gyro;
         if (!gyro.Enabled || !gyro.Supported)
@@ -183,7 +187,7 @@ public sealed class VirtualPhone
     }
 
     /// <summary>The angular velocity in the phone frame, in radians per second, that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
-    private static Vector3 RateBetween(Quaternion from, Quaternion to, float dt)
+    public static Vector3 RateBetween(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Conjugate(from) * to;
         if (delta.W < 0f)

@@ -114,26 +114,11 @@ public abstract class Collider2D : Component
 
     internal bool Driven { get; set; }
 
-    /// <summary>
-    /// The number of the latest trigger overlap pass in which this collider had moved, been built or
-    /// refiltered; past every pass while it is out of the world, so what it touched is looked at again.
-    /// </summary>
-    internal int MovedInPass { get; set; }
-
-    /// <summary>Likewise the latest pass in which it had been built, refiltered or out of the world: its fixtures may have changed then.</summary>
-    internal int BuiltInPass { get; set; }
-
-    /// <summary>True until the next trigger overlap pass after the collider was built or refiltered.</summary>
+    /// <summary>True from a build or refilter of the collider until the trigger pass next reads its shapes.</summary>
     internal bool OverlapStale { get; set; } = true;
 
     /// <summary>The shapes of the fixtures as the trigger overlap pass tests them, made ready by that pass after each build.</summary>
     internal List<TriggerShape> TriggerShapes { get; } = new(1);
-
-    /// <summary>The body's position at the latest trigger overlap pass.</summary>
-    internal AVector2 OverlapPosition { get; set; }
-
-    /// <summary>The body's angle at the latest trigger overlap pass.</summary>
-    internal float OverlapAngle { get; set; }
 
     /// <summary>True when the collider's object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => string.Equals(Object.Tag, tag, StringComparison.Ordinal);

@@ -16,11 +16,11 @@ namespace Glug.Runtime;
 /// without a dynamic body are placed; colliders whose object changed world scale are rebuilt and
 /// those whose object changed layer refiltered; a gravity change wakes the bodies it moves;</item>
 /// <item>gravity scales and buoyancy areas add their forces;</item>
-/// <item>trigger overlaps are found (<see cref="TriggerOverlapFinder"/>);</item>
+/// <item>trigger overlaps are found (<see cref="TriggerPass"/>);</item>
 /// <item>the physics library steps;</item>
 /// <item>settled piles are put to sleep (<see cref="PileSleeper"/>);</item>
 /// <item>dynamic (and self-moving kinematic) bodies write their pose back to their transforms;</item>
-/// <item>trigger hooks are called (<see cref="TriggerTracker"/> gives the order).</item>
+/// <item>trigger hooks are called (<see cref="TriggerPass"/> gives the order).</item>
 /// </list>
 /// Solid colliders without a rigidbody start as static bodies and become kinematic the first time
 /// their transform moves, so a turning container pushes what it holds instead of teleporting through it.
@@ -45,9 +45,8 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
     private readonly FrameClock _clock;
     private readonly World _world;
-    private readonly TriggerTracker _triggers = new();
     private readonly PileSleeper _sleeper = new();
-    private readonly TriggerOverlapFinder _overlaps;
+    private readonly TriggerPass _triggers;
     private readonly FixtureBuilder _builder = new();
     private readonly List<Collider2D> _colliders = new(64);
     private readonly List<Collider2D> _freeColliders = new(64);
@@ -74,7 +73,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
     {
         _clock = clock;
         _world = new World(PhysicsMath.ToPhysics(_gravity));
-        _overlaps = new TriggerOverlapFinder(_world, _triggers);
+        _triggers = new TriggerPass(_world);
         _gravityAtLastWake = _gravity;
         Array.Fill(_layerMasks, uint.MaxValue);
         _pointQuery = ReportPoint;
@@ -145,7 +144,7 @@ internal sealed class PhysicsWorld2D : IFrameSystem
             _areas[i].ApplyForces(_rigidbodies, _gravity);
         }
 
-        _overlaps.Find(_colliders);
+        _triggers.Find(_colliders);
     }
 
     /// <summary>The inner radius of the thinnest solid thing that does not move by the solver (colliders without a rigidbody, kinematic bodies).</summary>
@@ -548,9 +547,6 @@ internal sealed class PhysicsWorld2D : IFrameSystem
 
     private void Detach(Collider2D c)
     {
-        _triggers.Release(c);
-        c.MovedInPass = int.MaxValue;
-        c.BuiltInPass = int.MaxValue;
         if (c.Attached is { } rb)
         {
             if (rb.Body is { } body)

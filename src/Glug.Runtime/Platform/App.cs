@@ -26,8 +26,8 @@ public static class App
     /// <summary>True while the application is paused (minimised).</summary>
     public static bool IsPaused => Engine.Current.IsPaused;
 
-    /// <summary>Opens a URL with the system's handler.</summary>
-    public static bool OpenUrl(string url) => Engine.Current.Platform.OpenUrl(url);
+    /// <summary>Opens a URL with the system's handler; <paramref name="failed"/> runs (on the frame-loop thread) when it does not open.</summary>
+    public static bool OpenUrl(string url, Action? failed = null) => Engine.Current.Platform.OpenUrl(url, failed);
 
     /// <summary>Asks the host to quit after this frame; the quit hooks run first.</summary>
     public static void Quit() => Engine.Current.RequestQuit();

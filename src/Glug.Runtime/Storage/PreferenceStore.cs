@@ -5,17 +5,21 @@ using System.Text.Json;
 namespace Glug.Runtime;
 
 /// <summary>
-/// The persistent key-value store: int, float and string values in one JSON file. Changes stay in
-/// memory until <see cref="Save"/> (the engine also saves at quit). A save writes a temporary file,
-/// flushes it to disk and renames it over the old one, so a crash never leaves a torn file. A file
-/// that can't be read (not JSON, not UTF-8) is moved aside as <c>preferences.json.bad-&lt;time&gt;</c>
-/// and reported; the store then starts empty. A file the process may not read is left untouched and
+/// The persistent key-value store: int, float and string values in one JSON file, readable by its
+/// owner only. Changes stay in memory until <see cref="Save"/> (the engine also saves at quit). A
+/// save goes through <see cref="DurableFile"/>, so a crash never leaves a torn file. A file that
+/// can't be read (not JSON, not UTF-8, larger than <see cref="MaxBytes"/>, not a regular file) is
+/// kept aside as <c>preferences.json.bad-&lt;time&gt;</c> and reported; the store then starts empty.
+/// Values of other kinds (true, false, null, lists, objects) are kept as they are and written back. A file the process may not read is left untouched and
 /// the run goes on without saving. The store never holds a value it cannot write, and a save never
 /// throws: a failing save is reported (once while it keeps failing the same way) and the changes
 /// stay in memory for the next save.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest file read: far beyond what the game stores, far below what would strain memory.</summary>
+    public const int MaxBytes = 4 << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
@@ -29,7 +33,7 @@ public sealed class PreferenceStore
     /// is named after the time on <paramref name="wallClock"/> (the machine's clock by default).
     /// </summary>
     public PreferenceStore(string path, IWallClock? wallClock = null)
-        : this(path, wallClock, File.ReadAllBytes)
+        : this(path, wallClock, static file => DurableFile.ReadAll(file, MaxBytes))
     {
     }
 
@@ -44,9 +48,8 @@ public sealed class PreferenceStore
     /// <summary>The file the store lives in.</summary>
     public string FilePath { get; }
 
-    /// <summary>Opens the temporary file of a save; tests replace it to simulate a failing disk.</summary>
-    internal Func<string, Stream> OpenTemporary { get; set; } =
-        static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    /// <summary>Wraps the stream of a save's temporary file; tests replace it to simulate a failing disk.</summary>
+    internal Func<Stream, Stream> WrapTemporary { get; set; } = static stream => stream;
 
     /// <summary>The keys held, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
@@ -131,22 +134,9 @@ public sealed class PreferenceStore
             return true;
         }
 
-        var temporary = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var bytes = Serialize();
-            using (var stream = OpenTemporary(temporary))
-            {
-                stream.Write(bytes);
-                stream.Flush();
-                if (stream is FileStream file)
-                {
-                    file.Flush(flushToDisk: true);
-                }
-            }
-
-            DurableFile.Replace(temporary, FilePath);
+            DurableFile.Write(FilePath, Serialize(), ownerOnly: true, WrapTemporary);
             _dirty = false;
             _saveFailure.Succeeded($"Preferences are saved to {FilePath} again.");
             return true;
@@ -156,7 +146,6 @@ public sealed class PreferenceStore
             // Whatever goes wrong here (a full disk, a temporary path taken by a directory) must not
             // end the run: the player's old file is intact and the next save point tries again.
             _saveFailure.Failed($"Preferences couldn't be saved to {FilePath}: {e.Message}");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -190,6 +179,10 @@ public sealed class PreferenceStore
                     case string s:
                         writer.WriteString(key, s);
                         break;
+                    case PreferenceRawValue raw:
+                        writer.WritePropertyName(key);
+                        writer.WriteRawValue(raw.Json, skipInputValidation: true);
+                        break;
                 }
             }
 
@@ -207,15 +200,18 @@ public sealed class PreferenceStore
 
     private void Load(Func<string, byte[]> readFile)
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
         byte[] bytes;
         try
         {
             bytes = readFile(FilePath);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return;
         }
         catch (UnauthorizedAccessException e)
         {
@@ -280,7 +276,8 @@ public sealed class PreferenceStore
 
                     break;
                 default:
-                    Log.Warning($"Preference '{property.Name}' has an unsupported value and was skipped.");
+                    // Not a kind the game reads (true, a list...): kept as it is, so no save loses it.
+                    _values[property.Name] = new PreferenceRawValue(value.GetRawText());
                     break;
             }
         }
@@ -301,34 +298,14 @@ public sealed class PreferenceStore
     // Keeps an unreadable file for inspection under a name no earlier unreadable file took.
     private void MoveFileAside(string problem)
     {
-        var stem = $"{FilePath}.bad-{_wallClock.UtcNow:yyyyMMddHHmmss}";
-        var aside = stem;
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{stem}-{n}";
-        }
-
         try
         {
-            File.Move(FilePath, aside, overwrite: false);
+            var aside = DurableFile.KeepAside(FilePath, _wallClock.UtcNow);
             Log.Error($"Preferences in {FilePath} are unreadable ({problem}); kept as {aside}, starting empty.");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences in {FilePath} are unreadable ({problem}) and couldn't be moved aside ({moveError.Message}); starting empty.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary path that can't be removed (a directory in its place) is left as it is;
-            // the failed save that led here is reported already.
         }
     }
 }

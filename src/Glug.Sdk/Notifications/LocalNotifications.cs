@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Glug.Runtime;
 
@@ -15,6 +16,9 @@ public sealed class LocalNotifications : IFrameSystem
 {
     /// <summary>The file name in the data directory.</summary>
     public const string FileName = "notifications.json";
+
+    /// <summary>The largest file read: thousands of reminders, far below what would strain memory.</summary>
+    public const int MaxBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -157,7 +161,7 @@ public sealed class LocalNotifications : IFrameSystem
 
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file, Json));
+            DurableFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(file, Json)), ownerOnly: true);
             _dirty = false;
             _channelsChanged = false;
             _saveFailure.Succeeded("The notification schedule is saved again.");
@@ -222,21 +226,32 @@ public sealed class LocalNotifications : IFrameSystem
         });
     }
 
+    private string? TryKeepAside()
+    {
+        try
+        {
+            return DurableFile.KeepAside(_path, Time.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private void Load()
     {
-        if (!File.Exists(_path))
-        {
-            return;
-        }
-
         NotificationFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(_path), Json);
+            file = JsonSerializer.Deserialize<NotificationFile>(DurableFile.ReadAllText(_path, MaxBytes), Json);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = AtomicFile.MoveAside(_path, Time.UtcNow);
+            var aside = TryKeepAside();
             Log.Error($"{FileName} couldn't be read ({e.Message}); starting with no reminders{(aside is null ? "" : $", the file was kept as {Path.GetFileName(aside)}")}.");
             return;
         }

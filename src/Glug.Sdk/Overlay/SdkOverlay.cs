@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glug.Runtime;
 
 namespace Glug.Sdk;
@@ -11,6 +12,17 @@ namespace Glug.Sdk;
 internal sealed class SdkOverlay : Component
 {
     private const float PicturePadding = 40f;
+
+    /// <summary>The widest a toast gets: the bottom 220 units on either side stay clear.</summary>
+    internal const float ToastMaxWidth = AdLayout.CanvasWidth - (2f * 220f);
+
+    /// <summary>The space between a toast's text and its left and right edges.</summary>
+    internal const float ToastPadX = 48f;
+
+    /// <summary>The space between a toast's text and its top and bottom edges.</summary>
+    internal const float ToastPadY = 30f;
+
+    private const float ToastMinWidth = 320f;
     private static readonly string[] Numbers = Texts("", "");
     private static readonly string[] ContinueIn = Texts("Continue in ", "");
     private static readonly string[] RewardIn = Texts("Reward in ", " s - closing now skips it");
@@ -24,6 +36,8 @@ internal sealed class SdkOverlay : Component
     private readonly GuiStyle _bannerText = new() { FontSize = 44, Bold = true, Alignment = TextAlignment.MiddleLeft, WordWrap = false };
     private readonly GuiStyle _bannerCta = new() { FontSize = 36, Bold = true, Alignment = TextAlignment.MiddleCenter, WordWrap = false };
     private readonly GuiStyle _toast = new() { FontSize = 44, Alignment = TextAlignment.MiddleCenter };
+    private readonly TextLayout _toastLayout = new();
+    private string? _laidToast;
 
     internal SdkContext? Context { get; set; }
 
@@ -229,11 +243,20 @@ internal sealed class SdkOverlay : Component
 
     private void DrawToast(IGui gui, AdTheme theme, string message, float opacity)
     {
-        var width = Math.Clamp((message.Length * 24f) + 96f, 320f, 1000f);
+        if (!ReferenceEquals(message, _laidToast))
+        {
+            _toastLayout.Layout(message, Graphics.Current.Fonts, _toast.FontSize, new Vector4(0f, 0f, ToastMaxWidth - (2f * ToastPadX), 10000f), TextAlignment.UpperLeft);
+            _laidToast = message;
+        }
+
+        // Lines break to keep the toast clear of the bottom corners, where the pickers' buttons sit.
+        var width = Math.Max(ToastMinWidth, _toastLayout.Width + (2f * ToastPadX));
+        var height = _toastLayout.Height + (2f * ToastPadY);
         var bottom = AdLayout.CanvasHeight - AdLayout.AdaptiveBannerHeight - 60f;
-        var rect = new GuiRect((AdLayout.CanvasWidth - width) * 0.5f, bottom - 110f, width, 110f);
+        var rect = new GuiRect((AdLayout.CanvasWidth - width) * 0.5f, bottom - height, width, height);
         gui.Box(rect, new Color(0.12f, 0.1f, 0.14f, 0.88f * opacity));
         _toast.Color = theme.Text.WithAlpha(opacity);
-        gui.Label(rect, message, _toast);
+        // A unit to spare on each side, so that the label breaks its lines where the measure did.
+        gui.Label(new GuiRect(rect.X + ToastPadX - 1f, rect.Y + ToastPadY, width - (2f * ToastPadX) + 2f, _toastLayout.Height), message, _toast);
     }
 }

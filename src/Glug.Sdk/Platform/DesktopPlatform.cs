@@ -56,17 +56,19 @@ public sealed class DesktopPlatform : IPlatformServices
     }
 
     /// <inheritdoc />
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string url, Action? failed = null)
     {
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             Log.Error($"Not a URL that can be opened: '{url}'.");
+            failed?.Invoke();
             return false;
         }
 
         if (Array.IndexOf(OpenableSchemes, uri.Scheme) < 0)
         {
             Log.Error($"Not a URL that can be opened: '{url}' (only {string.Join(", ", OpenableSchemes)} links are).");
+            failed?.Invoke();
             return false;
         }
 
@@ -74,17 +76,44 @@ public sealed class DesktopPlatform : IPlatformServices
         if (opener is null)
         {
             Log.Error($"Nothing can open {url} here: xdg-open is not on PATH.");
+            failed?.Invoke();
             return false;
         }
 
         Log.Info($"Opening {url}.");
-        return _launcher.Start(opener, [url], (code, error) =>
+        var engine = Engine.HasCurrent ? Engine.Current : null;
+        var started = _launcher.Start(opener, [url], (code, error) =>
         {
             if (code != 0)
             {
                 Log.Error($"No application could open {url} (xdg-open exited with {code}{(error.Length > 0 ? ": " + error : "")}).");
+                PostToFrameThread(engine, failed);
             }
         });
+        if (!started)
+        {
+            failed?.Invoke();
+        }
+
+        return started;
+    }
+
+    // The opener reports from a thread of its own; its news reaches the engine that asked, unless that engine has ended.
+    private static void PostToFrameThread(Engine? engine, Action? action)
+    {
+        if (action is null || engine is null || !Engine.HasCurrent || !ReferenceEquals(Engine.Current, engine))
+        {
+            return;
+        }
+
+        try
+        {
+            MainThread.Enqueue(action);
+        }
+        catch (InvalidOperationException)
+        {
+            // The engine stopped between the check and the call: the news goes with it.
+        }
     }
 
     private bool Check()

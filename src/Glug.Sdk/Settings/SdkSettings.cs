@@ -16,6 +16,9 @@ public sealed class SdkSettings
     /// <summary>The file name in the data directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest file read: every setting with room to spare, far below what would strain memory.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -72,16 +75,20 @@ public sealed class SdkSettings
     /// </summary>
     public static SdkSettings Load(string path)
     {
-        if (!File.Exists(path))
+        string text;
+        try
+        {
+            text = DurableFile.ReadAllText(path, MaxBytes);
+        }
+        catch (FileNotFoundException)
         {
             Log.Info($"No {Path.GetFileName(path)}: the SDKs use their built-in settings.");
             return new SdkSettings();
         }
-
-        string text;
-        try
+        catch (BadFileException e)
         {
-            text = File.ReadAllText(path);
+            Log.Error($"{Path.GetFileName(path)} couldn't be read ({e.Message}); {KeptAside(path)}using the built-in settings.");
+            return new SdkSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,6 +97,20 @@ public sealed class SdkSettings
         }
 
         return Parse(text, Path.GetFileName(path));
+    }
+
+    // A file that is not one to read (too large, a pipe) is moved out of the way, so the next start
+    // does not stumble on it again.
+    private static string KeptAside(string path)
+    {
+        try
+        {
+            return $"kept as {Path.GetFileName(DurableFile.KeepAside(path, SystemWallClock.Instance.UtcNow))}, ";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it couldn't be moved aside ({e.Message}), ";
+        }
     }
 
     /// <summary>Builds the file's reader (what the first read of a process takes long to make) by writing the built-in settings once; from any thread.</summary>

@@ -7,7 +7,8 @@ namespace Glug.Sdk;
 /// <summary>
 /// An append-only file of JSON lines, one object per event:
 /// <c>{"time":"2026-12-01T12:00:00.000Z","name":"...","parameters":{"key":"value"}}</c>.
-/// Writes happen at once on the calling thread; a failed write drops the event and is logged once
+/// Writes happen at once on the calling thread, to a regular file only (readable by its owner only);
+/// a failed write (a pipe or a directory in the file's place, a full disk) drops the event and is logged once
 /// while the same failure repeats, and the first write after it is logged too.
 /// </summary>
 internal sealed class JsonLinesFile
@@ -27,8 +28,12 @@ internal sealed class JsonLinesFile
     {
         try
         {
-            var line = Format(utc, name, parameters);
-            File.AppendAllText(FilePath, line, Utf8);
+            var line = Utf8.GetBytes(Format(utc, name, parameters));
+            using (var file = DurableFile.OpenToAppend(FilePath, ownerOnly: true))
+            {
+                file.Write(line);
+            }
+
             _failure.Succeeded($"Events are written to {Path.GetFileName(FilePath)} again.");
             return true;
         }

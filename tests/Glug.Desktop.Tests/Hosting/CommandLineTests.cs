@@ -92,7 +92,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         var errors = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(21, errors.Length);
-        Assert.EndsWith("line 20: unknown command 'dance' (tap, click, hold, roll, tip, shake, key, pause, resume, screenshot, quit)", errors[19], StringComparison.Ordinal);
+        Assert.EndsWith("line 20: unknown command 'dance' (tap, click, hold, roll, tip, shake, key, pad, pause, resume, screenshot, quit)", errors[19], StringComparison.Ordinal);
         Assert.Equal($"glug: {script}: and 7 more", errors[20]);
     }
 
@@ -103,10 +103,11 @@ public sealed class CommandLineTests : IDisposable
         var args = new[] { "--headless", "--scene", "Demo", "--frames", "3" };
 
         GlugProcess.Result inUse;
-        using (var held = DataDirectoryLock.TryTake(_temp.Path))
+        using (var held = DataDirectoryLock.TryTake(_temp.Path, out _))
         {
             Assert.NotNull(held);
-            Assert.Null(DataDirectoryLock.TryTake(_temp.Path));
+            Assert.Null(DataDirectoryLock.TryTake(_temp.Path, out var error));
+            Assert.Null(error);
             inUse = GlugProcess.Run([.. args, "--data-dir", _temp.Path]);
             var elsewhere = GlugProcess.Run([.. args, "--data-dir", other.Path]);
             Assert.True(elsewhere.ExitCode == 0, elsewhere.Error);
@@ -117,6 +118,127 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(_temp.File("preferences.json")));
         var after = GlugProcess.Run([.. args, "--data-dir", _temp.Path]);
         Assert.True(after.ExitCode == 0, after.Error);
+    }
+
+    [Fact]
+    public void ScriptThatNeverEnds_ExitsTwo_AtOnce()
+    {
+        var result = GlugProcess.Run(["--headless", "--script", "/dev/zero", "--data-dir", _temp.Path]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(
+            "glug: /dev/zero: line 0: cannot read '/dev/zero': '/dev/zero' is a character device, not a regular file",
+            Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    public static TheoryData<string, string> UnusableLocks => new()
+    {
+        // what glug.lock is, and what the one line says
+        { "a link to nothing", "is a symbolic link (to nothing, or in a loop); remove it" },
+        { "a link in a loop", "is a symbolic link (to nothing, or in a loop); remove it" },
+        { "a directory", "is a directory, not a regular file; remove it" },
+        { "a named pipe", "is a named pipe, not a regular file; remove it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableLocks))]
+    public void LockThatCantBeTaken_ExitsTwo_SayingWhy_AndNeverThatAnotherGlugHasIt(string kind, string message)
+    {
+        var path = _temp.File("glug.lock");
+        switch (kind)
+        {
+            case "a link to nothing":
+                File.CreateSymbolicLink(path, _temp.File("nothing"));
+                break;
+            case "a link in a loop":
+                File.CreateSymbolicLink(path, path);
+                break;
+            case "a directory":
+                HostileFiles.Make("directory", path, 0);
+                break;
+            default:
+                HostileFiles.Make("named pipe", path, 0);
+                break;
+        }
+
+        var result = GlugProcess.Run(["--headless", "--scene", "Demo", "--frames", "3", "--data-dir", _temp.Path]);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the data directory '{_temp.Path}' can't be locked against a second glug", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(_temp.File("preferences.json")));
+    }
+
+    public static TheoryData<string, int, string> Mounts => new()
+    {
+        // the data directory's file system, the exit code, the line on the lock
+        { "ro", 0, "[warn] The data directory '{dir}' can't be locked against a second glug: it is on a read-only file system, so nothing is saved this run" },
+        { "nr_inodes=1", 2, "glug: the data directory '{dir}' can't be locked against a second glug: '{dir}/glug.lock' can't be made: the disk has no free space or no free inodes." },
+    };
+
+    [MountTheory]
+    [MemberData(nameof(Mounts))]
+    public void DataDirectoryOnAFileSystemThatRefuses_SaysWhatIsWrong_NeverThatAnotherGlugHasIt(string options, int exitCode, string line)
+    {
+        var directory = _temp.File("mounted");
+        Directory.CreateDirectory(directory);
+        var glug = GlugProcess.Executable();
+
+        var result = GlugProcess.Run(
+            ["-m", "sh", "-c", $"mount -t tmpfs -o {options} tmpfs \"{directory}\" && exec \"{glug}\" --headless --scene Demo --frames 3 --data-dir \"{directory}\""],
+            executable: "unshare");
+
+        Assert.True(result.ExitCode == exitCode, result.Error);
+        Assert.Equal(line.Replace("{dir}", directory, StringComparison.Ordinal), result.Error.Split('\n')[0]);
+    }
+
+    public static TheoryData<Dictionary<string, string>, string[], string?> Homes => new()
+    {
+        // the environment, extra options, and where the data goes (none: exit 2)
+        { new() { ["HOME"] = "/nonexistent/glug-home", ["XDG_DATA_HOME"] = "" }, [], null },
+        { new() { ["HOME"] = "/nonexistent/glug-home", ["XDG_DATA_HOME"] = "relative/data" }, [], null },
+        { new() { ["HOME"] = "/nonexistent/glug-home", ["XDG_DATA_HOME"] = "" }, ["--data-dir", "{temp}/given"], "{temp}/given" },
+        { new() { ["HOME"] = "{temp}", ["XDG_DATA_HOME"] = "relative/data" }, [], "{temp}/.local/share/glug" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public void DataDirectory_IsNeverRelative_AndAMissingHomeIsAClearError(Dictionary<string, string> environment, string[] options, string? expected)
+    {
+        var work = _temp.File("work");
+        Directory.CreateDirectory(work);
+        string Here(string text) => text.Replace("{temp}", _temp.Path, StringComparison.Ordinal);
+        var env = environment.ToDictionary(e => e.Key, e => Here(e.Value));
+        env["XDG_CACHE_HOME"] = "relative/cache";
+
+        var result = GlugProcess.Run(["--headless", "--scene", "Demo", "--frames", "3", .. options.Select(Here)], environment: env, workingDirectory: work);
+
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        if (expected is null)
+        {
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains("there is no home directory to keep the game's files in", Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.True(result.ExitCode == 0, result.Error);
+            Assert.True(File.Exists(Path.Combine(Here(expected), "preferences.json")), result.Error);
+            Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(Here(expected)) == (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
+        }
+    }
+
+    [Fact]
+    public void TooFewFileHandles_ExitsTwo_SayingHowManyARunNeeds()
+    {
+        var glug = GlugProcess.Executable();
+
+        var result = GlugProcess.Run(["-c", $"ulimit -n 100 && exec \"{glug}\" --headless --scene Demo --frames 3 --data-dir \"{_temp.Path}\""], executable: "/bin/sh");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(
+            "glug: a run needs 256 open files and this session allows 100; raise the limit (ulimit -n 256) and start again.",
+            Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [XvfbTheory]

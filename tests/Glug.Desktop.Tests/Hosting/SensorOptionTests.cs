@@ -11,6 +11,7 @@ public sealed class SensorOptionTests
     [InlineData("--sensors virtual", SensorChoice.Virtual)]
     [InlineData("--sensors IIO", SensorChoice.Iio)]
     [InlineData("--sensors phone", SensorChoice.Phone)]
+    [InlineData("--sensors gamepad", SensorChoice.Gamepad)]
     [InlineData("--phone", SensorChoice.Phone)]
     [InlineData("--phone --sensors phone", SensorChoice.Phone)]
     [InlineData("--phone --sensors auto", SensorChoice.Phone)]
@@ -44,6 +45,8 @@ public sealed class SensorOptionTests
     [InlineData("--phone --sensors iio")]
     [InlineData("--phone --sensors IIO")]
     [InlineData("--phone --sensors Virtual")]
+    [InlineData("--phone --sensors gamepad")]
+    [InlineData("--sensors joystick")]
     [InlineData("--sensors 1")]
     [InlineData("--sensors")]
     public void ContradictoryOrUnknownChoices_AreUsageErrors_AndNothingRuns(string options)

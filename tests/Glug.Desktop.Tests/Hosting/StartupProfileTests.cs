@@ -19,6 +19,8 @@ public sealed class StartupProfileTests : IDisposable
         { "missing", true },
         { "damaged record", true },
         { "a file, not a directory", false },
+        { "a named pipe as the record", true },
+        { "what a killed writer left", true },
     };
 
     [Theory]
@@ -37,6 +39,18 @@ public sealed class StartupProfileTests : IDisposable
         {
             File.WriteAllText(cacheHome, "not a directory");
         }
+        else if (state == "a named pipe as the record")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(record)!);
+            HostileFiles.Make("named pipe", record, 0);
+        }
+        else if (state == "what a killed writer left")
+        {
+            using var gone = System.Diagnostics.Process.Start("true")!;
+            gone.WaitForExit();
+            Directory.CreateDirectory(Path.GetDirectoryName(record)!);
+            File.WriteAllText(Path.Combine(cacheHome, "glug", $"atlas-game.bin.{gone.Id}.1.tmp"), "half a page");
+        }
 
         var result = GlugProcess.Run(
             ["--headless", "--frames", "5", "--data-dir", _temp.File("data")],
@@ -54,5 +68,22 @@ public sealed class StartupProfileTests : IDisposable
             Assert.Contains("sound-BG_MUSIC.bin", files);
             Assert.DoesNotContain(files, f => f!.EndsWith(".tmp", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void ALimitOnTheSizeOfAFile_MakesAColdStartRunFromMemory_WithOneLine()
+    {
+        var cacheHome = _temp.File("cache");
+        var glug = GlugProcess.Executable();
+
+        // 40 MB: the runtime and the small files fit, the large picture page does not.
+        var result = GlugProcess.Run(
+            ["-c", $"ulimit -f 40960 && exec \"{glug}\" --headless --frames 5 --data-dir \"{_temp.File("data")}\""],
+            environment: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome },
+            executable: "/bin/sh");
+
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        Assert.Single(result.Error.Split('\n'), line => line.Contains("this run keeps its pictures and sounds in memory", StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(Path.Combine(cacheHome, "glug")), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 }

@@ -39,6 +39,18 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     }
 
     [Fact]
+    public void TheRelease_FindsItsControllerLibrary_AndPlaysWithAVirtualController()
+    {
+        var data = _temp.File("data");
+        var script = _temp.Write("pad.txt", "at 0 pad connect switchpro\nat 0.5 pad press South\nat 1 pad disconnect\nat 1.5 quit\n");
+
+        var result = GlugProcess.Run(["--headless", "--scene", "Home", "--script", script, "--data-dir", data], executable: _release.Executable);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("'Pro Controller' connected (Nintendo layout, with motion sensors)", File.ReadAllText(Path.Combine(data, "glug.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DesktopEntry_NamesTheProgramAndAnIconThatIsThere()
     {
         var entry = File.ReadAllLines(Path.Combine(_release.Directory, "glug.desktop"));

@@ -1,21 +1,21 @@
 namespace Glug.Desktop.Tests.Support;
 
-/// <summary>Whether window tests can run: a display of our own, or xvfb-run to make one.</summary>
+/// <summary>Whether window tests can run: a display of our own, or Xvfb to make one for each run.</summary>
 internal static class Display
 {
     /// <summary>True when DISPLAY is set.</summary>
     public static bool HasOwn { get; } = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>The path of xvfb-run, or none.</summary>
-    public static string? XvfbRun { get; } = Find("xvfb-run");
+    /// <summary>The path of Xvfb, or none.</summary>
+    public static string? Xvfb { get; } = Find("Xvfb");
 
     /// <summary>Why window tests are skipped, or none when they can run.</summary>
-    public static string? SkipReason => HasOwn || XvfbRun is not null
+    public static string? SkipReason => HasOwn || Xvfb is not null
         ? null
-        : "No X display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
+        : "No X display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).";
 
-    /// <summary>Why tests that need a fresh Xvfb of their own are skipped, or none when xvfb-run is there.</summary>
-    public static string? XvfbSkipReason => XvfbRun is null ? "xvfb-run is not installed (apt-get install xvfb xauth)." : null;
+    /// <summary>Why tests that need a fresh Xvfb of their own are skipped, or none when Xvfb is there.</summary>
+    public static string? XvfbSkipReason => Xvfb is null ? "Xvfb is not installed (apt-get install xvfb)." : null;
 
     internal static string? Find(string name)
     {

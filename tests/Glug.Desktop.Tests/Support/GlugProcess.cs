@@ -12,26 +12,20 @@ internal static class GlugProcess
 
     /// <summary>
     /// Runs glug with <paramref name="args"/>. With <paramref name="display"/> it gets an X display:
-    /// the current one, else a fresh Xvfb through xvfb-run. <paramref name="xvfbServer"/> always
+    /// the current one, else a fresh Xvfb of its own. <paramref name="xvfbServer"/> always
     /// starts a fresh Xvfb with those server arguments. <paramref name="removeDisplay"/> runs it
     /// with no DISPLAY at all; <paramref name="environment"/> adds variables to its environment.
-    /// <paramref name="executable"/> runs another build of glug (a release build).
+    /// <paramref name="executable"/> runs another build of glug (a release build), in
+    /// <paramref name="workingDirectory"/> when given.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
+    public static Result Run(IEnumerable<string> args, bool display = false, bool removeDisplay = false, string? xvfbServer = null, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, string? workingDirectory = null)
     {
         executable ??= Executable();
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfbServer is not null || (display && !Display.HasOwn))
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory ?? string.Empty };
+        using var xvfb = xvfbServer is not null || (display && !Display.HasOwn) ? XvfbServer.Start(xvfbServer ?? XvfbServer.DefaultArguments) : null;
+        if (xvfb is not null)
         {
-            info.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", xvfbServer ?? "-screen 0 1280x1024x24", executable })
-            {
-                info.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            info.FileName = executable;
+            info.Environment["DISPLAY"] = xvfb.Name;
         }
 
         foreach (var a in args)

@@ -10,8 +10,10 @@ namespace Glug.Desktop.Tests.Window;
 /// <summary>
 /// Plays the game through a real sound server (a PulseAudio null sink of the test's own) and
 /// listens to what reaches the sink: the sounds of a drink, at their moments and levels, with no
-/// gap while a screenshot is written; and a server that dies mid-run.
+/// gap while a screenshot is written; and a server that dies mid-run. The moments are real time, so
+/// these run alone.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class AudioRecordingTests : IDisposable
 {
     private readonly TempDirectory _temp = new();

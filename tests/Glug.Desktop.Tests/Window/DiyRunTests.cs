@@ -26,9 +26,11 @@ public sealed class DiyRunTests : IDisposable
 
     // The app-open ad shows at the end of the six-second loading bar; Escape closes it. Every step
     // waits for the scene, element, ad or level it needs; times after a "when" line count from that
-    // moment. The pour is held until the
-    // topping step shows. More shakes than five are sent, as a slow window frame can miss the peak
-    // of one; those after the fifth fall in the ready step and do nothing.
+    // moment, and each screenshot that checks a level waits for that level, not for a time after
+    // something else: a first start draws every picture, and its slow frames stretch any wall-clock
+    // gap. The pour is held until the topping step shows. More shakes than five are sent, as a slow
+    // window frame can miss the peak of one; those after the fifth fall in the ready step and do
+    // nothing.
     private static readonly string[] FirstRun =
     [
         "when held within 60",
@@ -47,8 +49,9 @@ public sealed class DiyRunTests : IDisposable
         "at 3 hold 540 1200 for 60",
         "when fill _juiceBG above 0.4",
         "at 0 screenshot pouring",
+        "when fill _juiceBG above 0.595",
+        "at 0 screenshot poured",
         "when visible Shake it",
-        "at 0.5 screenshot poured",
         "at 1 tap 960 410",
         "at 1.5 tap 960 607",
         "at 2 tap 960 802",

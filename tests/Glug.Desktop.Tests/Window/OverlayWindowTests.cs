@@ -116,12 +116,11 @@ public sealed class OverlayWindowTests : IDisposable
         _temp.Write("data/settings.json", "{\"ads\": {\"fillRate\": 0}}");
         _temp.Write("data/preferences.json", "{\"IS_SHOW_RATE\": 1, \"glug.controls.seen\": 1, \"glug.help.seen\": 1}");
         var script = Script("when fill _juiceBG above 0.595", $"at 0.2 screenshot {_temp.File("ready.png")}", "at 60 quit");
-        var info = new ProcessStartInfo(Display.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", RealKeyboard })
-        {
-            info.ArgumentList.Add(a);
-        }
-
+        using var xvfb = XvfbServer.Start();
+        var info = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(RealKeyboard);
+        info.Environment["DISPLAY"] = xvfb.Name;
         info.Environment["GLUG"] = GlugProcess.Executable();
         info.Environment["SCRIPT"] = script;
         info.Environment["DATA"] = data;

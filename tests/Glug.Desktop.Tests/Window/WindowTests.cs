@@ -16,6 +16,8 @@ public sealed class WindowTests : IDisposable
         // The help, which a first start shows by itself, was seen: the shot is of the demo.
         _temp.Write("preferences.json", "{\"glug.help.seen\": 1}");
 
+        // A returning player's start: the help, which opens over the first start, stays shut.
+        _temp.Write("preferences.json", "{\"glug.help.seen\": 1}");
         var result = GlugProcess.Run(["--scene", "Demo", "--frames", "20", "--window", "360x640", "--screenshot", shot, "--data-dir", _temp.Path], display: true);
 
         Assert.True(result.ExitCode == 0, result.Error);

@@ -166,5 +166,6 @@ internal sealed class AdsFixture : IDisposable
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();
+        HookFaults.AssertNone(Capture);
     }
 }

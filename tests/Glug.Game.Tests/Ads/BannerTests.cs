@@ -47,4 +47,52 @@ public sealed class BannerTests
 
         Assert.False(ads.Sdk.Ads.Banners.IsVisible(ads.Settings.AdUnits.Banner));
     }
+
+    [Theory]
+    [InlineData("GamePlay")]
+    [InlineData("GamePlay_DIY")]
+    [InlineData("MaskGlassLab")]
+    [InlineData("FollowGlassLab")]
+    [InlineData("ScalersLab")]
+    public void ABannerThatLoadsOverTheGlass_StaysHidden_UntilAMenuShows(string glassScene)
+    {
+        using var ads = new AdsFixture();
+        var id = ads.Settings.AdUnits.Banner;
+        Register(ads, glassScene, "Home");
+        ads.Host.Engine.Scenes.LoadNow(glassScene);
+
+        ads.Until(() => ads.Placements("banner_ad").Contains("banner_loaded"), what: "the banner load");
+        ads.Frames(10);
+        Assert.False(ads.Sdk.Ads.Banners.IsVisible(id));
+        ads.Ads.ShowBanner();
+        Assert.False(ads.Sdk.Ads.Banners.IsVisible(id));
+
+        ads.Host.Engine.Scenes.LoadNow("Home");
+        Assert.True(ads.Sdk.Ads.Banners.IsVisible(id));
+    }
+
+    [Fact]
+    public void ABannerRetryThatSucceedsDuringPlay_KeepsTheBannerDown()
+    {
+        using var ads = new AdsFixture(settings => settings.Ads.LoadFailureRate = 1);
+        var id = ads.Settings.AdUnits.Banner;
+        Register(ads, "GamePlay");
+        ads.Until(() => ads.Ads.bannerRetryAttempt > 0, what: "a failed banner load");
+        ads.Host.Engine.Scenes.LoadNow("GamePlay");
+        ads.Ads.HideBanner();
+        ads.Settings.Ads.LoadFailureRate = 0;
+
+        ads.Until(() => ads.Placements("banner_ad").Contains("banner_loaded"), maxFrames: 600, what: "the banner retry");
+        ads.Frames(10);
+
+        Assert.False(ads.Sdk.Ads.Banners.IsVisible(id));
+    }
+
+    private static void Register(AdsFixture ads, params string[] scenes)
+    {
+        foreach (var scene in scenes)
+        {
+            ads.Host.Engine.Scenes.Register(scene, static () => { });
+        }
+    }
 }

@@ -30,22 +30,51 @@ public sealed class LoopAdTests
         Assert.Contains("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
     }
 
-    [Fact]
-    public void FetchLandingDuringThePeriod_StartsTheLoopAgainWithTheFetchedPeriod()
+    // A fetched period takes effect the next time the routine starts: the running count keeps its
+    // own, and a fetched 0 turns the loop off only from its next start.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void FetchLandingDuringThePeriod_KeepsTheRunningCount_AndTakesEffectFromTheNextStart(int fetched)
     {
         using var ads = new AdsFixture().Ready();
         ads.Config.ads_inters_loop = 45;
+        var start = Time.GameTime;
         ads.Ads.CooldownAdsIngame();
         ads.Frames(10 * 60);
 
-        ads.Config.ads_inters_loop = 0;
+        ads.Config.ads_inters_loop = fetched;
         ads.Config.isDataFetched = true;
         ads.Config.OnFetchDone?.Invoke();
+        ads.Until(() => ads.Sdk.IsShowingFullScreen, 40 * 60, "the loop ad of the running count");
+
+        Assert.InRange(Time.GameTime - start, 44.9f, 45.1f);
+        ads.CloseAd();
+        Assert.Equal(fetched, ads.Ads.cooldown_interval);
         ads.Frames(50 * 60);
 
-        Assert.False(ads.Sdk.IsShowingFullScreen);
-        Assert.DoesNotContain("InterstitialAdClosedEvent_loop_ads", ads.Placements("inter_ad"));
-        Assert.True(ads.Ads.cooldown_interval < 0);
+        Assert.Equal(fetched == 0, ads.Ads.cooldown_interval < 0);
+        Assert.Single(ads.Placements("inter_ad"), p => p == "InterstitialAdClosedEvent_loop_ads");
+    }
+
+    // The ad SDK reports ready before the bootstrap has loaded the cache, and this run's fetch fails:
+    // the loop runs on the cached period (none cached: off), never on the component's own 45 s.
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(30, 30)]
+    public void LoopStartedBeforeTheCacheIsLoaded_RunsOnTheCachedPeriod(int? cached, int period)
+    {
+        using var ads = new AdsFixture(remoteConfigJson: "{ not json", build: false);
+        if (cached is { } value)
+        {
+            App.Preferences.SetInt("ads_inters_loop", value);
+        }
+
+        AdsAndServices.Create();
+        ads.Frames(50 * 60);
+
+        Assert.False(ads.Config.isDataFetched);
+        Assert.Equal(period > 0, ads.Sdk.IsShowingFullScreen);
     }
 
     [Fact]

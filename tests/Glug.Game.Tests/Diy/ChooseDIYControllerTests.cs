@@ -5,6 +5,17 @@ namespace Glug.Game.Tests.Diy;
 public sealed class ChooseDIYControllerTests
 {
     [Theory]
+    [InlineData(9)]
+    [InlineData(1000)]
+    public void AProfileWithMoreRecipesThanSlots_CountsTheFilledSlots(int recipes)
+    {
+        using var rig = new RecipeListRig(recipes);
+
+        Assert.Equal("8/8", rig.List._tmpCountMixed!.Text);
+        Assert.Equal(8, rig.VisibleSlots().Length);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(8)]

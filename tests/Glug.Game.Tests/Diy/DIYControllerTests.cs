@@ -265,6 +265,12 @@ public sealed class DIYControllerTests
         }
 
         rig.Tap("Back");
+        if (!kept)
+        {
+            Assert.Empty(rig.Loads);
+            rig.Tap("Discard");
+        }
+
         rig.Host.Pause();
 
         Assert.Equal([Constant.Choose_DIY_Scene], rig.Loads);
@@ -272,6 +278,44 @@ public sealed class DIYControllerTests
         Assert.Equal(kept ? 3 : 2, ChooseDIYController.Instance._countMixed);
         Assert.Equal(kept ? [4, 5, 9] : [4, 5], StoredDrinks(rig.Host.DataDirectory));
         Assert.Equal(HapticKind.LightImpact, rig.Haptics[^1]);
+    }
+
+    [Theory]
+    [InlineData(TypeStepDIY.AddBeer, false)]
+    [InlineData(TypeStepDIY.Shake, true)]
+    [InlineData(TypeStepDIY.CocktailReady, true)]
+    [InlineData(TypeStepDIY.FillAndDrink, false)]
+    public void BackKey_MidCocktail_AsksBeforeDiscarding_AndBackAgainKeepsIt(TypeStepDIY at, bool asks)
+    {
+        using var rig = new DiyRig(TwoRecipes);
+        rig.TapDrink(9);
+        for (var step = TypeStepDIY.AddBeer; step <= at; step++)
+        {
+            rig.Diy.NextStep(step);
+        }
+
+        rig.Step();
+        var prompt = rig.Diy._discardPrompt!;
+        rig.PressBack();
+
+        Assert.Equal(asks, prompt.ActiveSelf);
+        Assert.Equal(asks ? [] : [Constant.Choose_DIY_Scene], rig.Loads);
+        if (!asks)
+        {
+            return;
+        }
+
+        Assert.NotNull(UIQuery.FindElement("Discard this cocktail?"));
+        rig.PressBack();
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(at, rig.Diy.TypeStepDIY);
+        Assert.Empty(rig.Loads);
+
+        rig.PressBack();
+        rig.Tap("Keep");
+        Assert.False(prompt.ActiveSelf);
+        Assert.Empty(rig.Loads);
+        Assert.Equal([4, 5], rig.Recipes.Select(r => r.IDJuice));
     }
 
     // The drinks of the recipes in the profile as written to disk.

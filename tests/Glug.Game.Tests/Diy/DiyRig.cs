@@ -99,6 +99,7 @@ internal sealed class DiyRig : IDisposable
         ["_uiBack"] = Diy._uiBack!,
         ["_uiSelectBG"] = Diy._uiSelectBG!,
         ["_btnHideShowMainUI"] = Diy._btnHideShowMainUI!,
+        ["_discardPrompt"] = Diy._discardPrompt!,
     };
 
     /// <summary>The names of the step objects that are active.</summary>
@@ -153,6 +154,16 @@ internal sealed class DiyRig : IDisposable
         _ads.Step();
         input.Acceleration = Upright;
         Seconds(0.6f);
+    }
+
+    /// <summary>Presses the back key for one frame, releases it the next and runs one frame more.</summary>
+    public void PressBack()
+    {
+        _ads.Input.Hold(Key.Escape);
+        _ads.Step();
+        _ads.Input.Release(Key.Escape);
+        _ads.Step();
+        _ads.Step();
     }
 
     /// <summary>Closes the full-screen ad on screen with the back key.</summary>

@@ -69,4 +69,37 @@ public sealed class ControlsHintTests
         rig.Input.PointerHeld = false;
         rig.Step();
     }
+
+    [Fact]
+    public void TheCardsRows_StandEvenlySpaced_WhateverTheirLines()
+    {
+        using var rig = new GamePlayRig();
+        var hint = Hint(rig).Transform;
+        var measure = new TextLayout();
+        var gaps = new List<float>();
+        var lines = new HashSet<int>();
+        float? previousBottom = null;
+        for (var row = 1; hint.Find("Action " + row) is { } action; row++)
+        {
+            var how = hint.Find("How " + row)!;
+            var label = how.Object.GetComponent<TextLabel>()!;
+            var rect = (RectTransform)how;
+            measure.Layout(label.Text, Graphics.Current.Fonts, label.FontSize, new Vector4(0f, 0f, rect.SizeDelta.X, 1000f), TextAlignment.UpperLeft);
+            lines.Add(measure.LineCount);
+            var actionTop = Top((RectTransform)action);
+            if (previousBottom is { } bottom)
+            {
+                gaps.Add(bottom - actionTop);
+            }
+
+            previousBottom = Top(rect) - measure.Height;
+        }
+
+        Assert.True(lines.Count > 1, "the card has rows of one line and of more");
+        Assert.True(gaps.Count >= 2, "the card has three rows or more");
+        Assert.InRange(gaps.Max() - gaps.Min(), 0f, 1f);
+    }
+
+    private static float Top(RectTransform rect) => rect.AnchoredPosition.Y + (rect.SizeDelta.Y / 2f);
+
 }

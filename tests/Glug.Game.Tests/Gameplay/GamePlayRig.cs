@@ -112,5 +112,6 @@ internal sealed class GamePlayRig : IDisposable
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();
+        HookFaults.AssertNone(Capture);
     }
 }

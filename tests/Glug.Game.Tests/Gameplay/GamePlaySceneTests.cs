@@ -312,6 +312,28 @@ public sealed class GamePlaySceneTests
         Assert.Equal(expected, SceneLoader.ActiveSceneName);
     }
 
+    // Back from a filling glass (to either list) or any other way out of its scene: the pour fades
+    // out with the scene; a sound of another kind plays on.
+    [Theory]
+    [InlineData(Constant.ChooseJuice_Scene)]
+    [InlineData(Constant.Choose_DIY_Scene)]
+    [InlineData(Constant.Home_Scene)]
+    public void LeavingAFillingGlass_FadesThePourOut_AndLeavesOtherSounds(string next)
+    {
+        using var rig = new GamePlayRig();
+        rig.Host.Engine.Scenes.Register(next, static () => _ = new SceneObject("elsewhere"));
+        rig.Seconds(2f);
+        AudioManager.Instance.PlayOnceShot(AudioType.DROP_TOPPING);
+        Assert.Equal(1, rig.Played(AudioType.FILL_DRINK));
+
+        SceneLoader.Load(next);
+        rig.Seconds(0.2f);
+
+        Assert.Equal(next, SceneLoader.ActiveSceneName);
+        Assert.Equal(0, rig.Played(AudioType.FILL_DRINK));
+        Assert.Equal(1, rig.Played(AudioType.DROP_TOPPING));
+    }
+
     [Fact]
     public void DiySetup_ShowsTheDrinkTheFlowChose_WhateverTheRecordHolds()
     {

@@ -94,5 +94,6 @@ public sealed class GyroRig : IDisposable
     {
         Host.Dispose();
         Capture.Dispose();
+        HookFaults.AssertNone(Capture);
     }
 }

@@ -77,5 +77,6 @@ internal sealed class LabSceneRig : IDisposable
         Sdk.Dispose();
         Host.Dispose();
         Capture.Dispose();
+        HookFaults.AssertNone(Capture);
     }
 }

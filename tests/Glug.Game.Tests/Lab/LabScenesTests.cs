@@ -89,6 +89,38 @@ public sealed class LabScenesTests
         Assert.Equal(2, rig.Played(AudioType.FILL_DRINK));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(80f)]
+    [InlineData(-80f)]
+    public void MaskGlass_TheFoamReachesTheLiquidsEdges_AndTheBubblesRiseAcrossIt(float roll)
+    {
+        using var rig = new LabSceneRig(MaskGlassLabSceneBuilder.SceneName);
+        var glass = SceneLoader.FindFirst<NewMaskFollowGyro>()!;
+        rig.Until(() => !glass.isRestarting, 11f, "the first fill");
+        rig.Phone.HoldRoll(roll, 10f);
+        rig.Seconds(3f);
+
+        // Each end of the foam strip lies beyond the screen's edge, so the foam runs the whole visible surface.
+        var foams = SceneLoader.FindFirst<Foams>()!;
+        var half = foams._allRenders.Length * foams._allRenders[0].Size!.Value.X / 2f;
+        var along = foams.Transform.Right;
+        foreach (var end in new[] { foams.Transform.Position + (along * half), foams.Transform.Position - (along * half) })
+        {
+            Assert.True(MathF.Abs(end.X) > LabSceneKit.HalfWidth || MathF.Abs(end.Y) > LabSceneKit.HalfHeight, $"the foam ends at ({end.X:0.00}, {end.Y:0.00}), on screen");
+        }
+
+        // The bubbles on screen rise from all across the liquid, not in one column.
+        var bubbles = new List<ItemBubble>();
+        SceneLoader.FindAll(bubbles);
+        var across = bubbles.Select(b => b.Transform.Position)
+            .Where(p => MathF.Abs(p.X) < LabSceneKit.HalfWidth && MathF.Abs(p.Y) < LabSceneKit.HalfHeight)
+            .Select(p => Vector3.Dot(p, along)).ToList();
+        Assert.True(across.Count >= 3, $"{across.Count} bubbles on screen");
+        Assert.True(across.Max() - across.Min() > LabSceneKit.HalfWidth, $"the bubbles span {across.Max() - across.Min():0.00} across");
+    }
+
     [Fact]
     public void MaskGlass_DecreaseMaskAt130_WaitsForTheInterstitial_AndAsksOnce()
     {
@@ -160,6 +192,38 @@ public sealed class LabScenesTests
         {
             rig.Click(name);
             Assert.Equal(rotation, picture.baseRotation);
+        }
+    }
+
+    [Theory]
+    [InlineData("", 40f)]
+    [InlineData("", -85f)]
+    [InlineData("SetX", 40f)]
+    [InlineData("SetY", -40f)]
+    [InlineData("SetY", 85f)]
+    [InlineData("SetZ", 40f)]
+    [InlineData("SetZ", -85f)]
+    public void FollowGlass_TheTurnedPicture_StaysInsideItsPane(string control, float roll)
+    {
+        using var rig = new LabSceneRig(FollowGlassLabSceneBuilder.SceneName);
+        var picture = SceneLoader.FindFirst<FollowGyro>()!.Object.GetComponentInChildren<SpriteRenderer>()!;
+        rig.Seconds(4.5f);
+        if (control.Length > 0)
+        {
+            rig.Click(control);
+        }
+
+        rig.Phone.HoldRoll(roll, 5f);
+        rig.Seconds(2f);
+
+        var half = FollowGlassLabSceneBuilder.WindowHalf * FollowGlassLabSceneBuilder.GlassScale;
+        var size = picture.Size!.Value;
+        var pivot = picture.Sprite!.Pivot;
+        foreach (var (u, v) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+        {
+            var corner = Vector3.Transform(new Vector3((u - pivot.X) * size.X, (v - pivot.Y) * size.Y, 0f), picture.Transform.LocalToWorld);
+            Assert.InRange(corner.X, FollowGlassLabSceneBuilder.GlassX - half.X, FollowGlassLabSceneBuilder.GlassX + half.X);
+            Assert.InRange(corner.Y, FollowGlassLabSceneBuilder.GlassY - half.Y, FollowGlassLabSceneBuilder.GlassY + half.Y);
         }
     }
 

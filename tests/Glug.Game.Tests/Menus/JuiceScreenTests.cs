@@ -31,6 +31,30 @@ public sealed class JuiceScreenTests
         Assert.Equal(next ? JuiceScreen.SlideOffset : -JuiceScreen.SlideOffset, screen.imgBeer.Transform.LocalPosition.X);
     }
 
+    [Theory]
+    [InlineData("Prev", 4)]
+    [InlineData("Next", 2)]
+    public void TwoQuickClicksOnAnArrow_AreTwoSteps(string button, int expected)
+    {
+        using var rig = new MenuRig(Constant.ChooseJuice_Scene, 6);
+        var screen = SceneLoader.FindFirst<JuiceScreen>()!;
+        var buttons = new List<Button>();
+        SceneLoader.FindAll(buttons);
+        var arrow = buttons.Single(b => b.Object.Name == button);
+        var centre = UIGeometry.ScreenCenter(arrow.RectTransform);
+        rig.Fixture.Input.Pointer = centre;
+
+        for (var click = 0; click < 2; click++)
+        {
+            rig.Fixture.Input.PointerHeld = true;
+            rig.Step();
+            rig.Fixture.Input.PointerHeld = false;
+            rig.Step();
+        }
+
+        Assert.Equal(expected, screen.index);
+    }
+
     [Fact]
     public void EmptyCatalogue_IsReported_AndTheDrinkButtonsDoNothing()
     {

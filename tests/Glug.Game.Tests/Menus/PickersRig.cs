@@ -18,6 +18,7 @@ namespace Glug.Game.Tests.Menus;
 /// </summary>
 internal sealed class PickersRig : IDisposable
 {
+    private readonly LogCapture? _capture;
     /// <summary>The name the cut-down scene is registered under.</summary>
     public const string SceneName = "PickersScene";
 
@@ -39,6 +40,7 @@ internal sealed class PickersRig : IDisposable
         else
         {
             Log.Enabled = false;
+            _capture = new LogCapture();
             Host = new HeadlessHost();
             _hand = new TestInput();
             Host.Engine.InputSource = _hand;
@@ -134,6 +136,8 @@ internal sealed class PickersRig : IDisposable
 
         _sdk!.Dispose();
         Host.Dispose();
+        _capture!.Dispose();
+        HookFaults.AssertNone(_capture);
     }
 
     private void Pointer(Vector2 at, bool held)

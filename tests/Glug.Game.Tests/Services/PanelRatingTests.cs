@@ -1,5 +1,7 @@
 using Glug.Game.Tests.Framework;
 using Glug.Runtime;
+using Glug.Sdk;
+using Glug.TestKit;
 
 namespace Glug.Game.Tests.Services;
 
@@ -27,6 +29,33 @@ public sealed class PanelRatingTests : IDisposable
 
         Assert.True(_rating.Panel.Object.ActiveSelf);
         Assert.False(App.Preferences.HasKey(PanelRating.ShowRateKey));
+    }
+
+    [Fact]
+    public void TheFrameThePanelOpensIn_AlreadyDrawsRateDimmed()
+    {
+        _rating.Panel.CheckShow();
+
+        Assert.True(_rating.Panel.Object.ActiveSelf);
+        Assert.False(_rating.Panel._btnRate!.IsInteractable());
+    }
+
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, PanelRating.StoreUnavailableMessage)]
+    public void Rate_OnTheFifthStar_WhenNothingOpensTheStore_ThanksThePlayerAndSaysSo(bool opens, string? toast)
+    {
+        using var sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = InstantAds.Settings() });
+        _rating.Platform.OpensUrls = opens;
+        _rating.Show();
+        _rating.Ui.Tap(_rating.Panel._btnArray[4]);
+        Host.RunSeconds(0.6f);
+
+        _rating.Ui.Tap(_rating.Panel._btnRate!);
+
+        Assert.Equal(["market://details?id=" + App.Identifier], _rating.Platform.OpenedUrls);
+        Assert.Equal(toast, sdk.Toast.Current);
+        Assert.Equal(1, App.Preferences.GetInt(PanelRating.ShowRateKey));
     }
 
     [Fact]

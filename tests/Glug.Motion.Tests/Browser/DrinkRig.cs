@@ -5,15 +5,16 @@ using Glug.Sdk;
 namespace Glug.Motion.Tests.Browser;
 
 /// <summary>
-/// The real drinking scene on a headless engine (deterministic 1/60 s frames, no ads, the synthetic
-/// camera), with the virtual phone as its input and a real motion sensor laid over it exactly as
-/// the game's host does it. Toasts are recorded.
+/// The real drinking scene (or another, a lab) on a headless engine (deterministic 1/60 s frames, no
+/// ads, the synthetic camera), with the virtual phone as its input and a real motion sensor laid over
+/// it exactly as the game's host does it. Toasts are recorded.
 /// </summary>
 internal sealed class DrinkRig : IDisposable
 {
     private readonly SdkFrames _frames;
+    private readonly LogCapture _capture = new();
 
-    public DrinkRig(IMotionSensor sensor)
+    public DrinkRig(IMotionSensor sensor, string scene = GamePlaySceneBuilder.SceneName)
     {
         Log.Enabled = false;
         Host = new HeadlessHost();
@@ -29,8 +30,7 @@ internal sealed class DrinkRig : IDisposable
         });
         Host.Engine.InputSource = Input;
         GameSetup.RegisterScenes(Host.Engine);
-        Host.Engine.Scenes.LoadNow(GamePlaySceneBuilder.SceneName);
-        Glass = SceneLoader.FindFirst<GyroscopeMng>()!;
+        Host.Engine.Scenes.LoadNow(scene);
         Step();
     }
 
@@ -42,7 +42,8 @@ internal sealed class DrinkRig : IDisposable
 
     public MotionInput Input { get; }
 
-    public GyroscopeMng Glass { get; }
+    /// <summary>The drinking scene's glass.</summary>
+    public GyroscopeMng Glass => SceneLoader.FindFirst<GyroscopeMng>()!;
 
     public List<string> Toasts { get; } = new();
 
@@ -72,5 +73,7 @@ internal sealed class DrinkRig : IDisposable
     {
         Sdk.Dispose();
         Host.Dispose();
+        _capture.Dispose();
+        HookFaults.AssertNone(_capture);
     }
 }

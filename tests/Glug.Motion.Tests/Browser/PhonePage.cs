@@ -7,7 +7,7 @@ namespace Glug.Motion.Tests.Browser;
 /// <summary>
 /// The controller page in a tab of the shared browser, as a phone held in a pose: the DevTools
 /// sensor overrides give it the accelerometer, linear acceleration, gyroscope and orientation of a
-/// phone turned like the virtual phone at a roll and a tip.
+/// phone turned like the virtual phone at a roll and a tip, and turning at a rate.
 /// </summary>
 internal sealed class PhonePage : IAsyncDisposable
 {
@@ -57,6 +57,13 @@ internal sealed class PhonePage : IAsyncDisposable
         await Reading("linear-acceleration", new { xyz = new { x = 0.0, y = 0.0, z = 0.0 } });
         await Reading("gyroscope", new { xyz = new { x = 0.0, y = 0.0, z = 0.0 } });
         await Reading("relative-orientation", new { quaternion = new { x = (double)toEarth.X, y = (double)toEarth.Y, z = (double)toEarth.Z, w = (double)toEarth.W } });
+    }
+
+    /// <summary>Turns the phone at <paramref name="degreesPerSecond"/> about its own x, y and z axes (what its gyroscope measures).</summary>
+    public async Task TurnAsync(Vector3 degreesPerSecond)
+    {
+        var rate = degreesPerSecond * (MathF.PI / 180f);
+        await Reading("gyroscope", new { xyz = new { x = (double)rate.X, y = (double)rate.Y, z = (double)rate.Z } });
     }
 
     public async ValueTask DisposeAsync()

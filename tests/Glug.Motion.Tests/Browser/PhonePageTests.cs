@@ -1,4 +1,5 @@
 using Glug.Game;
+using Glug.Runtime;
 using System.Numerics;
 using Glug.Motion.Tests.Phone;
 
@@ -55,13 +56,44 @@ public sealed class PhonePageTests
         Assert.True(Vector3.Distance(new Vector3(0f, -1f, 0f), Glug.Runtime.Input.Acceleration) < 0.05f, "the virtual phone is upright again");
     }
 
+    // The lab's sprite-mask glass turns its surface against the phone's rate about the screen's
+    // axis (z) alone: a tip (x) or a turn about the long side (y) leaves it as it was.
+    [BrowserTheory]
+    [InlineData(90f, 0f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f, 0f)]
+    [InlineData(0f, 0f, 90f, -45f)]
+    [InlineData(0f, 0f, -90f, 45f)]
+    public async Task TurningThePhoneAboutEachAxis_TurnsTheLabGlassAboutTheSameAxis(float x, float y, float z, float expectedDegrees)
+    {
+        using var link = new PhoneLink();
+        using var rig = new DrinkRig(link.Server, MaskGlassLabSceneBuilder.SceneName);
+        var glass = SceneLoader.FindFirst<NewMaskFollowGyro>()!;
+        rig.Until(() => !glass.isRestarting, 12f, "the first fill");
+        await using var phone = await PhonePage.OpenAsync(_browser.Browser);
+        await phone.StartAsync(link.Server.LoopbackUrl);
+        AwaitReading(link, r => MathF.Abs(r.Acceleration.Y + 1f) < 0.02f, "the upright phone");
+        rig.Step();
+        Assert.True(rig.Input.Live);
+        Assert.Equal(0f, SurfaceAngle(glass), 1e-3f);
+
+        await phone.TurnAsync(new Vector3(x, y, z));
+        AwaitReading(link, r => r.RotationRate.Length() > 1f, "the turning phone");
+        rig.Seconds(0.5f);
+
+        Assert.Equal(expectedDegrees, SurfaceAngle(glass), 2f);
+    }
+
     [BrowserFact]
-    public async Task ThePadAndTheBackButton_ReachTheGame()
+    public async Task ThePadAndTheBackButton_ReachTheGame_AfterTheDeadlineOfConnectionsWithoutTheToken()
     {
         using var link = new PhoneLink();
         await using var phone = await PhonePage.OpenAsync(_browser.Browser);
         await phone.StartAsync(link.Server.LoopbackUrl);
         AwaitReading(link, r => r.Acceleration.Y < -0.9f, "the first reading");
+
+        // The browser's connections showed the token (whatever its protocol), so the deadline leaves them open.
+        link.Time.Advance(ConnectionGate.ProofDeadline);
+        Assert.True(SpinWait.SpinUntil(() => link.Server.Strangers == 0, Wait), $"{link.Server.Strangers} connections without the token");
 
         var pad = await phone.Page.QuerySelectorAsync("#pad");
         var box = (await pad.BoundingBoxAsync())!;
@@ -89,6 +121,13 @@ public sealed class PhonePageTests
         }
 
         Assert.False(link.Server.Connected);
+    }
+
+    /// <summary>The lab glass's surface turn in the screen plane, in degrees (-180 to 180).</summary>
+    private static float SurfaceAngle(NewMaskFollowGyro glass)
+    {
+        var z = glass.Transform.EulerAngles.Z;
+        return z > 180f ? z - 360f : z;
     }
 
     private static void AwaitReading(PhoneLink link, Func<MotionReading, bool> condition, string what)

@@ -62,18 +62,31 @@ public sealed class PhoneMessageTests
     }
 
     [Fact]
-    public void TheLinearAcceleration_IsLeftOutOfGravity_AndTheRatesFollowThePhoneAxes()
+    public void TheLinearAcceleration_IsLeftOutOfGravity()
     {
         var reading = new PhoneMessage
         {
             Acceleration = new Vector3(2f, 9.80665f, 0f),
             Linear = new Vector3(2f, 0f, 0f),
-            Rotation = new Vector3(30f, 10f, 20f),
         }.ToReading();
 
         AssertClose(new Vector3(-2f / 9.80665f, -1f, 0f), reading.Acceleration);
         AssertClose(new Vector3(0f, -1f, 0f), reading.Gravity);
-        AssertClose(new Vector3(10f, 20f, 30f) * (MathF.PI / 180f), reading.RotationRate);
+        Assert.Equal(Vector3.Zero, reading.RotationRate);
+    }
+
+    // Browsers report rotationRate.alpha about the device's x axis, beta about y and gamma about z:
+    // a phone tipped about x at 400 degrees per second sends [400, 0, 0].
+    [Theory]
+    [InlineData(400f, 0f, 0f, 400f, 0f, 0f)]
+    [InlineData(0f, 400f, 0f, 0f, 400f, 0f)]
+    [InlineData(0f, 0f, 400f, 0f, 0f, 400f)]
+    [InlineData(30f, -10f, 20f, 30f, -10f, 20f)]
+    public void TheRotationRate_AlphaBetaGamma_IsAboutThePhonesXYAndZAxes(float alpha, float beta, float gamma, float x, float y, float z)
+    {
+        var reading = new PhoneMessage { Acceleration = new Vector3(0f, 9.80665f, 0f), Rotation = new Vector3(alpha, beta, gamma) }.ToReading();
+
+        AssertClose(new Vector3(x, y, z) * (MathF.PI / 180f), reading.RotationRate);
     }
 
     [Theory]

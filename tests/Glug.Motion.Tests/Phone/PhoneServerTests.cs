@@ -30,15 +30,32 @@ public sealed class PhoneServerTests
     {
         using var link = new PhoneLink();
 
-        var (status, body) = await link.GetAsync("/?t=" + link.Server.Token);
+        var (status, body, headers) = await link.GetWithHeadersAsync("/?t=" + link.Server.Token);
 
         Assert.Equal(200, status);
+        Assert.Contains("frame-ancestors 'none'", string.Join(";", headers.GetValues("Content-Security-Policy")), StringComparison.Ordinal);
+        Assert.Equal(["DENY"], headers.GetValues("X-Frame-Options"));
         Assert.Contains("Hold to pour", body, StringComparison.Ordinal);
         Assert.Contains("certificate", body, StringComparison.Ordinal);
         Assert.DoesNotContain("http://", body, StringComparison.Ordinal);
         Assert.DoesNotContain("src=", body, StringComparison.Ordinal);
         Assert.Equal(204, (await link.GetAsync("/favicon.ico")).Status);
         Assert.Matches("^[0-9a-f]{32}$", link.Server.Token);
+    }
+
+    [Fact]
+    public void ThePairingAddress_IsPrintedWholeOnce_AndLoggedWithoutItsToken()
+    {
+        using var log = new LogCapture();
+        using var link = new PhoneLink();
+
+        var printed = link.Console.ToString();
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(printed, link.Server.Token));
+        Assert.Contains(link.Server.LoopbackUrl, printed, StringComparison.Ordinal);
+        Assert.StartsWith(link.Server.Address, link.Server.Url, StringComparison.Ordinal);
+        Assert.DoesNotContain(link.Server.Token, link.Server.Address, StringComparison.Ordinal);
+        Assert.Contains(log.Entries, e => e.Message.Contains(link.Server.Address, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(link.Server.Token, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -100,6 +117,40 @@ public sealed class PhoneServerTests
         Assert.Equal(bad.Length + 1, link.Server.DroppedMessages);
         Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("dropped", StringComparison.Ordinal)));
         Assert.Equal(WebSocketState.Open, socket.State);
+    }
+
+    // A message is bounded by its bytes, however its frames cut it: a last frame may be empty.
+    [Theory]
+    [InlineData(true, 512)]
+    [InlineData(true, 512, 0)]
+    [InlineData(true, 256, 256, 0)]
+    [InlineData(true, 1, 511)]
+    [InlineData(true, 0, 512, 0)]
+    [InlineData(false, 513)]
+    [InlineData(false, 512, 1)]
+    [InlineData(false, 300, 300, 0)]
+    public async Task AMessageCutIntoFrames_IsBoundedByItsBytes(bool accepted, params int[] frames)
+    {
+        using var link = new PhoneLink();
+        using var socket = await link.ConnectAsync();
+        var message = System.Text.Encoding.UTF8.GetBytes("""{"acc":[0,9.80665,0]}""".PadRight(frames.Sum()));
+
+        var sent = 0;
+        for (var i = 0; i < frames.Length; i++)
+        {
+            await socket.SendAsync(message.AsMemory(sent, frames[i]), WebSocketMessageType.Text, i == frames.Length - 1, CancellationToken.None);
+            sent += frames[i];
+        }
+
+        await PhoneLink.SendAsync(socket, """{"acc":[0,-9.80665,0]}""");
+        var last = link.NextReading(0);
+        while (last.Acceleration.Y < 0f)
+        {
+            last = link.NextReading(last.Sequence);
+        }
+
+        Assert.Equal(accepted ? 2 : 1, last.Sequence);
+        Assert.Equal(accepted ? 0 : 1, link.Server.DroppedMessages);
     }
 
     [Fact]

@@ -121,6 +121,53 @@ public sealed class DeviceMixingTests : IDisposable
         Assert.False(_source.IsPlaying);
     }
 
+    // The device stops asking (its server died): half a second passes before the loss is seen and
+    // one more before it is back. The sounds stay on the real clock all along, and the device that
+    // comes back fades in over the ramp as after a pause, instead of starting at full level.
+    [Fact]
+    public void LostDevice_ComesBackFadingIn_WithTheSoundsOnTheRealClock()
+    {
+        _source.Loop = false;
+        _source.Clip = Clips.Constant(0.5f, 5f);
+        _source.Play();
+        _host.Step();
+        _device.Pull(_mixer, AudioMixer.SampleRate / 4);
+        _host.RunFrames(30);
+        _device.IsDeviceClocked = false;
+        _host.RunFrames(60);
+        _device.IsDeviceClocked = true;
+        _host.Step();
+
+        Assert.Equal(1.75f, _source.Time, 0.02f);
+        var start = _device.Frames;
+        _device.Pull(_mixer, Ramp + 100);
+        Assert.Equal(0f, _device.Left(start), 1e-3f);
+        Assert.Equal(0.25f, _device.Left(start + (Ramp / 2)), 1e-2f);
+        Assert.Equal(0.5f, _device.Left(start + Ramp), 1e-5f);
+    }
+
+    // Fading a one-shot out ramps it to silence and ends it; the other one-shots play on at their level.
+    [Fact]
+    public void FadedOneShot_RampsToSilenceAndEnds_TheOthersPlayOn()
+    {
+        var pour = Clips.Constant(0.5f, 5f);
+        var drop = Clips.Constant(0.25f, 5f);
+        _source.Stop();
+        _source.PlayOneShot(pour);
+        _source.PlayOneShot(drop);
+        _device.Pull(_mixer, 1000);
+        var change = _device.Frames;
+
+        _source.FadeOutOneShots(pour);
+        _device.Pull(_mixer, Ramp + 100);
+
+        Assert.Equal(0.75f, _device.Left(change - 1), 1e-5f);
+        Assert.Equal(0.5f, _device.Left(change + (Ramp / 2)), 1e-3f);
+        Assert.Equal(0.25f, _device.Left(change + Ramp), 1e-5f);
+        Assert.Equal(1, _source.OneShotsPlaying);
+        Assert.Same(drop, _source.OneShotClip(0));
+    }
+
     [Fact]
     public async Task MainThreadChanges_WhileTheDeviceMixes_LeaveTheSourcesConsistent()
     {

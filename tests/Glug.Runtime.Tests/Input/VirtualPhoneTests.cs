@@ -169,6 +169,26 @@ public sealed class VirtualPhoneTests
         Assert.InRange(rig.Phone.TipDegrees, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(new[] { 3f, -1f }, 2f)]
+    [InlineData(new[] { 3f, -3f }, 0f)]
+    [InlineData(new[] { 2f, -1f, -1f, -1f }, -1f)]
+    [InlineData(new[] { -1f, -1f }, -2f)]
+    public void WheelDown_TurnsTheTipBackTowardUpright_ThenAwayFromTheMouth_AsTheDownKeyDoes(float[] steps, float expectedSteps)
+    {
+        var rig = new PhoneRig();
+        foreach (var step in steps)
+        {
+            rig.Phone.Controls = new PhoneControls { TipWheelSteps = step };
+            rig.Phone.Step(1f / 60f, rig.State);
+        }
+
+        Assert.Equal(expectedSteps * VirtualPhone.WheelStepDegrees, rig.Phone.TipDegrees, 0.01f);
+        var down = new PhoneRig();
+        down.Run(1f, new PhoneControls { TipAxis = -1f });
+        Assert.Equal(MathF.Sign(VirtualPhone.BackTipDegrees), MathF.Sign(down.Phone.TipDegrees));
+    }
+
     public static TheoryData<string> Releases => new() { "script roll", "script tip", "roll key", "tip key" };
 
     [Theory]

@@ -21,7 +21,10 @@ public sealed class FileLogSinkTests : IDisposable
         }
 
         var console = new StringWriter();
-        var sink = new FileLogSink(path, console);
+        // A device that refuses every write stands for a disk that fills up after the file opened.
+        var sink = fault == "full disk"
+            ? new FileLogSink(path, console, static device => new FileStream(device, FileMode.Append, FileAccess.Write))
+            : new FileLogSink(path, console);
         for (var i = 0; i < 3; i++)
         {
             sink.Write(LogLevel.Error, "line " + i);
@@ -51,6 +54,47 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.EndsWith("[info] one", lines[0], StringComparison.Ordinal);
         Assert.EndsWith("[warn] two", lines[1], StringComparison.Ordinal);
+        Assert.Empty(console.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.NotRegular), MemberType = typeof(HostileFiles))]
+    public void LogPathThatIsNotARegularFile_IsRefusedAtOnce_WithOneLine(string kind)
+    {
+        var path = _scratch.File("glug.log");
+        HostileFiles.Make(kind, path, 0);
+        var console = new StringWriter();
+
+        using var sink = HostileFiles.WithoutHanging(() => new FileLogSink(path, console));
+        sink.Write(LogLevel.Info, "one");
+
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not a regular file", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LogPastItsSize_StartsANewFile_KeepingOneOlder_AndIsTheOwnersAlone()
+    {
+        var path = _scratch.File("glug.log");
+        File.WriteAllText(path + ".1", "oldest");
+        using (var file = new FileStream(path, FileMode.Create))
+        {
+            file.SetLength(FileLogSink.RotateAtBytes - 10);
+        }
+
+        var console = new StringWriter();
+        using (var sink = new FileLogSink(path, console))
+        {
+            sink.Write(LogLevel.Info, "fills the file past its size");
+            sink.Write(LogLevel.Info, "first of the new file");
+            sink.Write(LogLevel.Info, "second");
+        }
+
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        Assert.EndsWith("first of the new file", File.ReadAllLines(path)[0], StringComparison.Ordinal);
+        Assert.True(new FileInfo(path + ".1").Length >= FileLogSink.RotateAtBytes);
+        Assert.Empty(Directory.GetFiles(_scratch.Path, "glug.log.2"));
+        Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(path) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
         Assert.Empty(console.ToString());
     }
 }

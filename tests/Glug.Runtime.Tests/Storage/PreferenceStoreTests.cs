@@ -29,16 +29,15 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("Music", 0);
         store.SetString("DataUser", new string('x', 4096));
-        var open = store.OpenTemporary;
-        store.OpenTemporary = path => new FailingStream(open(path), bytesBeforeFailure, failOnFlush);
+        store.WrapTemporary = stream => new FailingStream(stream, bytesBeforeFailure, failOnFlush);
         Assert.False(store.Save());
 
         Assert.Equal(before, File.ReadAllBytes(PreferencesPath));
-        Assert.False(File.Exists(PreferencesPath + ".tmp"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(_host.DataDirectory, "preferences.json*").Select(Path.GetFileName));
         Assert.True(log.Contains("Preferences couldn't be saved", LogLevel.Error));
         Assert.Equal(1, new PreferenceStore(PreferencesPath).GetInt("Music"));
 
-        store.OpenTemporary = open;
+        store.WrapTemporary = stream => stream;
         Assert.True(store.Save());
         var reread = new PreferenceStore(PreferencesPath);
         Assert.Equal(0, reread.GetInt("Music"));
@@ -147,7 +146,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, log.Count("'Other'"));
     }
 
-    public static TheoryData<string> FailingSaves => new() { "full disk", "temporary path is a directory" };
+    public static TheoryData<string> FailingSaves => new() { "full disk", "a directory in the file's place" };
 
     [Theory]
     [MemberData(nameof(FailingSaves))]
@@ -155,15 +154,13 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         using var log = new LogCapture();
         var store = App.Preferences;
-        var temporary = PreferencesPath + ".tmp";
-        var open = store.OpenTemporary;
         if (fault == "full disk")
         {
-            store.OpenTemporary = path => new FailingStream(open(path), 0, failOnFlush: false);
+            store.WrapTemporary = stream => new FailingStream(stream, 0, failOnFlush: false);
         }
         else
         {
-            Directory.CreateDirectory(temporary);
+            Directory.CreateDirectory(PreferencesPath);
         }
 
         for (var i = 0; i < 5; i++)
@@ -174,16 +171,73 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(1, log.Count("Preferences couldn't be saved"));
         Assert.False(File.Exists(PreferencesPath));
+        Assert.Empty(Directory.GetFiles(_host.DataDirectory, "*.tmp"));
 
-        store.OpenTemporary = open;
-        if (Directory.Exists(temporary))
+        store.WrapTemporary = stream => stream;
+        if (Directory.Exists(PreferencesPath))
         {
-            Directory.Delete(temporary);
+            Directory.Delete(PreferencesPath);
         }
 
         Assert.True(store.Save());
         Assert.Equal(4, new PreferenceStore(PreferencesPath).GetInt("Level"));
         Assert.True(log.Contains("saved to " + PreferencesPath + " again", LogLevel.Info));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void FileThatIsNotOneToRead_IsKeptAsideWithOneLine_AndTheStoreStartsFreshWithoutHanging(string kind)
+    {
+        using var log = new LogCapture();
+        HostileFiles.Make(kind, PreferencesPath, PreferenceStore.MaxBytes);
+
+        var store = HostileFiles.WithoutHanging(() => new PreferenceStore(PreferencesPath, _host.Engine.WallClock));
+
+        Assert.Equal(1, log.Count("unreadable"));
+        Assert.True(log.Contains(AsideName, LogLevel.Error));
+        var aside = new FileInfo(Path.Combine(_host.DataDirectory, AsideName));
+        Assert.True(aside.Exists || Directory.Exists(aside.FullName) || aside.LinkTarget is not null, kind);
+        store.SetInt("Music", 0);
+        Assert.True(store.Save());
+        Assert.Equal(0, new PreferenceStore(PreferencesPath).GetInt("Music", 1));
+        Assert.Equal(1, log.Count("unreadable"));
+    }
+
+    [Fact]
+    public void SavedFile_IsTheOwnersAlone_AndALinkAtTheOldTemporaryNameIsNotFollowed()
+    {
+        var decoy = Path.Combine(_host.DataDirectory, "decoy");
+        File.WriteAllText(decoy, "someone else's");
+        File.CreateSymbolicLink(PreferencesPath + ".tmp", decoy);
+        var store = new PreferenceStore(PreferencesPath);
+        store.SetString("DataUser", "secret");
+
+        Assert.True(store.Save());
+
+        Assert.Equal("someone else's", File.ReadAllText(decoy));
+        Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(PreferencesPath) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+        Assert.Empty(Directory.GetFiles(_host.DataDirectory, "preferences.json.*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("false")]
+    [InlineData("null")]
+    [InlineData("[1,\"two\",[3]]")]
+    [InlineData("{\"nested\":{\"a\":1}}")]
+    public void ValueOfAKindTheGameDoesNotRead_IsKeptThroughTheNextSave(string json)
+    {
+        File.WriteAllText(PreferencesPath, $"{{\"Odd\":{json},\"Music\":1}}");
+        var store = new PreferenceStore(PreferencesPath, _host.Engine.WallClock);
+
+        Assert.True(store.HasKey("Odd"));
+        Assert.Equal("fallback", store.GetString("Odd", "fallback"));
+        store.SetInt("Music", 0);
+        Assert.True(store.Save());
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(PreferencesPath));
+        Assert.Equal(json, saved.RootElement.GetProperty("Odd").GetRawText());
+        Assert.Equal(0, saved.RootElement.GetProperty("Music").GetInt32());
     }
 
     [Fact]

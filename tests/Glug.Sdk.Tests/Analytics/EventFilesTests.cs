@@ -76,6 +76,33 @@ public sealed class EventFilesTests
         Assert.Equal(2, File.ReadAllLines(Path.Combine(f.Host.DataDirectory, "analytics.jsonl")).Length);
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFiles.NotRegular), MemberType = typeof(HostileFiles))]
+    public void AnEventFileThatIsNotARegularFile_IsNeverWaitedOn_AndSaysSoOnce(string kind)
+    {
+        using var f = new SdkFixture(prepareDataDirectory: dir => HostileFiles.Make(kind, Path.Combine(dir, "analytics.jsonl"), 0));
+
+        HostileFiles.WithoutHanging(() =>
+        {
+            f.Sdk.Analytics.LogEvent("inter_ad", "placement", "InterstitialAdLoadedEvent");
+            f.Sdk.Analytics.LogEvent("reward_ad", "placement", "Unlock Gun");
+            return true;
+        });
+
+        Assert.Equal(1, f.Log.Count("Couldn't write the event 'inter_ad' to analytics.jsonl"));
+        Assert.Equal(1, f.Log.Count("not a regular file"));
+    }
+
+    [Fact]
+    public void EventFiles_AreTheOwnersAlone()
+    {
+        using var f = new SdkFixture();
+
+        f.Sdk.Analytics.LogEvent("level_end", "placement", "home");
+
+        Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(Path.Combine(f.Host.DataDirectory, "analytics.jsonl")) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+    }
+
     private static List<(string Time, string Name, string Parameters)> ReadLines(string path)
     {
         var result = new List<(string, string, string)>();

@@ -23,6 +23,26 @@ public sealed class HapticsTests
         Assert.Equal([HapticKind.LightImpact, HapticKind.MediumImpact], played);
     }
 
+    [Fact]
+    public void EachHaptic_RunsTheHostsMotor_StrongerAndLongerForTheHeavierKinds()
+    {
+        using var f = new SdkFixture();
+        var motor = new RecordingMotor();
+        f.Sdk.Haptics.Motor = motor;
+
+        f.Sdk.Haptics.Play(HapticKind.LightImpact);
+        f.Sdk.Haptics.Play(HapticKind.MediumImpact);
+        f.Sdk.Haptics.Play(HapticKind.HeavyImpact);
+
+        Assert.Equal(3, motor.Runs.Count);
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.True(motor.Runs[i].Strength > motor.Runs[i - 1].Strength && motor.Runs[i].Seconds > motor.Runs[i - 1].Seconds, $"run {i}: {motor.Runs[i]} after {motor.Runs[i - 1]}");
+        }
+
+        Assert.All(motor.Runs, r => Assert.True(r.Strength is > 0f and <= 1f && r.Seconds is > 0.0 and < 0.5));
+    }
+
     private static float PeakOffset(SdkFixture f)
     {
         var peak = f.Sdk.Haptics.ViewOffset.Length();
@@ -37,5 +57,12 @@ public sealed class HapticsTests
         }
 
         return peak;
+    }
+
+    private sealed class RecordingMotor : IRumble
+    {
+        public List<(float Strength, double Seconds)> Runs { get; } = new();
+
+        public void Rumble(float strength, double seconds) => Runs.Add((strength, seconds));
     }
 }

@@ -136,8 +136,8 @@ public sealed class LocalNotificationsTests : IDisposable
     public void AScheduleThatCantBeSaved_IsReportedOnceWhileItKeepsFailing_AndOnceWhenItRecovers()
     {
         using var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start));
-        var temporary = Path.Combine(_directory, "notifications.json.tmp");
-        Directory.CreateDirectory(temporary);
+        var inTheWay = Path.Combine(_directory, "notifications.json");
+        Directory.CreateDirectory(inTheWay);
         var notifications = f.Sdk.Notifications;
         notifications.Initialize([new NotificationChannel { Id = "weekday_reminders" }]);
 
@@ -148,9 +148,9 @@ public sealed class LocalNotificationsTests : IDisposable
         }
 
         Assert.Equal(1, f.Log.Count("The notification schedule couldn't be saved"));
-        Assert.False(File.Exists(Path.Combine(_directory, "notifications.json")));
+        Assert.Empty(Directory.GetFiles(_directory, "notifications.json*"));
 
-        Directory.Delete(temporary);
+        Directory.Delete(inTheWay);
         f.Step();
         f.Step();
 
@@ -169,6 +169,28 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Empty(f.Sdk.Notifications.Scheduled);
         Assert.True(f.Log.Contains("notifications.json couldn't be read", LogLevel.Error));
         Assert.Single(Directory.GetFiles(_directory, "notifications.json.bad-*"));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void AScheduleFileThatIsNotOneToRead_IsKeptAsideNeverOverAnEarlierOne_AndTheScheduleStartsFresh(string kind)
+    {
+        Directory.CreateDirectory(_directory);
+        var path = Path.Combine(_directory, LocalNotifications.FileName);
+        var earlier = path + ".bad-20261203090000";
+        File.WriteAllText(earlier, "kept from before");
+        HostileFiles.Make(kind, path, LocalNotifications.MaxBytes);
+
+        using var f = HostileFiles.WithoutHanging(() => new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)));
+        f.Sdk.Notifications.Initialize([new NotificationChannel { Id = "weekday_reminders" }]);
+        Schedule(f.Sdk.Notifications, "Fresh", Start.AddDays(1));
+        f.Step();
+
+        Assert.Equal(1, f.Log.Count("notifications.json couldn't be read"));
+        Assert.True(f.Log.Contains("kept as notifications.json.bad-20261203090000-2", LogLevel.Error));
+        Assert.Equal("kept from before", File.ReadAllText(earlier));
+        Assert.Contains("Fresh", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(path) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
     }
 
     private static int Schedule(LocalNotifications notifications, string title, DateTime utc, int? badge = null)

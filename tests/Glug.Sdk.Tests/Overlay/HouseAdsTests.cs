@@ -71,7 +71,7 @@ public sealed class HouseAdsTests
         f.Sdk.Ads.Interstitials.Show(Interstitial);
         f.Step();
 
-        var gui = new RecordingGui();
+        var gui = new GuiRecorder();
         f.Host.Engine.DrawGui(gui);
 
         var drawn = gui.Images.Select(i => i.Sprite).ToList();
@@ -97,7 +97,7 @@ public sealed class HouseAdsTests
         loaded!.Show();
         f.Step();
 
-        var gui = new RecordingGui();
+        var gui = new GuiRecorder();
         f.Host.Engine.DrawGui(gui);
 
         var texts = gui.Labels.Select(l => l.Text).ToList();

@@ -1,3 +1,4 @@
+using Glug.Runtime;
 using Glug.Sdk.Tests.Support;
 
 namespace Glug.Sdk.Tests.Overlay;
@@ -68,9 +69,34 @@ public sealed class SdkOverlayTests
         Assert.InRange(toast.Rect.Y, 1400, 1920 - 150 - toast.Rect.Height);
     }
 
-    private static RecordingGui Draw(SdkFixture f)
+    [Theory]
+    [InlineData("Ads not ready yet!", false)]
+    [InlineData(SystemSettings.NoSettingsMessage, true)]
+    [InlineData("Thanks for rating! No app here opens the store page, so it stays closed for now.", true)]
+    public void AToast_FitsItsTextWithPadding_AndKeepsClearOfTheBottomCorners(string message, bool wraps)
     {
-        var gui = new RecordingGui();
+        using var f = new SdkFixture();
+        f.Sdk.Toast.Show(message);
+        f.Host.RunSeconds(0.5f);
+        var layout = new TextLayout();
+        layout.Layout(message, Graphics.Current.Fonts, 44f, new System.Numerics.Vector4(0f, 0f, 10000f, 10000f), TextAlignment.UpperLeft);
+
+        var gui = Draw(f);
+
+        var label = gui.Labels.Find(l => l.Text == message).Rect;
+        var box = Assert.Single(gui.Boxes, b => b.Rect.X <= label.X && b.Rect.X + b.Rect.Width >= label.X + label.Width).Rect;
+        Assert.InRange(label.X - box.X, 32f, 64f);
+        Assert.InRange(box.X + box.Width - (label.X + label.Width), 32f, 64f);
+        Assert.InRange(label.Y - box.Y, 20f, 40f);
+        Assert.InRange(label.Height, (wraps ? 1.9f : 0.99f) * layout.Height, (wraps ? 5f : 1.01f) * layout.Height);
+        Assert.InRange(box.X, 220f, 540f);
+        Assert.InRange(box.X + box.Width, 540f, 1080f - 220f);
+        Assert.InRange(box.Y + box.Height, 1400f, 1920f - 150f);
+    }
+
+    private static GuiRecorder Draw(SdkFixture f)
+    {
+        var gui = new GuiRecorder();
         f.Host.Engine.DrawGui(gui);
         return gui;
     }

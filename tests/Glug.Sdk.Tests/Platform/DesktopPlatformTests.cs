@@ -83,6 +83,26 @@ public sealed class DesktopPlatformTests
     }
 
     [Theory]
+    [InlineData("installed, opens", "https://example.org", 0, false)]
+    [InlineData("installed, no handler", "market://details?id=x", 3, true)]
+    [InlineData("not installed", "https://example.org", 0, true)]
+    [InlineData("installed, refused scheme", "file:///etc/passwd", 0, true)]
+    public void OpenUrl_ThatDoesNotOpen_ReportsItOnTheFrameThread_Once(string how, string url, int exitCode, bool fails)
+    {
+        using var log = new LogCapture();
+        var launcher = how.StartsWith("installed", StringComparison.Ordinal) ? new RecordingLauncher("xdg-open") { Exit = (exitCode, "") } : new RecordingLauncher();
+        var platform = new DesktopPlatform(launcher: launcher, networkAvailable: () => true);
+        using var host = new HeadlessHost(platform: platform);
+        var failures = 0;
+
+        App.OpenUrl(url, () => failures++);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(fails ? 1 : 0, failures);
+    }
+
+    [Theory]
     [InlineData(false, true, NetworkReachability.ReachableViaLocalAreaNetwork)]
     [InlineData(false, false, NetworkReachability.NotReachable)]
     [InlineData(true, true, NetworkReachability.NotReachable)]

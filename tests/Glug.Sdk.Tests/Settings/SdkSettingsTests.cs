@@ -92,6 +92,32 @@ public sealed class SdkSettingsTests
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void AFileThatIsNotOneToRead_IsKeptAsideWithOneLine_AndTheBuiltInSettingsAreUsed(string kind)
+    {
+        using var log = new LogCapture();
+        var directory = Directory.CreateTempSubdirectory("glug-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(directory, SdkSettings.FileName);
+            HostileFiles.Make(kind, path, SdkSettings.MaxBytes);
+
+            var settings = HostileFiles.WithoutHanging(() => SdkSettings.Load(path));
+
+            AssertDefaults(settings);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("settings.json", StringComparison.Ordinal));
+            Assert.Contains("settings.json couldn't be read", line.Message, StringComparison.Ordinal);
+            Assert.Contains("kept as settings.json.bad-", line.Message, StringComparison.Ordinal);
+            Assert.Single(Directory.GetFileSystemEntries(directory, "settings.json.bad-*"));
+            Assert.False(File.Exists(path) || Directory.Exists(path));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
     private static void AssertDefaults(SdkSettings settings)
     {
         var defaults = new SdkSettings();

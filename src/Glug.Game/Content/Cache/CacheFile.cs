@@ -11,8 +11,9 @@ namespace Glug.Game;
 /// One file of the disk cache: a key (a hash of everything that made the contents), a small table
 /// and a few large blobs (pixels), each with its own checksum. A file whose key differs is stale; one
 /// that is cut short or whose checksums fail is damaged; either way it reads as missing, so the caller
-/// rebuilds what it holds and writes it again. Files are written to a temporary name and renamed, so
-/// a reader never sees half a file. Blobs are read when asked for, on any thread.
+/// rebuilds what it holds and writes it again. Files are written through <see cref="DurableFile"/>,
+/// so a reader never sees half a file; a write the disk refuses (full, or past the limit on a file's
+/// size) gives up the cache for the rest of the run. Blobs are read when asked for, on any thread.
 /// </summary>
 public sealed class CacheFile
 {
@@ -21,9 +22,6 @@ public sealed class CacheFile
     private const int KeyBytes = 16;
     private const int HeaderBytes = 8 + 4 + KeyBytes + 4 + 8 + 4;
     private const int BlobEntryBytes = 8 + 8 + 8;
-
-    /// <summary>A temporary file this long untouched belongs to a writer that is gone (a process that quit mid-write).</summary>
-    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(5);
 
     private readonly (long Offset, long Length, ulong Checksum)[] _blobs;
 
@@ -55,7 +53,7 @@ public sealed class CacheFile
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            using var file = DurableFile.OpenToRead(path);
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt64LittleEndian(header) != Magic
@@ -123,7 +121,7 @@ public sealed class CacheFile
 
         try
         {
-            using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            using var file = DurableFile.OpenToRead(Path);
             if (offset + length > file.Length)
             {
                 return null;
@@ -154,75 +152,40 @@ public sealed class CacheFile
     /// </summary>
     public static bool TryWrite(string path, byte[] key, byte[] table, IReadOnlyList<byte[]> blobs)
     {
-        var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        var header = new byte[HeaderBytes + (blobs.Count * BlobEntryBytes)];
+        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), Format);
+        key.CopyTo(header.AsSpan(12));
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyBytes), table.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16 + KeyBytes), XxHash3.HashToUInt64(table));
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24 + KeyBytes), blobs.Count);
+        long offset = header.Length + table.Length;
+        for (var i = 0; i < blobs.Count; i++)
+        {
+            var entry = header.AsSpan(HeaderBytes + (i * BlobEntryBytes));
+            BinaryPrimitives.WriteInt64LittleEndian(entry, offset);
+            BinaryPrimitives.WriteInt64LittleEndian(entry[8..], blobs[i].Length);
+            BinaryPrimitives.WriteUInt64LittleEndian(entry[16..], XxHash3.HashToUInt64(blobs[i]));
+            offset += blobs[i].Length;
+        }
+
         try
         {
-            var directory = System.IO.Path.GetDirectoryName(path)!;
-            System.IO.Directory.CreateDirectory(directory);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            DurableFile.Write(path, file =>
             {
-                RemoveAbandoned(directory, System.IO.Path.GetFileName(path), temporary);
-                var header = new byte[HeaderBytes + (blobs.Count * BlobEntryBytes)];
-                BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), Format);
-                key.CopyTo(header.AsSpan(12));
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyBytes), table.Length);
-                BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16 + KeyBytes), XxHash3.HashToUInt64(table));
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24 + KeyBytes), blobs.Count);
-                long offset = header.Length + table.Length;
-                for (var i = 0; i < blobs.Count; i++)
-                {
-                    var entry = header.AsSpan(HeaderBytes + (i * BlobEntryBytes));
-                    BinaryPrimitives.WriteInt64LittleEndian(entry, offset);
-                    BinaryPrimitives.WriteInt64LittleEndian(entry[8..], blobs[i].Length);
-                    BinaryPrimitives.WriteUInt64LittleEndian(entry[16..], XxHash3.HashToUInt64(blobs[i]));
-                    offset += blobs[i].Length;
-                }
-
                 file.Write(header);
                 file.Write(table);
                 foreach (var blob in blobs)
                 {
                     file.Write(blob);
                 }
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            }, ownerOnly: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
+            CacheDirectory.GiveUp(e.Message);
             return false;
-        }
-    }
-
-    /// <summary>
-    /// Deletes what writers of <paramref name="name"/> that ended mid-write left behind: temporary
-    /// files untouched for a while before <paramref name="own"/>, the one just created (the file
-    /// system's clock judges both).
-    /// </summary>
-    private static void RemoveAbandoned(string directory, string name, string own)
-    {
-        var before = File.GetLastWriteTimeUtc(own) - AbandonedAfter;
-        foreach (var file in System.IO.Directory.EnumerateFiles(directory, name + ".*.tmp"))
-        {
-            if (file != own && File.GetLastWriteTimeUtc(file) < before)
-            {
-                TryDelete(file);
-            }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing to clean up, or someone else's file: the next write replaces it.
         }
     }
 }

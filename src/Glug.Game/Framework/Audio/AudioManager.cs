@@ -215,6 +215,18 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         }
     }
 
+    /// <summary>
+    /// Fades out the one-shots of <paramref name="type"/> that play on the shared sound source (see
+    /// <see cref="AudioSource.FadeOutOneShots"/>); the other sounds play on.
+    /// </summary>
+    public void FadeOutOnceShot(AudioType type)
+    {
+        if (isInit && Exists(soundSource) && audioAsset?.GetClip(type) is { } clip)
+        {
+            soundSource!.FadeOutOneShots(clip);
+        }
+    }
+
     /// <summary>A source from the pool, active and idle.</summary>
     public AudioSource GetSource() => audioSourcePool!.Get();
 

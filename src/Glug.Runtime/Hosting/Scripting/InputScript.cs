@@ -22,6 +22,12 @@ namespace Glug.Runtime;
 /// when gone Ad                 # wait until no visible element is named or labelled "Ad"
 /// when fill _juiceBG above 0.59  # wait until that image (or slider) is filled at least so far (or "below")
 /// when held                    # wait until a full-screen ad (or the like) holds the game; "when free": none does
+/// at 13 pad connect dualsense    # a virtual controller: dualsense, xbox (no motion sensors) or switchpro
+/// at 14 pad tilt 30 100 for 2    # roll and tip in degrees, as "roll" and "tip"
+/// at 16 pad press South          # a button by position: South, East, West, North, Back, Start, DpadUp, ...
+/// at 17 pad stick left 0.5 -1 for 1  # x and y from -1 to 1, y up
+/// at 18 pad trigger right 0.8 for 2  # travel from 0 to 1
+/// at 20 pad disconnect
 /// </code>
 /// Keywords are not case-sensitive; a line starting with '#' is a comment; blank lines are skipped.
 /// Commands run in time order, lines of the same time in file order. A "when" line waits until every
@@ -32,6 +38,9 @@ public sealed class InputScript
 {
     /// <summary>How long a "when" line waits by default, in seconds of the script clock.</summary>
     public const float DefaultWaitSeconds = 30f;
+
+    /// <summary>The largest script file read: tens of thousands of lines.</summary>
+    public const int MaxBytes = 1 << 20;
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
@@ -45,13 +54,13 @@ public sealed class InputScript
     public static bool IsScreenshotPath(string path) =>
         Path.GetExtension(path.AsSpan()).Equals(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path.AsSpan()).Length > 4;
 
-    /// <summary>Reads a script file; false with the problems (a missing file is line 0) when it is not valid.</summary>
+    /// <summary>Reads a script file; false with the problems (a missing, oversized or not regular file is line 0) when it is not valid.</summary>
     public static bool TryLoad(string path, out InputScript script, out IReadOnlyList<ScriptError> errors)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DurableFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -266,6 +275,8 @@ public sealed class InputScript
 
                 command = new ScriptCommand(number, time, ScriptCommandKind.Key, Seconds: keySeconds, Key: key);
                 return true;
+            case "pad" when args.Length > 0:
+                return TryParsePad(number, time, args, out command, out problem);
             case "shake" or "pause" or "resume" or "quit" when args.Length == 0:
                 command = new ScriptCommand(number, time, verb switch
                 {
@@ -279,9 +290,109 @@ public sealed class InputScript
 
         problem = Usage(verb) is { } usage
             ? $"expected '{usage}'"
-            : $"unknown command '{words[2]}' (tap, click, hold, roll, tip, shake, key, pause, resume, screenshot, quit)";
+            : $"unknown command '{words[2]}' (tap, click, hold, roll, tip, shake, key, pad, pause, resume, screenshot, quit)";
         return false;
     }
+
+    /// <summary>The virtual controller's lines: <c>pad connect|tilt|press|stick|trigger|disconnect ...</c>.</summary>
+    private static bool TryParsePad(int number, float time, ReadOnlySpan<string> args, out ScriptCommand command, out string problem)
+    {
+        command = default;
+        problem = string.Empty;
+        var verb = args[0].ToLowerInvariant();
+        var rest = args[1..];
+        switch (verb)
+        {
+            case "connect" when rest.Length == 1:
+                if (!TryModel(rest[0], out var model))
+                {
+                    problem = $"'{rest[0]}' is not a controller (dualsense, xbox or switchpro)";
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadConnect, Model: model);
+                return true;
+            case "disconnect" when rest.Length == 0:
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadDisconnect);
+                return true;
+            case "press" when rest.Length == 1:
+                if (!Enum.TryParse<PadButton>(rest[0], ignoreCase: true, out var button) || int.TryParse(rest[0], out _) || !Enum.IsDefined(button))
+                {
+                    problem = $"'{rest[0]}' is not a controller button (South, East, West, North, Back, Start, LeftShoulder, DpadUp, ...)";
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadPress, Button: button);
+                return true;
+            case "tilt" when rest.Length == 4 && IsFor(rest[2]):
+                if (!TryNumber(rest[0], out var roll) || !TryNumber(rest[1], out var tip))
+                {
+                    problem = $"'{rest[0]} {rest[1]}' is not a roll and a tip in degrees";
+                    return false;
+                }
+
+                if (!TrySeconds(rest[3], out var tiltSeconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadTilt, Degrees: roll, Seconds: tiltSeconds, Amount: tip);
+                return true;
+            case "stick" when rest.Length == 5 && IsSide(rest[0]) && IsFor(rest[3]):
+                if (!TryNumber(rest[1], out var x) || !TryNumber(rest[2], out var y) || MathF.Abs(x) > 1f || MathF.Abs(y) > 1f)
+                {
+                    problem = $"'{rest[1]} {rest[2]}' is not a stick position (x and y from -1 to 1)";
+                    return false;
+                }
+
+                if (!TrySeconds(rest[4], out var stickSeconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadStick, x, y, Seconds: stickSeconds, Text: rest[0].ToLowerInvariant());
+                return true;
+            case "trigger" when rest.Length == 4 && IsSide(rest[0]) && IsFor(rest[2]):
+                if (!TryNumber(rest[1], out var travel) || travel < 0f || travel > 1f)
+                {
+                    problem = $"'{rest[1]}' is not a trigger's travel (0 to 1)";
+                    return false;
+                }
+
+                if (!TrySeconds(rest[3], out var triggerSeconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.PadTrigger, Seconds: triggerSeconds, Text: rest[0].ToLowerInvariant(), Amount: travel);
+                return true;
+        }
+
+        problem = verb switch
+        {
+            "connect" => "expected 'pad connect dualsense|xbox|switchpro'",
+            "disconnect" => "expected 'pad disconnect'",
+            "press" => "expected 'pad press <button>'",
+            "tilt" => "expected 'pad tilt <roll> <tip> for <seconds>'",
+            "stick" => "expected 'pad stick left|right <x> <y> for <seconds>'",
+            "trigger" => "expected 'pad trigger left|right <0..1> for <seconds>'",
+            _ => $"unknown controller command '{args[0]}' (connect, tilt, press, stick, trigger, disconnect)",
+        };
+        return false;
+    }
+
+    private static bool TryModel(string word, out PadModel model)
+    {
+        model = word.ToLowerInvariant() switch
+        {
+            "xbox" => PadModel.Xbox,
+            "switchpro" => PadModel.SwitchPro,
+            _ => PadModel.DualSense,
+        };
+        return word.ToLowerInvariant() is "dualsense" or "xbox" or "switchpro";
+    }
+
+    private static bool IsSide(string word) => word.ToLowerInvariant() is "left" or "right";
 
     private static string? Usage(string verb) => verb switch
     {
@@ -293,6 +404,7 @@ public sealed class InputScript
         "screenshot" => "screenshot <file.png>",
         "key" => "key <name> [for <seconds>]",
         "shake" or "pause" or "resume" or "quit" => verb,
+        "pad" => "pad connect|tilt|press|stick|trigger|disconnect ...",
         _ => null,
     };
 

@@ -56,4 +56,22 @@ public enum ScriptCommandKind
 
     /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at most an amount.</summary>
     WhenFillBelow,
+
+    /// <summary>Plug in a virtual controller of a given model.</summary>
+    PadConnect,
+
+    /// <summary>Turn the virtual controller to a roll and a tip for a while.</summary>
+    PadTilt,
+
+    /// <summary>Press and release a button of the virtual controller.</summary>
+    PadPress,
+
+    /// <summary>Hold a stick of the virtual controller for a while.</summary>
+    PadStick,
+
+    /// <summary>Hold a trigger of the virtual controller for a while.</summary>
+    PadTrigger,
+
+    /// <summary>Unplug the virtual controller.</summary>
+    PadDisconnect,
 }

@@ -46,6 +46,9 @@ public sealed class ScriptRunner : IInputSource
         Inner = inner;
     }
 
+    /// <summary>The virtual controller the script's "pad" lines play with; without one those lines fail the run.</summary>
+    public IVirtualPad? Pad { get; init; }
+
     /// <summary>The input source whose input the script adds to.</summary>
     public IInputSource? Inner { get; }
 
@@ -342,6 +345,33 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Quit:
                 _engine.RequestQuit();
                 break;
+            default:
+                RunPad(command);
+                break;
+        }
+    }
+
+    private void RunPad(in ScriptCommand command)
+    {
+        if (Pad is not { } pad)
+        {
+            _host.Fail($"line {command.Line}: pad: this run has no controllers (the controller library did not start; see the log)");
+            return;
+        }
+
+        var right = command.Text == "right";
+        var problem = command.Kind switch
+        {
+            ScriptCommandKind.PadConnect => pad.Connect(command.Model),
+            ScriptCommandKind.PadTilt => pad.Tilt(command.Degrees, command.Amount, command.Seconds),
+            ScriptCommandKind.PadPress => pad.Press(command.Button),
+            ScriptCommandKind.PadStick => pad.Stick(right, command.X, command.Y, command.Seconds),
+            ScriptCommandKind.PadTrigger => pad.Trigger(right, command.Amount, command.Seconds),
+            _ => pad.Disconnect(),
+        };
+        if (problem is not null)
+        {
+            _host.Fail($"line {command.Line}: pad: {problem}");
         }
     }
 

@@ -123,19 +123,37 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void WriterThatQuitMidWrite_LeavesNothingBehindForLong()
+    public void Write_LeavesOnlyTheFile_AndAWriteTheDiskRefusesGivesUpTheCacheForTheRun()
+    {
+        Assert.True(AtlasCache.TryWrite(_path, Key, Atlas()));
+        Assert.Equal([Path.GetFileName(_path)], Directory.GetFiles(_directory).Select(Path.GetFileName));
+
+        using var log = new LogCapture();
+        var inTheWay = Path.Combine(_directory, "in-the-way");
+        File.WriteAllText(inTheWay, "a file where a directory should be");
+        CacheDirectory.InUse = _directory;
+        try
+        {
+            Assert.False(AtlasCache.TryWrite(Path.Combine(inTheWay, "atlas.bin"), Key, Atlas()));
+            Assert.False(AtlasCache.TryWrite(Path.Combine(inTheWay, "atlas.bin"), Key, Atlas()));
+
+            Assert.Null(CacheDirectory.InUse);
+            Assert.Equal(1, log.Count("this run keeps its pictures and sounds in memory"));
+        }
+        finally
+        {
+            CacheDirectory.InUse = null;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.NotRegular), MemberType = typeof(HostileFiles))]
+    public void CacheFileThatIsNotARegularFile_ReadsAsMissing_WithoutWaitingOnIt(string kind)
     {
         Directory.CreateDirectory(_directory);
-        var abandoned = _path + ".123.4.tmp";
-        var fresh = _path + ".567.8.tmp";
-        File.WriteAllText(abandoned, "half");
-        File.WriteAllText(fresh, "being written");
-        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+        HostileFiles.Make(kind, _path, 0);
 
-        Assert.True(AtlasCache.TryWrite(_path, Key, Atlas()));
-
-        Assert.False(File.Exists(abandoned));
-        Assert.True(File.Exists(fresh));
+        Assert.Null(HostileFiles.WithoutHanging(() => CacheFile.TryOpen(_path, Key)));
     }
 
     private static TextureAtlas Atlas()

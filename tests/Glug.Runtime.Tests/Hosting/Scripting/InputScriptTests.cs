@@ -30,7 +30,37 @@ public sealed class InputScriptTests
         { "when Free within 5", new ScriptCommand(1, 0, ScriptCommandKind.WhenFree, Seconds: 5f) },
         { "when fill _juiceBG above 0.59", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillAbove, Seconds: 30f, Text: "_juiceBG", Amount: 0.59f) },
         { "when FILL the glass BELOW 0.34 within 8", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillBelow, Seconds: 8f, Text: "the glass", Amount: 0.34f) },
+        { "at 1 pad connect DualSense", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.DualSense) },
+        { "at 1 pad connect xbox", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.Xbox) },
+        { "at 1 pad connect switchpro", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.SwitchPro) },
+        { "at 2 pad tilt -30 100 for 2.5", new ScriptCommand(1, 2, ScriptCommandKind.PadTilt, Degrees: -30f, Seconds: 2.5f, Amount: 100f) },
+        { "at 3 pad press south", new ScriptCommand(1, 3, ScriptCommandKind.PadPress, Button: PadButton.South) },
+        { "at 3 pad press DpadLeft", new ScriptCommand(1, 3, ScriptCommandKind.PadPress, Button: PadButton.DpadLeft) },
+        { "at 4 pad stick left 0.5 -1 for 1", new ScriptCommand(1, 4, ScriptCommandKind.PadStick, 0.5f, -1f, Seconds: 1f, Text: "left") },
+        { "at 4 pad stick RIGHT 0 1 for 1", new ScriptCommand(1, 4, ScriptCommandKind.PadStick, 0f, 1f, Seconds: 1f, Text: "right") },
+        { "at 5 pad trigger right 0.8 for 2", new ScriptCommand(1, 5, ScriptCommandKind.PadTrigger, Seconds: 2f, Text: "right", Amount: 0.8f) },
+        { "at 6 pad disconnect", new ScriptCommand(1, 6, ScriptCommandKind.PadDisconnect) },
     };
+
+    [Theory]
+    [InlineData("at 1 pad", "expected 'pad connect|tilt|press|stick|trigger|disconnect ...'")]
+    [InlineData("at 1 pad connect gamecube", "'gamecube' is not a controller")]
+    [InlineData("at 1 pad connect", "expected 'pad connect dualsense|xbox|switchpro'")]
+    [InlineData("at 1 pad press Triangle", "'Triangle' is not a controller button")]
+    [InlineData("at 1 pad press 3", "'3' is not a controller button")]
+    [InlineData("at 1 pad tilt 30 for 2", "expected 'pad tilt <roll> <tip> for <seconds>'")]
+    [InlineData("at 1 pad tilt 30 up for 2", "is not a roll and a tip")]
+    [InlineData("at 1 pad stick left 1.5 0 for 1", "is not a stick position")]
+    [InlineData("at 1 pad stick middle 0 0 for 1", "expected 'pad stick left|right")]
+    [InlineData("at 1 pad trigger right 2 for 1", "is not a trigger's travel")]
+    [InlineData("at 1 pad trigger right 0.5 for 0", "'0' is not a duration")]
+    [InlineData("at 1 pad wiggle", "unknown controller command 'wiggle'")]
+    public void BadControllerLine_IsReported(string line, string fragment)
+    {
+        Assert.False(InputScript.TryParse(line, out _, out var errors));
+
+        Assert.Contains(fragment, Assert.Single(errors).Message, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -148,5 +178,27 @@ public sealed class InputScriptTests
 
         Assert.Equal(0, Assert.Single(errors).Line);
         Assert.Contains("cannot read", errors[0].Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void FileThatIsNotAScriptToRead_IsReportedAsLineZero_WithoutHanging(string kind)
+    {
+        var directory = Directory.CreateTempSubdirectory("glug-script-").FullName;
+        try
+        {
+            var path = Path.Combine(directory, "script.txt");
+            HostileFiles.Make(kind, path, InputScript.MaxBytes);
+
+            var (loaded, errors) = HostileFiles.WithoutHanging(() => (InputScript.TryLoad(path, out _, out var found), found));
+
+            Assert.False(loaded);
+            Assert.Equal(0, Assert.Single(errors).Line);
+            Assert.Contains($"cannot read '{path}'", errors[0].Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
     }
 }

@@ -300,10 +300,37 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(["line 2: when visible 'Nowhere': not so within 1 s"], _scriptHost.Failures);
     }
 
-    private ScriptRunner Start(string text)
+    [Fact]
+    public void ControllerLines_ReachTheVirtualController_AndItsRefusalFailsTheRunWithTheLine()
+    {
+        var pad = new RecordingPad();
+        var runner = Start("at 0.1 pad connect xbox\nat 0.2 pad press Start\nat 0.2 pad stick right 0.5 0.25 for 1\nat 0.3 pad trigger left 1 for 2\n"
+            + "at 0.4 pad tilt 10 20 for 3\nat 0.5 pad disconnect", pad);
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            Frame(runner);
+        }
+
+        Assert.Equal(["connect Xbox", "press Start", "stick right 0.5 0.25 1", "trigger left 1 2", "tilt 10 20 3", "disconnect"], pad.Calls);
+        Assert.Equal(["line 5: pad: no motion"], _scriptHost.Failures);
+    }
+
+    [Fact]
+    public void ControllerLines_WithoutControllers_FailTheRun()
+    {
+        var runner = Start("at 0.1 pad connect dualsense");
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            Frame(runner);
+        }
+
+        Assert.StartsWith("line 1: pad: this run has no controllers", Assert.Single(_scriptHost.Failures), StringComparison.Ordinal);
+    }
+
+    private ScriptRunner Start(string text, IVirtualPad? pad = null)
     {
         Assert.True(InputScript.TryParse(text, out var script, out var errors), string.Join("; ", errors));
-        var runner = new ScriptRunner(script, _ui.Host.Engine, _scriptHost, _phone, new PhoneAndPointer(_phone, _ui.Pointer));
+        var runner = new ScriptRunner(script, _ui.Host.Engine, _scriptHost, _phone, new PhoneAndPointer(_phone, _ui.Pointer)) { Pad = pad };
         _ui.Host.Engine.InputSource = runner;
         return runner;
     }
@@ -338,6 +365,29 @@ public sealed class ScriptRunnerTests : IDisposable
         }
 
         public void Fail(string message) => Failures.Add(message);
+    }
+
+    private sealed class RecordingPad : IVirtualPad
+    {
+        public List<string> Calls { get; } = new();
+
+        public string? Connect(PadModel model) => Record($"connect {model}");
+
+        public string? Tilt(float rollDegrees, float tipDegrees, float seconds) => Record($"tilt {rollDegrees} {tipDegrees} {seconds}") ?? "no motion";
+
+        public string? Press(PadButton button) => Record($"press {button}");
+
+        public string? Stick(bool right, float x, float y, float seconds) => Record($"stick {(right ? "right" : "left")} {x} {y} {seconds}");
+
+        public string? Trigger(bool right, float travel, float seconds) => Record($"trigger {(right ? "right" : "left")} {travel} {seconds}");
+
+        public string? Disconnect() => Record($"disconnect");
+
+        private string? Record(FormattableString call)
+        {
+            Calls.Add(FormattableString.Invariant(call));
+            return null;
+        }
     }
 
     private sealed class PhoneAndPointer(VirtualPhone phone, TestInput pointer) : IInputSource
