@@ -51,6 +51,52 @@ public sealed class FocusNavigationTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData("backdrop picker")]
+    [InlineData("topping picker")]
+    public void APickersList_ScrollsEachEntryTheFocusReachesIntoView(string picker)
+    {
+        using var ads = new AdsFixture(build: false);
+        SceneRig.Load(ads, Constant.GamePlay_Scene);
+        ads.Frames(30);
+        SceneRig.Open(picker);
+        ads.Frames(60);
+        PickerPanel panel = picker == "backdrop picker" ? SceneLoader.FindFirst<BackgroundUI>()! : SceneLoader.FindFirst<ToppingUI>()!;
+        var list = panel.Object.GetComponent<DragScroll>()!;
+        var outOfView = new List<string>();
+        var furthest = 0f;
+        Press(ads, Key.Tab);
+        for (var i = 0; i < 30; i++)
+        {
+            Press(ads, Key.Tab);
+            furthest = MathF.Max(furthest, list.Offset);
+            if (UIFocus.Focused is { } focused && Within(focused.Transform, list.Transform))
+            {
+                var (view, entry) = (UIGeometry.ScreenExtent(list.RectTransform), UIGeometry.ScreenExtent(focused.RectTransform));
+                if (entry.Y < view.Y - 0.5f || entry.W > view.W + 0.5f)
+                {
+                    outOfView.Add($"an entry at {entry.Y:0}..{entry.W:0} in a view of {view.Y:0}..{view.W:0}");
+                }
+            }
+        }
+
+        Assert.Empty(outOfView);
+        Assert.True(furthest > 0f, "the list never scrolled, though its entries do not all fit");
+    }
+
+    private static bool Within(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // The reached buttons by name, a name shared by several buttons with their number ("Tile x9").
     private static string Names(IEnumerable<Selectable> reached) => string.Join(", ", reached
         .GroupBy(s => s.Object.Name)
