@@ -51,18 +51,25 @@ public sealed class OverlayWindowTests : IDisposable
         Assert.False(OverlayShows(closed), $"{name}: the overlay is still open after the press");
     }
 
-    public static TheoryData<int, int, bool> HelpClicks => new()
+    public static TheoryData<string, bool> HelpClicks => new()
     {
-        // where the click lands (canvas units), whether it starts the phone link
-        { 345, 1348, true },
-        { 900, 1348, false },
-        { 540, 400, false },
+        // where the click lands, whether it starts the phone link
+        { "on the phone button", true },
+        { "beside the phone button, on its row", false },
+        { "high on the help", false },
     };
 
     [WindowTheory]
     [MemberData(nameof(HelpClicks))]
-    public void OnlyTheHelpsPhoneButton_StartsThePhoneLink_AClickElsewhereClosesTheHelp(int x, int y, bool links)
+    public void OnlyTheHelpsPhoneButton_StartsThePhoneLink_AClickElsewhereClosesTheHelp(string where, bool links)
     {
+        var (buttonX, buttonY) = PhoneButton();
+        var (x, y) = where switch
+        {
+            "on the phone button" => (buttonX, buttonY),
+            "beside the phone button, on its row" => (900, buttonY),
+            _ => (540, 400),
+        };
         var after = _temp.File("after.png");
         var script = Script(
             "when scene GamePlay",
@@ -75,8 +82,35 @@ public sealed class OverlayWindowTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Error);
         var log = File.ReadAllText(Path.Combine(_temp.File("data"), "glug.log"));
-        Assert.True(links == log.Contains("Phone link: open", StringComparison.Ordinal), $"a click at ({x}, {y}): phone link started: {!links}");
+        Assert.True(links == log.Contains("Phone link: listening", StringComparison.Ordinal), $"a click {where} ({x}, {y}): phone link started: {!links}");
         Assert.Equal(links, OverlayShows(after));
+    }
+
+    // Where the help draws its phone button (canvas units), found in a shot of the help: the rows
+    // with a long run of the button's teal, wider than any teal letters of the titles.
+    private (int X, int Y) PhoneButton()
+    {
+        var shot = _temp.File("help.png");
+        Assert.Equal(0, Run(Script("when scene GamePlay", "at 1 key F1", $"at 1.5 screenshot {shot}", "at 2 quit"), "GamePlay", string.Empty).ExitCode);
+        using var image = SKBitmap.Decode(shot);
+        var rows = new List<(int Y, int Left, int Right)>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            var run = 0;
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = image.GetPixel(x, y);
+                run = Math.Abs(c.Red - 0x5E) < 12 && Math.Abs(c.Green - 0xD3) < 12 && Math.Abs(c.Blue - 0xC6) < 12 ? run + 1 : 0;
+                if (run == 300)
+                {
+                    rows.Add((y, x - 299, x));
+                    break;
+                }
+            }
+        }
+
+        Assert.NotEmpty(rows);
+        return (rows[0].Left + 150, (rows[0].Y + rows[^1].Y) / 2);
     }
 
     // The keyboard of the window's display, through xdotool, each key held as a person holds one:
