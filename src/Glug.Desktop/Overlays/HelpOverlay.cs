@@ -27,7 +27,7 @@ internal sealed class HelpOverlay
     private readonly GuiStyle _footer = new() { FontSize = 38f, Color = Color.FromBytes(0xCB, 0xB8, 0xE0), Alignment = TextAlignment.UpperCenter };
 
     // The phone's entry is a button, which wants more room above its line than a title.
-    private static float TitleHeight(string action) => ReferenceEquals(action, PhoneAction) ? 86f : 62f;
+    private static float TitleHeight(string action) => ReferenceEquals(action, PhoneAction) ? 78f : 62f;
 
     private float Measure(string text, FontLibrary fonts, float width)
     {
@@ -102,13 +102,18 @@ internal sealed class HelpOverlay
         const float Inner = Width - 120f;
         var fonts = Graphics.Current.Fonts;
         var lines = LinesFor(Input.Device);
-        var height = 260f + 90f;
+        // The rows are spaced as far as 34 units apart, closer where the rows of a device need it to fit.
+        const float Frame = 260f + 90f;
+        const float Margin = 30f;
+        var content = 0f;
         foreach (var (action, how) in lines)
         {
-            height += TitleHeight(action) + Measure(how, fonts, Inner) + 34f;
+            content += TitleHeight(action) + Measure(how, fonts, Inner);
         }
 
-        var top = MathF.Max(40f, (Screen.LogicalHeight - height) / 2f);
+        var gap = Math.Clamp((Screen.LogicalHeight - (2f * Margin) - Frame - content) / lines.Length, 12f, 34f);
+        var height = Frame + content + (gap * lines.Length);
+        var top = MathF.Max(Margin, (Screen.LogicalHeight - height) / 2f);
         gui.Box(new GuiRect(0f, 0f, Screen.LogicalWidth, Screen.LogicalHeight), new Color(0.05f, 0.02f, 0.09f, 0.72f));
         gui.Box(new GuiRect(Left, top, Width, height), Color.FromBytes(0x2B, 0x1B, 0x3D, 246));
         gui.Box(new GuiRect(Left, top, Width, 10f), Color.FromBytes(0xFF, 0xB8, 0x4D));
@@ -121,7 +126,7 @@ internal sealed class HelpOverlay
             if (ReferenceEquals(action, PhoneAction))
             {
                 // A button of its own, with a clear edge: the rest of the help closes on a click.
-                PhoneButton = new GuiRect(Left + 60f, y - 6f, 430f, 70f);
+                PhoneButton = new GuiRect(Left + 60f, y - 4f, 430f, 64f);
                 var edge = PhoneButton;
                 gui.Box(new GuiRect(edge.X - 4f, edge.Y - 4f, edge.Width + 8f, edge.Height + 8f), Color.FromBytes(0xFF, 0xF6, 0xE9));
                 gui.Box(edge, Color.FromBytes(0x5E, 0xD3, 0xC6));
@@ -134,7 +139,7 @@ internal sealed class HelpOverlay
 
             gui.Label(new GuiRect(Left + 60f, y + title, Inner, rows), how, _how);
 
-            y += title + rows + 34f;
+            y += title + rows + gap;
         }
 
         gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);

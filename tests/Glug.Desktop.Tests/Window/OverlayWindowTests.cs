@@ -110,6 +110,8 @@ public sealed class OverlayWindowTests : IDisposable
         }
 
         Assert.NotEmpty(rows);
+        var bottom = image.GetPixel(90, image.Height - 8);
+        Assert.False(bottom.Red < 70 && bottom.Green < 50 && bottom.Blue is > 50 and < 90, $"the help runs off the bottom of the screen ({bottom} there)");
         return (rows[0].Left + 150, (rows[0].Y + rows[^1].Y) / 2);
     }
 
