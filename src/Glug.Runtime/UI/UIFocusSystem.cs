@@ -7,8 +7,9 @@ namespace Glug.Runtime;
 /// once per frame in the input phase (so the keys it acts on are taken before the game sees them).
 /// Tab and Shift+Tab go round the controls in reading order; the D-pad, the left stick and the arrow
 /// keys go to the nearest control in their direction (the stick and the arrows not while an
-/// <see cref="ArrowKeysSteer"/> is enabled). South and Enter press the focused control as a tap on
-/// its centre does: down when the key goes down, released and clicked when it comes up. The ring
+/// <see cref="ArrowKeysSteer"/> is enabled); on a slider, left and right move its value a tenth
+/// instead. South and Enter press the focused button or toggle as a tap on its centre does: down
+/// when the key goes down, released and clicked when it comes up. The ring
 /// shows once Tab or a controller button was used; until then the arrows and Enter stay the game's,
 /// and the first such press only shows the ring. A mouse move or a press of the pointer hides it.
 /// A control can be reached when the pointer, landing on its centre, would hit it; one inside a
@@ -20,6 +21,7 @@ internal sealed class UIFocusSystem : IFrameSystem
     private const int EnterKey = 5;
     private const int SouthKey = 6;
     private const float RowHeight = 48f;
+    private const float SliderStep = 0.1f;
 
     private static readonly Key[] Keys =
     [
@@ -212,6 +214,12 @@ internal sealed class UIFocusSystem : IFrameSystem
 
     private void Move(FocusMove move)
     {
+        if (_focused is Slider slider && move is FocusMove.Left or FocusMove.Right)
+        {
+            slider.Value += move == FocusMove.Right ? SliderStep : -SliderStep;
+            return;
+        }
+
         Gather();
         if (_focused is null)
         {
@@ -307,7 +315,7 @@ internal sealed class UIFocusSystem : IFrameSystem
 
     private void Press(int key)
     {
-        if (_focused is not { Transform: RectTransform })
+        if (_focused is not IPointerClickHandler || _focused.Transform is not RectTransform)
         {
             return;
         }
@@ -392,7 +400,7 @@ internal sealed class UIFocusSystem : IFrameSystem
 
     private bool Reachable(Selectable? control)
     {
-        if (control is not IPointerClickHandler || control.IsDestroyed || control.Transform is not RectTransform rect || !control.IsInteractable())
+        if (control is not (IPointerClickHandler or Slider) || control.IsDestroyed || control.Transform is not RectTransform rect || !control.IsInteractable())
         {
             return false;
         }
@@ -426,7 +434,7 @@ internal sealed class UIFocusSystem : IFrameSystem
         if (list is not RectTransform view)
         {
             var hit = UIPointerSystem.Raycast(graphics, centre);
-            return hit is not null && ReferenceEquals(UIPointerSystem.FindHandler<IPointerClickHandler>(hit.Object), control);
+            return hit is not null && ReferenceEquals(control is Slider ? UIPointerSystem.FindHandler<IPointerDownHandler>(hit.Object) : UIPointerSystem.FindHandler<IPointerClickHandler>(hit.Object), control);
         }
 
         // An entry of a clipped list, in view or not, can be reached while the list is on top: where

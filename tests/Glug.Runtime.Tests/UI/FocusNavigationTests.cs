@@ -211,6 +211,32 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void AFocusedSlider_TakesLeftAndRightAsItsValue_AndSouthLeavesIt()
+    {
+        // A slider below the big button: its track at screen y 1560.
+        var obj = _ui.Element("Volume", 0f, -600f, 600f, 60f);
+        obj.AddComponent<UIImage>();
+        var slider = obj.AddComponent<Slider>();
+        slider.Value = 0.5f;
+        _ui.Host.Step();
+        Press(Key.Tab);
+        Press(Key.Down);
+        Assert.Equal("Volume", FocusedName());
+
+        var values = new List<float>();
+        foreach (var key in new[] { Key.Right, Key.GamepadDpadRight, Key.Left, Key.GamepadSouth })
+        {
+            Press(key);
+            values.Add(MathF.Round(slider.Value, 2));
+        }
+
+        Press(Key.Up);
+
+        Assert.Equal([0.6f, 0.7f, 0.6f, 0.6f], values);
+        Assert.Equal("Big", FocusedName());
+    }
+
+    [Fact]
     public void WhileTheRingShows_AFrameAllocatesNothing()
     {
         Press(Key.Tab);
