@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds self-contained ReadyToRun releases of glug into dist/<runtime>/ (git-ignored):
-# linux-x64 with its desktop entry (glug.desktop) and icon (glug.png), and, cross-compiled from
-# here, win-x64 and osx-arm64. Each release runs without an installed .NET.
+# Builds the releases of glug into dist/<runtime>/ (git-ignored), each running without an
+# installed .NET: linux-x64 compiled ahead of time to native code (Native AOT; its compiler needs
+# clang, lld and zlib, installed here from the system's packages when missing), with its desktop
+# entry (glug.desktop) and icon (glug.png); and, cross-compiled from here, win-x64 and osx-arm64,
+# self-contained, trimmed and ReadyToRun (Native AOT does not cross-compile).
 #   scripts/publish.sh                  all three
 #   scripts/publish.sh linux-x64 ...    only those named
 # DIST=DIR writes the releases under DIR instead of dist/. The build itself goes to
@@ -16,12 +18,36 @@ runtimes=("$@")
 mkdir -p "$dist"
 status=0
 
+# The Native AOT compiler links with clang and lld against zlib.
+aot_tools() {
+  local missing=()
+  command -v clang >/dev/null || missing+=(clang)
+  command -v ld.lld >/dev/null || missing+=(lld)
+  [ -e /usr/include/zlib.h ] || missing+=(zlib1g-dev)
+  [ "${#missing[@]}" -eq 0 ] && return 0
+  echo "publish: installing ${missing[*]} for the Native AOT build"
+  local sudo=()
+  [ "$(id -u)" -eq 0 ] || sudo=(sudo)
+  "${sudo[@]}" apt-get update -qq >/dev/null 2>&1 || true
+  DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq "${missing[@]}" >/dev/null
+}
+
 for rid in "${runtimes[@]}"; do
   out="$dist/$rid"
   rm -rf "$out"
   echo "publish: $rid -> $out"
-  if ! dotnet publish src/Glug.Desktop/Glug.Desktop.csproj -c Release -r "$rid" --self-contained \
-      -p:PublishReadyToRun=true -p:DebugType=none --artifacts-path "$build" -o "$out" >"$dist/$rid.log" 2>&1; then
+  if [ "$rid" = linux-x64 ]; then
+    if ! aot_tools; then
+      echo "publish: $rid needs clang, lld and zlib1g-dev, which could not be installed" >&2
+      status=1
+      continue
+    fi
+    mode=(-p:PublishAot=true)
+  else
+    mode=(--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true)
+  fi
+  if ! dotnet publish src/Glug.Desktop/Glug.Desktop.csproj -c Release -r "$rid" "${mode[@]}" \
+      -p:DebugType=none --artifacts-path "$build" -o "$out" >"$dist/$rid.log" 2>&1; then
     echo "publish: $rid failed; see $dist/$rid.log" >&2
     status=1
     continue

@@ -6,6 +6,7 @@
 # Window tests need Xvfb when no DISPLAY is set: it is installed if missing.
 # The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
 # The phone page's tests need Chromium: it is installed if missing.
+# The Windows release's tests need Wine (wine64): it is installed if missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -37,6 +38,17 @@ if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/
     $SUDO apt-get update -qq >/dev/null 2>&1 || true
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq chromium >/dev/null 2>&1 \
       || echo "Chromium could not be installed: the phone page's tests will be skipped." >&2
+  fi
+fi
+
+# The Windows release's tests run it under Debian's Wine; installed when missing.
+if [ ! -x /usr/lib/wine/wine64 ] && ! command -v wine64 >/dev/null 2>&1; then
+  if command -v apt-get >/dev/null 2>&1; then
+    echo "Installing Wine for the Windows release's tests..." >&2
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    $SUDO apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq wine64 >/dev/null 2>&1 \
+      || echo "Wine could not be installed: the Windows release's tests will be skipped." >&2
   fi
 fi
 

@@ -5,9 +5,10 @@ namespace Glug.Bench.Game;
 /// <summary>
 /// This process's resident set from /proc/self/smaps: the whole of it, and the part that is the
 /// software renderer's own code and data (the mappings of the Mesa, LLVM, gallium and DRI libraries),
-/// which a hardware driver would not hold in the process. Linux only.
+/// which a hardware driver would not hold in the process; and the resident set's peak so far (VmHWM
+/// of /proc/self/status). Linux only.
 /// </summary>
-internal readonly record struct ProcessMemory(double TotalMb, double RendererLibrariesMb)
+internal readonly record struct ProcessMemory(double TotalMb, double RendererLibrariesMb, double PeakMb)
 {
     private static readonly string[] RendererLibraries = ["libLLVM", "gallium", "/dri/", "mesa", "glapi"];
 
@@ -31,7 +32,8 @@ internal readonly record struct ProcessMemory(double TotalMb, double RendererLib
             }
         }
 
-        return new ProcessMemory(total / 1024.0, renderer / 1024.0);
+        var peak = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return new ProcessMemory(total / 1024.0, renderer / 1024.0, long.Parse(peak.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0);
     }
 
     /// <summary>A mapping's first line starts with its address range ("7f12a000-7f12b000 r-xp ..."); its field lines start with a name and a colon.</summary>

@@ -24,7 +24,10 @@ namespace Glug.Bench.Game;
 /// resident pages) and the textures and render targets on the "GPU", which the software renderer
 /// under Xvfb keeps in the process; what is left is ours. The launches run a release build of this
 /// program, made first as the game's releases are made (self-contained, compiled ahead of time), so
-/// the figures are those of the start a player has. Needs an X display (run it under xvfb-run).
+/// the figures are those of the start a player has: ReadyToRun, as the Windows and macOS releases
+/// are (the JIT line), and compiled ahead of time to native code, as the linux-x64 release is, whose
+/// warm start, cold start and bare window (the same program's, compiled the same way) are launched
+/// in each round too (the release line, the last). Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
@@ -38,6 +41,10 @@ internal sealed class StartupBenchmark : IFrameSystem
     private const double BareRatioLimit = 1.5;
     private const double HomeBeyondBarLimitMs = 100;
     private const double OursLimitMb = 150;
+    private const double ReleaseLimitMs = 250;
+    private const double ReleaseRatioLimit = 1.2;
+    private const double ReleaseMemoryRatioLimit = 1.5;
+    private const double FirstStartPeakLimitMb = 250;
 
     private readonly Engine _engine;
     private readonly DateTime _processStart;
@@ -79,45 +86,45 @@ internal sealed class StartupBenchmark : IFrameSystem
         var player = Path.Combine(Path.GetTempPath(), "glug-startup-player-" + id);
         try
         {
-            if (PublishRelease(release) is not { } executable)
+            if (PublishRelease(release, nativeCode: false) is not { } executable || PublishRelease(release, nativeCode: true) is not { } native)
             {
                 return 1;
             }
 
             string[]? Launch(string kind, string cache, string? data = null) => StartupBenchmark.Launch(executable, kind, cache, data);
+            string[]? LaunchNative(string kind, string cache, string? data = null) => StartupBenchmark.Launch(native, kind, cache, data);
 
             // The player's first start fills the cache and their data directory; every warm launch
-            // after it is that player coming back.
-            if (Launch(GlugChild, warmCache, player) is null)
+            // after it is that player coming back. The native build keeps a cache of its own, as its
+            // key differs.
+            if (Launch(GlugChild, warmCache, player) is null || LaunchNative(GlugChild, warmCache + "-native", player + "-native") is null)
             {
                 return 1;
             }
 
-            var warm = new List<string[]>();
-            var firstRun = new List<string[]>();
-            var cold = new List<string[]>();
-            var bare = new List<string[]>();
+            var jit = new Launches();
+            var aot = new Launches();
             for (var i = 0; i < Rounds; i++)
             {
                 var coldCache = warmCache + "-cold-" + i.ToString(CultureInfo.InvariantCulture);
                 var round = (Launch(GlugChild, warmCache, player), Launch(GlugChild, warmCache), Launch(GlugChild, coldCache), Launch(BareChild, coldCache));
                 Directory.Delete(coldCache, recursive: true);
-                if (round is not ({ } w, { } f, { } c, { } b))
+                var nativeRound = (LaunchNative(GlugChild, warmCache + "-native", player + "-native"), LaunchNative(GlugChild, coldCache), LaunchNative(BareChild, coldCache));
+                Directory.Delete(coldCache, recursive: true);
+                if (round is not ({ } w, { } f, { } c, { } b) || nativeRound is not ({ } nw, { } nc, { } nb))
                 {
                     return 1;
                 }
 
-                warm.Add(w);
-                firstRun.Add(f);
-                cold.Add(c);
-                bare.Add(b);
+                jit.Add(w, f, c, b);
+                aot.Add(nw, nw, nc, nb);
             }
 
-            return Report(warm, firstRun, cold, bare);
+            return Report(jit, aot);
         }
         finally
         {
-            foreach (var directory in new[] { warmCache, release, player })
+            foreach (var directory in new[] { warmCache, warmCache + "-native", release, player, player + "-native" })
             {
                 if (Directory.Exists(directory))
                 {
@@ -127,8 +134,12 @@ internal sealed class StartupBenchmark : IFrameSystem
         }
     }
 
-    /// <summary>Publishes this program as the game's releases are made into <paramref name="directory"/> and gives its executable; none (and the build's output) when that fails.</summary>
-    private static string? PublishRelease(string directory)
+    /// <summary>
+    /// Publishes this program as the game's releases are made into <paramref name="directory"/>
+    /// (ReadyToRun, or with <paramref name="nativeCode"/> compiled ahead of time to native code, as
+    /// the linux-x64 release) and gives its executable; none (and the build's output) when that fails.
+    /// </summary>
+    private static string? PublishRelease(string directory, bool nativeCode)
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Glug.slnx")))
@@ -142,13 +153,16 @@ internal sealed class StartupBenchmark : IFrameSystem
             return null;
         }
 
-        Console.WriteLine("startup: making a release build of the benchmark (self-contained, ReadyToRun) ...");
+        var kind = nativeCode ? "native" : "ready-to-run";
+        Console.WriteLine($"startup: making a release build of the benchmark ({(nativeCode ? "Native AOT" : "self-contained, ReadyToRun")}) ...");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
-        foreach (var argument in new[]
-        {
+        string[] mode = nativeCode ? ["-p:PublishAot=true"] : ["--self-contained", "-p:PublishReadyToRun=true"];
+        string[] arguments =
+        [
             "publish", Path.Combine("bench", "Glug.Bench", "Glug.Bench.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
-            "--self-contained", "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(directory, "build"), "-o", Path.Combine(directory, "app"),
-        })
+            .. mode, "--artifacts-path", Path.Combine(directory, "build-" + kind), "-o", Path.Combine(directory, kind),
+        ];
+        foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
@@ -157,7 +171,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         var output = publish.StandardOutput.ReadToEndAsync();
         var errors = publish.StandardError.ReadToEndAsync();
         publish.WaitForExit();
-        var executable = Path.Combine(directory, "app", OperatingSystem.IsWindows() ? "Glug.Bench.exe" : "Glug.Bench");
+        var executable = Path.Combine(directory, kind, OperatingSystem.IsWindows() ? "Glug.Bench.exe" : "Glug.Bench");
         if (publish.ExitCode != 0 || !File.Exists(executable))
         {
             Console.WriteLine($"FAIL: the release build failed ({publish.ExitCode})");
@@ -168,11 +182,9 @@ internal sealed class StartupBenchmark : IFrameSystem
         return executable;
     }
 
-    private static int Report(List<string[]> warm, List<string[]> firstRun, List<string[]> cold, List<string[]> bare)
+    private static int Report(Launches jit, Launches aot)
     {
-        static List<double> Column(List<string[]> runs, int index) => runs.ConvertAll(r => double.Parse(r[index], CultureInfo.InvariantCulture));
-        static string Spread(List<double> values) => $"{Median(values):0} ms (min {values.Min():0}, max {values.Max():0})";
-
+        var (warm, firstRun, cold, bare) = (jit.Warm, jit.FirstRun, jit.Cold, jit.Bare);
         var warmFirst = Column(warm, 1);
         var coldFirst = Column(cold, 1);
         var bareFirst = Column(bare, 1);
@@ -193,34 +205,48 @@ internal sealed class StartupBenchmark : IFrameSystem
         Line("  of which the managed heap", $"{Median(Column(warm, 6)):0} MB");
         Line("bare Raylib window: resident set", $"{Median(Column(bare, 2)):0} MB");
         Line("  the software renderer's libraries", $"{Median(Column(bare, 3)):0} MB");
+
+        var releaseFirst = Column(aot.Warm, 1);
+        var releaseBareFirst = Column(aot.Bare, 1);
+        var releaseRatio = Median(releaseFirst) / Median(releaseBareFirst);
+        var releaseHome = Median(Column(aot.Warm, 5));
+        var releaseBareMemory = Median(Column(aot.Bare, 2));
+        var memoryRatio = releaseHome / releaseBareMemory;
+        var peak = Median(Column(aot.Cold, 9));
+        Line("release (Native AOT): first frame, warm start", Spread(releaseFirst));
+        Line("release: first frame, cold start", Spread(Column(aot.Cold, 1)));
+        Line("release: bare Raylib window, first frame", Spread(releaseBareFirst));
+        Line("release: home screen beyond the loading bar", $"{Median(Column(aot.Warm, 2).Zip(Column(aot.Warm, 3), Column(aot.Warm, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList()):0} ms");
+        Line("release: warm at home, resident set", $"{releaseHome:0} MB, bare window {releaseBareMemory:0} MB, ratio {memoryRatio:0.00}");
+        Line("release: cold start, peak resident set", $"{peak:0} MB (first-run peak; warm start {Median(Column(aot.Warm, 9)):0} MB)");
+
         var failed = false;
-        if (Median(warmFirst) > WarmLimitMs)
+        void Check(bool over, string message)
         {
-            Console.WriteLine($"FAIL: the warm first frame is over {WarmLimitMs:0} ms");
-            failed = true;
+            if (over)
+            {
+                Console.WriteLine("FAIL: " + message);
+                failed = true;
+            }
         }
 
-        if (ratio > BareRatioLimit)
-        {
-            Console.WriteLine($"FAIL: the warm first frame is over {BareRatioLimit:0.0} times the bare window's");
-            failed = true;
-        }
-
-        if (ours > OursLimitMb)
-        {
-            Console.WriteLine($"FAIL: our own resident set at home is over {OursLimitMb:0} MB");
-            failed = true;
-        }
-
-        if (Median(beyondBar) > HomeBeyondBarLimitMs)
-        {
-            Console.WriteLine($"FAIL: the home screen comes more than {HomeBeyondBarLimitMs:0} ms after the loading bar");
-            failed = true;
-        }
+        Check(Median(warmFirst) > WarmLimitMs, $"the warm first frame is over {WarmLimitMs:0} ms");
+        Check(ratio > BareRatioLimit, $"the warm first frame is over {BareRatioLimit:0.0} times the bare window's");
+        Check(ours > OursLimitMb, $"our own resident set at home is over {OursLimitMb:0} MB");
+        Check(Median(beyondBar) > HomeBeyondBarLimitMs, $"the home screen comes more than {HomeBeyondBarLimitMs:0} ms after the loading bar");
+        Check(Median(releaseFirst) > ReleaseLimitMs, $"the release's warm first frame is over {ReleaseLimitMs:0} ms");
+        Check(releaseRatio > ReleaseRatioLimit, $"the release's warm first frame is over {ReleaseRatioLimit:0.0} times its bare window's");
+        Check(memoryRatio > ReleaseMemoryRatioLimit, $"the release's resident set at home is over {ReleaseMemoryRatioLimit:0.0} times its bare window's");
+        Check(peak > FirstStartPeakLimitMb, $"the release's first start peaks over {FirstStartPeakLimitMb:0} MB");
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: glug {Median(warmFirst):0} ms, bare {Median(bareFirst):0} ms, ratio {ratio:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: release {Median(releaseFirst):0} ms, bare {Median(releaseBareFirst):0} ms, ratio {releaseRatio:0.00}"));
         return failed ? 1 : 0;
     }
+
+    private static List<double> Column(List<string[]> runs, int index) => runs.ConvertAll(r => double.Parse(r[index], CultureInfo.InvariantCulture));
+
+    private static string Spread(List<double> values) => $"{Median(values):0} ms (min {values.Min():0}, max {values.Max():0})";
 
     /// <summary>
     /// Runs one child of <paramref name="executable"/> with <paramref name="cache"/> as its cache home
@@ -276,7 +302,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         var first = (DateTime.UtcNow - processStart).TotalMilliseconds;
         var memory = ProcessMemory.Read();
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0} {memory.PeakMb:0.0}"));
         return 0;
     }
 
@@ -350,7 +376,7 @@ internal sealed class StartupBenchmark : IFrameSystem
             GC.Collect();
             var memory = ProcessMemory.Read();
             var heap = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0;
-            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {RaylibRenderer.GpuBytes / 1048576.0:0.0}");
+            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {RaylibRenderer.GpuBytes / 1048576.0:0.0} {memory.PeakMb:0.0}");
             _engine.RequestQuit();
         }
     }

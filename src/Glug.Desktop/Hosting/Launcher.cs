@@ -20,9 +20,9 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
-    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets, the
-    // cache files read at once, with room to spare.
-    private const int FileHandlesNeeded = 256;
+    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets and the
+    // cache files read at once: a windowed run with the phone link holds about 210 at its peak.
+    private const int FileHandlesNeeded = 512;
 
     private static readonly Lazy<string?> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -36,7 +36,7 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        using var signals = ShutdownSignals.Listen();
+        var signals = ShutdownSignals.Listen();
         var error = Console.Error;
         if (FileHandleProblem() is { } handles)
         {
@@ -230,13 +230,15 @@ internal static class Launcher
     public static string? Preload() => Preloaded.Value;
 
     /// <summary>
-    /// Checks the display (for a run with a <paramref name="window"/>) and starts <see cref="Preload"/>
+    /// Takes the termination signals (<see cref="ShutdownSignals"/>), checks the display (for a run
+    /// with a <paramref name="window"/>) and starts <see cref="Preload"/>
     /// on a thread of its own, while the caller reads the command line (the thread pool's own start
     /// alone takes a while). Join the thread before the process ends, so it never ends in the middle
     /// of the check.
     /// </summary>
     public static Thread BeginEarly(bool window)
     {
+        _ = ShutdownSignals.Listen();
         var early = new Thread(() =>
         {
             if (window)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Glug.Runtime;
 
 /// <summary>
@@ -17,8 +19,11 @@ namespace Glug.Runtime;
 /// destroyed.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which it was destroyed.</item>
 /// </list>
-/// A hook that throws is logged and does not stop the frame for anyone else.
+/// A hook that throws is logged and does not stop the frame for anyone else. The methods of every
+/// component type are kept for <see cref="ComponentHookTable"/>, which looks up the hooks a type
+/// overrides, also in a trimmed or ahead-of-time compiled build.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentHookTable.Members)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -51,9 +51,10 @@ public static partial class DurableFile
 
             Rename(temporary, path);
         }
-        catch (ArgumentOutOfRangeException e) when (e.TargetSite?.DeclaringType == typeof(RandomAccess))
+        catch (ArgumentOutOfRangeException e) when (e.ParamName == "value")
         {
-            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored).
+            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored): the
+            // file length named "value" out of range; told by its name, as the thrower is unknown to a trimmed build.
             Discard(file, temporary);
             throw new IOException($"'{path}' would be larger than a file may be here (ulimit -f)", e);
         }
@@ -79,9 +80,10 @@ public static partial class DurableFile
 
             Rename(temporary, path);
         }
-        catch (ArgumentOutOfRangeException e) when (e.TargetSite?.DeclaringType == typeof(RandomAccess))
+        catch (ArgumentOutOfRangeException e) when (e.ParamName == "value")
         {
-            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored).
+            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored): the
+            // file length named "value" out of range; told by its name, as the thrower is unknown to a trimmed build.
             Discard(file, temporary);
             throw new IOException($"'{path}' would be larger than a file may be here (ulimit -f)", e);
         }

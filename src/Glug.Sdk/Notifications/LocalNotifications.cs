@@ -24,7 +24,7 @@ public sealed class LocalNotifications : IFrameSystem
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter<NotificationImportance>(JsonNamingPolicy.CamelCase) },
         TypeInfoResolver = NotificationFileJson.Default,
     };
 
@@ -161,7 +161,7 @@ public sealed class LocalNotifications : IFrameSystem
 
         try
         {
-            DurableFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(file, Json)), ownerOnly: true);
+            DurableFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(file, JsonText.TypeOf<NotificationFile>(Json))), ownerOnly: true);
             _dirty = false;
             _channelsChanged = false;
             _saveFailure.Succeeded("The notification schedule is saved again.");
@@ -176,7 +176,7 @@ public sealed class LocalNotifications : IFrameSystem
 
     /// <summary>Builds the file's reader and writer (what the first save or load of a process takes long to make); from any thread.</summary>
     internal static void PrepareJson() =>
-        _ = JsonSerializer.Serialize(new NotificationFile { Channels = { new NotificationChannel() }, Scheduled = { new StoredNotification() } }, Json);
+        _ = JsonSerializer.Serialize(new NotificationFile { Channels = { new NotificationChannel() }, Scheduled = { new StoredNotification() } }, JsonText.TypeOf<NotificationFile>(Json));
 
     private static (string, string, string, NotificationImportance) Describe(NotificationChannel c) => (c.Id, c.Name, c.Description, c.Importance);
 
@@ -243,7 +243,7 @@ public sealed class LocalNotifications : IFrameSystem
         NotificationFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(DurableFile.ReadAllText(_path, MaxBytes), Json);
+            file = JsonSerializer.Deserialize(DurableFile.ReadAllText(_path, MaxBytes), JsonText.TypeOf<NotificationFile>(Json));
         }
         catch (FileNotFoundException)
         {

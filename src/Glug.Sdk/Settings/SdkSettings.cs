@@ -25,7 +25,11 @@ public sealed class SdkSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        Converters =
+        {
+            new JsonStringEnumConverter<CameraAccess>(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+            new JsonStringEnumConverter<NotificationImportance>(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+        },
         TypeInfoResolver = SdkSettingsJson.Default,
     };
 
@@ -114,7 +118,7 @@ public sealed class SdkSettings
     }
 
     /// <summary>Builds the file's reader (what the first read of a process takes long to make) by writing the built-in settings once; from any thread.</summary>
-    internal static void PrepareJson() => _ = JsonSerializer.Serialize(new SdkSettings(), Json);
+    internal static void PrepareJson() => _ = JsonSerializer.Serialize(new SdkSettings(), JsonText.TypeOf<SdkSettings>(Json));
 
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in messages.</summary>
     public static SdkSettings Parse(string text, string source = FileName)
@@ -122,7 +126,7 @@ public sealed class SdkSettings
         SdkSettings? settings;
         try
         {
-            settings = string.IsNullOrWhiteSpace(text) ? new SdkSettings() : JsonSerializer.Deserialize<SdkSettings>(text, Json);
+            settings = string.IsNullOrWhiteSpace(text) ? new SdkSettings() : JsonSerializer.Deserialize(text, JsonText.TypeOf<SdkSettings>(Json));
         }
         catch (JsonException e)
         {

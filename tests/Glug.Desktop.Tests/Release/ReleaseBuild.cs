@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Release;
@@ -9,26 +8,11 @@ namespace Glug.Desktop.Tests.Release;
 /// </summary>
 public sealed class ReleaseBuild : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
     private readonly TempDirectory _dist = new();
 
     public ReleaseBuild()
     {
-        var info = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(GlugProcess.RepositoryRoot(), "scripts", "publish.sh"));
-        info.ArgumentList.Add("linux-x64");
-        info.Environment["DIST"] = _dist.Path;
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("publish.sh did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"publish.sh did not finish within {Timeout.TotalMinutes} minutes.");
-        }
-
-        ExitCode = process.ExitCode;
-        Output = output.Result + error.Result;
+        (ExitCode, Output) = Publish.Run("linux-x64", _dist.Path);
         Directory = _dist.File("linux-x64");
     }
 
@@ -40,6 +24,9 @@ public sealed class ReleaseBuild : IDisposable
 
     /// <summary>The release directory.</summary>
     public string Directory { get; }
+
+    /// <summary>What the build printed (publish.sh's log of it).</summary>
+    public string Log => _dist.File("linux-x64.log");
 
     /// <summary>The release's executable.</summary>
     public string Executable => Path.Combine(Directory, "glug");

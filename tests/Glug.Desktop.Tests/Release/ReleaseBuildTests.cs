@@ -2,7 +2,8 @@ using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Release;
 
-public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
+[Collection(ReleaseCollection.Name)]
+public sealed class ReleaseBuildTests : IDisposable
 {
     private readonly ReleaseBuild _release;
     private readonly TempDirectory _temp = new();
@@ -27,16 +28,34 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     }
 
     [Fact]
-    public void HeadlessRun_PlaysTheGameWithoutAnInstalledRuntime()
+    public void HeadlessRun_PlaysTheGameWithoutAnInstalledRuntime_AndListsTheCameras()
     {
         var data = _temp.File("data");
         var result = GlugProcess.Run(["--headless", "--frames", "120", "--data-dir", data], executable: _release.Executable);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.NotEmpty(File.ReadAllText(Path.Combine(data, "glug.log")));
-        Assert.True(File.Exists(Path.Combine(_release.Directory, "libcoreclr.so")), "the release carries its own runtime");
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(_release.Directory, "glug.runtimeconfig.json")), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(data, "glug.log"));
+        Assert.Contains("No camera found.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("couldn't be listed", log, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Release_IsOneNativeProgram_WithItsNativeLibraries_WithinItsSize()
+    {
+        var files = System.IO.Directory.GetFiles(_release.Directory).Select(f => Path.GetFileName(f)).Order().ToArray();
+        var size = System.IO.Directory.GetFiles(_release.Directory).Sum(f => new FileInfo(f).Length);
+
+        Assert.Equal([0x7f, (byte)'E', (byte)'L', (byte)'F'], File.ReadAllBytes(_release.Executable)[..4]);
+        Assert.Equal(["glug", "glug.desktop", "glug.png", "install.sh"], files.Where(f => !f.EndsWith(".so", StringComparison.Ordinal)));
+        Assert.Contains("libraylib.so", files);
+        Assert.Contains("libSkiaSharp.so", files);
+        Assert.DoesNotContain("libcoreclr.so", files);
+        Assert.True(size <= 40L << 20, $"the release takes {size >> 20} MB");
+    }
+
+    [Fact]
+    public void Publish_WarnsOnlyOfTheTwoLibrariesThatTrimmingCannotCheck() =>
+        Assert.Equal(["IL2104 Aether.Physics2D", "IL2104 FlashCap.Core", "IL3053 Aether.Physics2D"], Publish.Warnings(_release.Log));
 
     [Fact]
     public void TheRelease_FindsItsControllerLibrary_AndPlaysWithAVirtualController()

@@ -10,7 +10,10 @@ public sealed class CameraWindowTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [WindowFact]
-    public void CameraBackdrop_ChosenAgainInALaterGame_ShowsTheLiveFeedAgain()
+    public void CameraBackdrop_ChosenAgainInALaterGame_ShowsTheLiveFeedAgain() => PlayCameraBackdrop(executable: null);
+
+    /// <summary>The run above with <paramref name="executable"/> (a release build), or the development build when none.</summary>
+    internal void PlayCameraBackdrop(string? executable)
     {
         var first = _temp.File("first-game.png");
         var later = _temp.File("later-game.png");
@@ -30,7 +33,7 @@ public sealed class CameraWindowTests : IDisposable
             "at 3.4 quit",
             string.Empty));
 
-        var result = GlugProcess.Run(["--scene", "GamePlay", "--fake-camera", "--script", script, "--window", "540x960", "--data-dir", _temp.File("data")], display: true);
+        var result = GlugProcess.Run(["--scene", "GamePlay", "--fake-camera", "--script", script, "--window", "540x960", "--data-dir", _temp.File("data")], display: true, executable: executable);
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         foreach (var shot in new[] { first, later })

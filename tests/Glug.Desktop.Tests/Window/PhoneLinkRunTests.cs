@@ -18,14 +18,17 @@ public sealed partial class PhoneLinkRunTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [WindowFact]
-    public void ThePairingScreen_ShowsTheCodeInTheWindow_AndEscapeClosesIt()
+    public void ThePairingScreen_ShowsTheCodeInTheWindow_AndEscapeClosesIt() => ShowPairingScreen(executable: null);
+
+    /// <summary>The run above with <paramref name="executable"/> (a release build), or the development build when none.</summary>
+    internal void ShowPairingScreen(string? executable)
     {
         var data = _temp.File("data");
         var open = _temp.File("pairing.png");
         var closed = _temp.File("closed.png");
         var script = _temp.Write("phone.txt", $"at 3 screenshot {open}\nat 3.5 key Escape\nat 4 screenshot {closed}\nat 4.5 quit\n");
 
-        var run = GlugProcess.Run(["--phone", "--data-dir", data, "--script", script], display: true);
+        var run = GlugProcess.Run(["--phone", "--data-dir", data, "--script", script], display: true, executable: executable);
 
         Assert.True(run.ExitCode == 0, run.Error);
         AssertTheTokenIsOnlyOnTheConsole(run.Error, data);
@@ -35,11 +38,14 @@ public sealed partial class PhoneLinkRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_ThePairingLineIsPrinted_AndTheLinkStopsWhenTheGameQuits()
+    public void Headless_ThePairingLineIsPrinted_AndTheLinkStopsWhenTheGameQuits() => RunPhoneLinkHeadless(executable: null);
+
+    /// <summary>The run above with <paramref name="executable"/> (a release build), or the development build when none.</summary>
+    internal void RunPhoneLinkHeadless(string? executable)
     {
         var data = _temp.File("data");
 
-        var run = GlugProcess.Run(["--headless", "--phone", "--frames", "30", "--data-dir", data]);
+        var run = GlugProcess.Run(["--headless", "--phone", "--frames", "30", "--data-dir", data], executable: executable);
 
         Assert.True(run.ExitCode == 0, run.Error);
         var match = AssertTheTokenIsOnlyOnTheConsole(run.Error, data);

@@ -61,7 +61,7 @@ public sealed class DataManagerTests : IDisposable
         });
 
         Assert.True(user.DataSave is not null, name);
-        Assert.Equal(expectedProfile, JsonText.Write(user.DataSave));
+        Assert.Equal(expectedProfile, JsonText.Write(user.DataSave, StoredDataJson.Records));
         Assert.Equal(fresh, _log.Contains("===new data", LogLevel.Error));
         Assert.Equal(["load", "has", "new", "initiate"], next.Calls);
         if (setAside)
@@ -96,7 +96,7 @@ public sealed class DataManagerTests : IDisposable
         DataUser user = null!;
         StoreFixture.Build((obj, manager) => manager.gameDatasList.Add(user = obj.AddComponent<DataUser>()));
 
-        Assert.Equal(StoredProfile.Fresh, JsonText.Write(user.DataSave));
+        Assert.Equal(StoredProfile.Fresh, JsonText.Write(user.DataSave, StoredDataJson.Records));
         var reread = new PreferenceStore(Path.Combine(_host.DataDirectory, "preferences.json"));
         Assert.Equal(type == "int" ? 42 : 0, reread.GetInt(Backup));
         Assert.Equal(type == "int" ? 0f : 0.25f, reread.GetFloat(Backup));

@@ -19,7 +19,7 @@ public sealed class DictionaryTests
     [MemberData(nameof(StoredLists))]
     public void SerializedDictionary_Read_RebuildsPairsFromTheLists(string text, int[] keys, int[] values)
     {
-        var dictionary = JsonText.Read<IntIntDictionary>(text)!;
+        var dictionary = JsonText.Read<IntIntDictionary>(text, DictionaryJson.Records)!;
 
         var pairs = dictionary.OrderBy(p => p.Key).ToArray();
         Assert.Equal(keys, pairs.Select(p => p.Key));
@@ -32,10 +32,10 @@ public sealed class DictionaryTests
         var dictionary = new IntIntDictionary { [3] = 30, [1] = 10 };
         dictionary.keyData.Add(99);
 
-        var text = JsonText.Write(dictionary);
+        var text = JsonText.Write(dictionary, DictionaryJson.Records);
 
         Assert.Equal("{\"keyData\":[3,1],\"valueData\":[30,10]}", text);
-        var back = JsonText.Read<IntIntDictionary>(text)!;
+        var back = JsonText.Read<IntIntDictionary>(text, DictionaryJson.Records)!;
         Assert.Equal(dictionary.OrderBy(p => p.Key), back.OrderBy(p => p.Key));
     }
 
@@ -45,10 +45,10 @@ public sealed class DictionaryTests
         var record = new DictionaryHolder { name = "a" };
         record.counts[2] = 5;
 
-        var text = JsonText.Write(record);
+        var text = JsonText.Write(record, DictionaryJson.Records);
 
         Assert.Equal("{\"name\":\"a\",\"counts\":{\"keyData\":[2],\"valueData\":[5]}}", text);
-        Assert.Equal(5, JsonText.Read<DictionaryHolder>(text)!.counts[2]);
+        Assert.Equal(5, JsonText.Read<DictionaryHolder>(text, DictionaryJson.Records)!.counts[2]);
     }
 
     public static TheoryData<string> Changes => new()

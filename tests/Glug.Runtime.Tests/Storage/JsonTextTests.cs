@@ -20,7 +20,7 @@ public sealed class JsonTextTests
             dataSetting = new SettingRecord { Music = true, Sound = true, Vibrate = true },
         };
 
-        Assert.Equal(FirstRunProfile, JsonText.Write(profile));
+        Assert.Equal(FirstRunProfile, JsonText.Write(profile, RecordJson.Records));
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class JsonTextTests
         var text = FirstRunProfile.Replace("\"DataDIYs\":[]", "\"DataDIYs\":[{\"IDJuice\":4,\"ItemToppings\":[2,2,7]},{\"IDJuice\":0,\"ItemToppings\":[]}]", StringComparison.Ordinal)
             .Replace("\"isNoAd\":false", "\"isNoAd\":true", StringComparison.Ordinal);
 
-        var profile = JsonText.Read<ProfileRecord>(text)!;
+        var profile = JsonText.Read<ProfileRecord>(text, RecordJson.Records)!;
 
         Assert.True(profile.isNoAd);
         Assert.Equal(1, profile.bgID);
@@ -38,13 +38,13 @@ public sealed class JsonTextTests
         Assert.True(profile.dataSetting.Music && profile.dataSetting.Sound && profile.dataSetting.Vibrate);
         Assert.Equal([4, 0], profile.DataDIYs.ConvertAll(r => r.IDJuice));
         Assert.Equal([2, 2, 7], profile.DataDIYs[0].ItemToppings);
-        Assert.Equal(text, JsonText.Write(profile));
+        Assert.Equal(text, JsonText.Write(profile, RecordJson.Records));
     }
 
     [Fact]
     public void Read_LeavesMissingFieldsAtTheirDefaults_AndIgnoresUnknownOnes()
     {
-        var profile = JsonText.Read<ProfileRecord>("{\"bgID\":3,\"retired\":[1,2]}")!;
+        var profile = JsonText.Read<ProfileRecord>("{\"bgID\":3,\"retired\":[1,2]}", RecordJson.Records)!;
         Assert.Equal(3, profile.bgID);
         Assert.Empty(profile.listBgUnlock);
         Assert.False(profile.dataSetting.Music);
@@ -54,7 +54,7 @@ public sealed class JsonTextTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]
-    public void Read_OfEmptyText_IsNone(string? text) => Assert.Null(JsonText.Read<ProfileRecord>(text));
+    public void Read_OfEmptyText_IsNone(string? text) => Assert.Null(JsonText.Read<ProfileRecord>(text, RecordJson.Records));
 
     [Theory]
     [InlineData("{")]
@@ -63,5 +63,5 @@ public sealed class JsonTextTests
     [InlineData("[1,2")]
     [InlineData("not json")]
     public void Read_OfMalformedText_ThrowsJsonException(string text) =>
-        Assert.ThrowsAny<JsonException>(() => JsonText.Read<ProfileRecord>(text));
+        Assert.ThrowsAny<JsonException>(() => JsonText.Read<ProfileRecord>(text, RecordJson.Records));
 }

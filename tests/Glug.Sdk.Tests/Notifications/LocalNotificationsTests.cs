@@ -171,6 +171,46 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Single(Directory.GetFiles(_directory, "notifications.json.bad-*"));
     }
 
+    [Fact]
+    public void TheFile_IsWrittenByteForByteInItsStoredForm()
+    {
+        using (var f = new SdkFixture(dataDirectory: _directory, wallClock: new ManualWallClock(Start)))
+        {
+            var notifications = f.Sdk.Notifications;
+            notifications.Initialize([new NotificationChannel { Id = "friday_reminders", Name = "Friday \"night\"", Description = "Ça trinque 🍹 <b>&</b>", Importance = NotificationImportance.High }]);
+            Schedule(notifications, "It's Friday! 🍻", Start.AddDays(1), badge: 2);
+            f.Step();
+        }
+
+        const string Stored = """
+            {
+              "nextId": 2,
+              "channels": [
+                {
+                  "id": "friday_reminders",
+                  "name": "Friday \u0022night\u0022",
+                  "description": "\u00C7a trinque \uD83C\uDF79 \u003Cb\u003E\u0026\u003C/b\u003E",
+                  "importance": "high"
+                }
+              ],
+              "scheduled": [
+                {
+                  "id": 1,
+                  "title": "It\u0027s Friday! \uD83C\uDF7B",
+                  "body": "body of It\u0027s Friday! \uD83C\uDF7B",
+                  "group": "friday_reminders",
+                  "deliveryTimeUtc": "2026-12-04T09:00:00Z",
+                  "smallIcon": "icon_small",
+                  "largeIcon": "icon_large",
+                  "badgeNumber": 2
+                }
+              ]
+            }
+            """;
+
+        Assert.Equal(Stored, File.ReadAllText(Path.Combine(_directory, "notifications.json")));
+    }
+
     [Theory]
     [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
     public void AScheduleFileThatIsNotOneToRead_IsKeptAsideNeverOverAnEarlierOne_AndTheScheduleStartsFresh(string kind)

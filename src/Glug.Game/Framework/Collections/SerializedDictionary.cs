@@ -1,14 +1,12 @@
-using System.Text.Json.Serialization;
-
 namespace Glug.Game;
 
 /// <summary>
 /// A dictionary that the JSON serializer stores as two parallel lists, <see cref="keyData"/> and
 /// <see cref="valueData"/>: they are refilled from the pairs before it is written and turned back
-/// into pairs after it is read. The serializer does not inherit the converter attribute: a
-/// subclass carries it too.
+/// into pairs after it is read. Each concrete subclass names its converter,
+/// <c>[JsonConverter(typeof(SerializedDictionaryConverter&lt;Self, TKey, TValue&gt;))]</c>, so the
+/// serializer context generated for it needs no reflection.
 /// </summary>
-[JsonConverter(typeof(SerializedDictionaryConverterFactory))]
 public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>
     where TKey : notnull
 {

@@ -1,10 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Glug.Runtime;
 
 namespace Glug.Game;
 
-/// <summary>Writes a serialised dictionary as <c>{"keyData":[...],"valueData":[...]}</c> and reads it back.</summary>
-internal sealed class SerializedDictionaryConverter<TDictionary, TKey, TValue> : JsonConverter<TDictionary>
+/// <summary>
+/// Writes a serialised dictionary as <c>{"keyData":[...],"valueData":[...]}</c> and reads it back;
+/// the two list types come from the options' serializer context, which must list them.
+/// </summary>
+public sealed class SerializedDictionaryConverter<TDictionary, TKey, TValue> : JsonConverter<TDictionary>
     where TDictionary : SerializedDictionary<TKey, TValue>, new()
     where TKey : notnull
 {
@@ -23,10 +27,10 @@ internal sealed class SerializedDictionaryConverter<TDictionary, TKey, TValue> :
             switch (name)
             {
                 case nameof(result.keyData):
-                    result.keyData = JsonSerializer.Deserialize<List<TKey>>(ref reader, options) ?? new List<TKey>();
+                    result.keyData = JsonSerializer.Deserialize(ref reader, JsonText.TypeOf<List<TKey>>(options)) ?? new List<TKey>();
                     break;
                 case nameof(result.valueData):
-                    result.valueData = JsonSerializer.Deserialize<List<TValue>>(ref reader, options) ?? new List<TValue>();
+                    result.valueData = JsonSerializer.Deserialize(ref reader, JsonText.TypeOf<List<TValue>>(options)) ?? new List<TValue>();
                     break;
                 default:
                     reader.Skip();
@@ -43,9 +47,9 @@ internal sealed class SerializedDictionaryConverter<TDictionary, TKey, TValue> :
         value.OnBeforeSerialize();
         writer.WriteStartObject();
         writer.WritePropertyName(nameof(value.keyData));
-        JsonSerializer.Serialize(writer, value.keyData, options);
+        JsonSerializer.Serialize(writer, value.keyData, JsonText.TypeOf<List<TKey>>(options));
         writer.WritePropertyName(nameof(value.valueData));
-        JsonSerializer.Serialize(writer, value.valueData, options);
+        JsonSerializer.Serialize(writer, value.valueData, JsonText.TypeOf<List<TValue>>(options));
         writer.WriteEndObject();
     }
 }

@@ -100,9 +100,10 @@ public sealed class DataManager : SceneSingleton<DataManager>
     /// Reads the record stored under <paramref name="filePath"/>; none when nothing is stored. A stored
     /// value that does not decode (not text, not Base64, not UTF-8, not a JSON record of <typeparamref name="T"/>)
     /// is moved, as it is, to the key <paramref name="filePath"/> + ".bad-" + the UTC time, the error is logged
-    /// and none is returned, so the caller creates fresh data as on a first run.
+    /// and none is returned, so the caller creates fresh data as on a first run. <paramref name="records"/>
+    /// reads the record (<see cref="JsonText.Options"/> of a generated context that knows <typeparamref name="T"/>).
     /// </summary>
-    public T? LoadData<T>(string filePath) where T : class
+    public T? LoadData<T>(string filePath, JsonSerializerOptions records) where T : class
     {
         var preferences = App.Preferences;
         if (!preferences.HasKey(filePath))
@@ -120,7 +121,7 @@ public sealed class DataManager : SceneSingleton<DataManager>
         try
         {
             var text = StrictUtf8.GetString(Convert.FromBase64String(stored));
-            var record = JsonText.Read<T>(text);
+            var record = JsonText.Read<T>(text, records);
             if (record is not null)
             {
                 return record;
@@ -149,10 +150,10 @@ public sealed class DataManager : SceneSingleton<DataManager>
         return null;
     }
 
-    /// <summary>Writes <paramref name="obj"/> under <paramref name="key"/> as Base64 of its UTF-8 JSON text and flushes the store.</summary>
-    public void SaveData(object? obj, string key)
+    /// <summary>Writes <paramref name="obj"/> under <paramref name="key"/> as Base64 of its UTF-8 JSON text (written by <paramref name="records"/>) and flushes the store.</summary>
+    public void SaveData<T>(T? obj, JsonSerializerOptions records, string key) where T : class
     {
-        var text = JsonText.Write(obj);
+        var text = JsonText.Write(obj, records);
         var preferences = App.Preferences;
         preferences.SetString(key, Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
         preferences.Save();

@@ -21,7 +21,7 @@ public sealed class DataUser : GameData
     /// <summary>Loads the stored record (none when nothing readable is stored) and fills members a stored record lacks.</summary>
     public override void LoadData()
     {
-        dataSave = DataManager.Instance.LoadData<DataSaveUser>(GetName());
+        dataSave = DataManager.Instance.LoadData<DataSaveUser>(GetName(), StoredDataJson.Records);
         if (dataSave is not null)
         {
             CompleteLoaded(dataSave);
@@ -29,7 +29,7 @@ public sealed class DataUser : GameData
     }
 
     /// <summary>Writes the record under "DataUser" and flushes the store.</summary>
-    public override void SaveData() => DataManager.Instance.SaveData(dataSave, GetName());
+    public override void SaveData() => DataManager.Instance.SaveData(dataSave, StoredDataJson.Records, GetName());
 
     /// <summary>Creates the first-run profile in memory; it reaches the store at the first save.</summary>
     public override void NewData()
