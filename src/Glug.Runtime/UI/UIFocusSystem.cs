@@ -17,9 +17,12 @@ namespace Glug.Runtime;
 /// </summary>
 internal sealed class UIFocusSystem : IFrameSystem
 {
-    private const int TabKey = 0;
+    // Places in Keys: the arrows, Enter, South, the D-pad, then the stick.
+    private const int FirstArrowKey = 1;
+    private const int LastArrowKey = 4;
     private const int EnterKey = 5;
     private const int SouthKey = 6;
+    private const int FirstStickKey = 11;
     private const float RowHeight = 48f;
     private const float SliderStep = 0.1f;
 
@@ -151,12 +154,13 @@ internal sealed class UIFocusSystem : IFrameSystem
         return false;
     }
 
+    // Tab, South and the D-pad are the focus's whenever there is a control to focus; the arrows and
+    // Enter only once the ring shows; the arrows and the stick not where they steer the game.
     private bool Takes(int key) => key switch
     {
-        TabKey or SouthKey => HasCandidates(),
         EnterKey => RingVisible && _focused is not null,
-        >= 1 and <= 4 => Steering == 0 && RingVisible && _focused is not null,
-        >= 11 => Steering == 0 && HasCandidates(),
+        >= FirstArrowKey and <= LastArrowKey => Steering == 0 && RingVisible && _focused is not null,
+        >= FirstStickKey => Steering == 0 && HasCandidates(),
         _ => HasCandidates(),
     };
 
