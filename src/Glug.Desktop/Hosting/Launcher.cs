@@ -165,16 +165,22 @@ internal static class Launcher
 
                 prepare?.Invoke(engine);
                 var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
+                var stored = DesktopSettingsFile.Load(Path.Combine(dataDirectory, DesktopSettingsFile.FileName), SystemWallClock.Instance);
                 // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
-                // asked by name, or the virtual controller when the script plays with one.
-                var sensors = options.Sensors != SensorChoice.Auto || script is null ? options.Sensors
+                // asked by name, or the virtual controller when the script plays with one; otherwise
+                // --sensors, else the source chosen in the settings.
+                var sensors = options.Sensors != SensorChoice.Auto ? options.Sensors
+                    : script is null ? stored.MotionSource
                     : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
+                var settings = new DesktopSettingsHost(stored, Path.Combine(dataDirectory, DesktopSettingsFile.FileName), engine.State<GameSettings>(),
+                    MotionSources.Present(IioAccelerometer.DefaultRoot()), sensors);
                 var toast = sdk.Toast;
                 motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                settings.Motion = motion;
                 sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
                 loop = options.Headless
                     ? new HeadlessLoop(engine, options, script, phone)
-                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
+                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages, Settings = settings };
                 loop.Motion = motion;
                 loop.Signals = signals;
                 loop.Begin(start);

@@ -13,7 +13,12 @@ public sealed class FocusNavigationTests
     {
         // Scene, what is open in it, the buttons the focus must reach there (object names; a
         // picker's entries are its tiles, every one of the catalogue's, scrolled into view or not).
-        { Constant.Home_Scene, "", ["DIY", "Music", "Play", "Vibration"] },
+        { Constant.Home_Scene, "", ["DIY", "Music", "Play", "Settings", "Vibration"] },
+        {
+            Constant.Home_Scene, "settings panel",
+            ["Close", "Effects volume slider", "Lean far (sip) key", "Lean left key", "Lean right key", "Music volume slider", "Quit",
+                "Reduce motion switch", "Restore default keys", "Shake (refill) key", "Sound switch", "Tip back key", "Tip to drink key", "Vibration switch"]
+        },
         { Constant.ChooseJuice_Scene, "", ["Back", "DrinkButton", "Next", "Prev"] },
         { Constant.GamePlay_Scene, "", ["Back", "BackdropToggle", "Show or hide", "ToppingToggle"] },
         { Constant.GamePlay_Scene, "topping picker", ["Back", "BackdropToggle", "Show or hide", $"Tile x{ToppingCatalogue.Count}", "ToppingToggle"] },

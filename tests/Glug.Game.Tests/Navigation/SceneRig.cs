@@ -20,7 +20,7 @@ internal static class SceneRig
         ads.Ready();
     }
 
-    /// <summary>Opens a picker, a popup or the rating prompt of the gameplay scene by its name; "" opens nothing.</summary>
+    /// <summary>Opens a picker, a popup, the rating prompt or the settings panel by its name; "" opens nothing.</summary>
     public static void Open(string what)
     {
         switch (what)
@@ -36,6 +36,9 @@ internal static class SceneRig
                 break;
             case "rating prompt":
                 UIManager.Instance.PanelRating!.CheckShow();
+                break;
+            case "settings panel":
+                SettingsPanel.Current!.Open();
                 break;
             case "unlock popup over the rating prompt":
                 UIManager.Instance.PanelRating!.CheckShow();
