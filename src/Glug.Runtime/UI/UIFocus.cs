@@ -14,6 +14,22 @@ public static class UIFocus
     /// <summary>True while the focus ring shows.</summary>
     public static bool RingVisible => System?.RingVisible ?? false;
 
+    /// <summary>
+    /// True while a control wants the very next key for itself (a key button waiting to be given
+    /// one): the focus then takes no key, so the arrows, Tab and Enter reach it.
+    /// </summary>
+    public static bool KeysCaptured
+    {
+        get => System?.KeysCaptured ?? false;
+        set
+        {
+            if (Engine.HasCurrent)
+            {
+                UIFocusSystem.Ensure(Engine.Current).KeysCaptured = value;
+            }
+        }
+    }
+
     private static UIFocusSystem? System => Engine.HasCurrent ? Engine.Current.GetSystem<UIFocusSystem>() : null;
 
     /// <summary>

@@ -52,6 +52,9 @@ internal sealed class UIFocusSystem : IFrameSystem
     /// <summary>True while the ring shows on <see cref="Focused"/>.</summary>
     public bool RingVisible { get; private set; }
 
+    /// <summary>True while a control wants the next key (see <see cref="UIFocus.KeysCaptured"/>).</summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>How many enabled markers say the arrow keys and the stick steer the game.</summary>
     public int Steering { get; set; }
 
@@ -99,7 +102,7 @@ internal sealed class UIFocusSystem : IFrameSystem
             }
 
             _held[i] = held;
-            if (pressed && Takes(i))
+            if (pressed && !KeysCaptured && Takes(i))
             {
                 _taken[i] = true;
                 if (i is EnterKey or SouthKey)

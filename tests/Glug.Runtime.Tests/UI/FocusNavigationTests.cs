@@ -237,6 +237,34 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void WhileAControlCapturesTheKeys_TheFocusTakesNone_AndTakesThemAgainAfter()
+    {
+        Press(Key.Tab);
+        UIFocus.KeysCaptured = true;
+        var seen = new List<Key>();
+        foreach (var key in new[] { Key.Up, Key.Tab, Key.Enter, Key.GamepadSouth })
+        {
+            _ui.Pointer.Hold(key);
+            _ui.Host.Step();
+            if (global::Glug.Runtime.Input.GetKeyDown(key))
+            {
+                seen.Add(key);
+            }
+
+            _ui.Pointer.Release(key);
+            _ui.Host.Step();
+        }
+
+        Assert.Equal([Key.Up, Key.Tab, Key.Enter, Key.GamepadSouth], seen);
+        Assert.Equal("Big", FocusedName());
+        Assert.Empty(_clicks);
+
+        UIFocus.KeysCaptured = false;
+        Press(Key.Up);
+        Assert.Equal("Middle", FocusedName());
+    }
+
+    [Fact]
     public void WhileTheRingShows_AFrameAllocatesNothing()
     {
         Press(Key.Tab);
