@@ -55,6 +55,9 @@ internal sealed class UIFocusSystem : IFrameSystem
     /// <summary>True while a control wants the next key (see <see cref="UIFocus.KeysCaptured"/>).</summary>
     public bool KeysCaptured { get; set; }
 
+    /// <summary>How many enabled prompts want the keys held for the game (see <see cref="KeysToTheGame"/>).</summary>
+    public int Prompts { get; set; }
+
     /// <summary>How many enabled markers say the arrow keys and the stick steer the game.</summary>
     public int Steering { get; set; }
 
@@ -102,7 +105,7 @@ internal sealed class UIFocusSystem : IFrameSystem
             }
 
             _held[i] = held;
-            if (pressed && !KeysCaptured && Takes(i))
+            if (pressed && !KeysCaptured && Prompts == 0 && Takes(i))
             {
                 _taken[i] = true;
                 if (i is EnterKey or SouthKey)
@@ -144,10 +147,10 @@ internal sealed class UIFocusSystem : IFrameSystem
         }
     }
 
-    /// <summary>The screen box of the focused control (left, top, right, bottom) while the ring shows.</summary>
+    /// <summary>The screen box of the focused control (left, top, right, bottom) while the ring shows; a prompt that wants the keys held hides it.</summary>
     public bool TryGetRing(out Vector4 extent)
     {
-        if (RingVisible && !_engine.IsGameHeld && _focused is { Transform: RectTransform rect } && Reachable(_focused))
+        if (RingVisible && Prompts == 0 && !_engine.IsGameHeld && _focused is { Transform: RectTransform rect } && Reachable(_focused))
         {
             extent = UIGeometry.ScreenExtent(rect);
             return true;

@@ -89,6 +89,34 @@ public sealed class FocusNavigationTests
         Assert.True(furthest > 0f, "the list never scrolled, though its entries do not all fit");
     }
 
+    [Fact]
+    public void ADiyCocktail_IsPouredWithTheControllerAlone()
+    {
+        using var ads = new AdsFixture(build: false);
+        SceneRig.Load(ads, Constant.GamePlayDIY_Scene);
+        ads.Frames(60);
+        var flow = DiyFlow.Current!;
+
+        // The ring shows on "Pour it", the main button of the drink choice; South presses it.
+        Press(ads, Key.GamepadSouth);
+        Assert.Equal("Pour it", UIFocus.Focused?.Object.Name);
+        Press(ads, Key.GamepadSouth);
+        Assert.Equal(TypeStepDIY.AddBeer, flow.TypeStepDIY);
+
+        // Past the ad break, South held pours until the glass is full and the toppings come.
+        if (ads.Sdk.IsShowingFullScreen)
+        {
+            ads.CloseAd();
+        }
+
+        ads.Input.Hold(Key.GamepadSouth);
+        ads.Until(() => flow.TypeStepDIY == TypeStepDIY.AddTopping, 1200, "the glass full");
+        ads.Input.Release(Key.GamepadSouth);
+        ads.Frames(2);
+
+        Assert.Equal(TypeStepDIY.AddTopping, flow.TypeStepDIY);
+    }
+
     private static bool Within(Transform t, Transform ancestor)
     {
         for (Transform? p = t; p is not null; p = p.Parent)

@@ -236,11 +236,14 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("Big", FocusedName());
     }
 
-    [Fact]
-    public void WhileAControlCapturesTheKeys_TheFocusTakesNone_AndTakesThemAgainAfter()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileAControlCapturesTheKeys_OrAPromptWantsThemHeld_TheFocusTakesNone_AndTakesThemAgainAfter(bool prompt)
     {
         Press(Key.Tab);
-        UIFocus.KeysCaptured = true;
+        var holdToPour = prompt ? new SceneObject("Hold to pour").AddComponent<KeysToTheGame>() : null;
+        UIFocus.KeysCaptured = !prompt;
         var seen = new List<Key>();
         foreach (var key in new[] { Key.Up, Key.Tab, Key.Enter, Key.GamepadSouth })
         {
@@ -256,10 +259,12 @@ public sealed class FocusNavigationTests : IDisposable
         }
 
         Assert.Equal([Key.Up, Key.Tab, Key.Enter, Key.GamepadSouth], seen);
+        Assert.Equal(!prompt, UIFocus.TryGetRing(out _));
         Assert.Equal("Big", FocusedName());
         Assert.Empty(_clicks);
 
         UIFocus.KeysCaptured = false;
+        holdToPour?.Object.SetActive(false);
         Press(Key.Up);
         Assert.Equal("Middle", FocusedName());
     }
