@@ -244,9 +244,9 @@ internal static class Launcher
     /// </summary>
     public static Thread BeginEarly(bool window)
     {
-        _ = ShutdownSignals.Listen();
         var early = new Thread(() =>
         {
+            _ = ShutdownSignals.Listen();
             if (window)
             {
                 _ = DisplayProbe.Problem();
