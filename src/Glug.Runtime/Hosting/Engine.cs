@@ -13,7 +13,8 @@ namespace Glug.Runtime;
 /// a host or a game adds (<see cref="AddSystem"/>) run in the order they were added, around them:
 /// </para>
 /// <list type="bullet">
-/// <item><see cref="FramePhase.Input"/>: the added systems.</item>
+/// <item><see cref="FramePhase.Input"/>: the added systems, then the UI focus, so the pointer and the
+/// keys that a host's shield or a game's panel takes never reach the focus.</item>
 /// <item><see cref="FramePhase.Physics"/>, each fixed step: the physics world, then the added systems.</item>
 /// <item><see cref="FramePhase.Update"/>: the added systems, then the UI pointer, so the pointer
 /// reaches the UI only once every added update system (a host's overlays among them) has seen the frame.</item>
@@ -58,9 +59,10 @@ public sealed class Engine : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"), options.WallClock);
         Physics = new PhysicsWorld2D(Clock);
+        Focus = new UIFocusSystem(this);
         _pointer = new UIPointerSystem(this);
         Audio = new AudioMixer(this);
-        _ownSystems = [Physics, _pointer, TweenRunner, Audio];
+        _ownSystems = [Focus, Physics, _pointer, TweenRunner, Audio];
     }
 
     /// <summary>The engine the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) refer to.</summary>
@@ -128,6 +130,8 @@ public sealed class Engine : IDisposable
     internal Random Random { get; }
 
     internal PhysicsWorld2D Physics { get; }
+
+    internal UIFocusSystem Focus { get; }
 
     /// <summary>Live objects (for tools and tests).</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.Objects;
@@ -227,6 +231,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         InputSource?.Poll(Input, realDeltaSeconds);
         RunSystems(FramePhase.Input);
+        RunSystem(Focus, FramePhase.Input);
         if (IsGameHeld)
         {
             Input.KeepStill();

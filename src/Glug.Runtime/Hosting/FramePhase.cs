@@ -3,7 +3,7 @@ namespace Glug.Runtime;
 /// <summary>The phases of one frame, in the order <see cref="Engine.Frame"/> runs them.</summary>
 public enum FramePhase
 {
-    /// <summary>The input source fills the input state; then the input systems run.</summary>
+    /// <summary>The input source fills the input state; then the input systems run, then the UI focus.</summary>
     Input,
 
     /// <summary>Zero or more physics steps of 0.02 s: fixed hooks, the physics world (bodies, then trigger callbacks), then the added physics systems.</summary>

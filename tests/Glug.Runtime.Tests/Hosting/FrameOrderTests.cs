@@ -20,18 +20,19 @@ public sealed class FrameOrderTests : IDisposable
     public void BusyFrame_RunsEveryPhaseInTheDocumentedOrder()
     {
         // The UI and the audio are in use before the systems of their phases are added and after,
-        // so a system that took its place on first use would show out of order.
+        // so a system that took its place on first use would show out of order. The focus takes
+        // the Tab of the busy frame: the systems that still see it ran before the focus.
         var button = PressableButton();
         var engine = _host.Engine;
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
             if (Engine.RunsSystems(phase))
             {
-                engine.AddSystem(phase, new JournalingSystem(_journal, $"system:{phase}"));
+                engine.AddSystem(phase, new JournalingSystem(_journal, $"system:{phase}", engine.Input));
             }
         }
 
-        engine.AddSystem(FramePhase.Update, new JournalingSystem(_journal, "system:Update-2"));
+        engine.AddSystem(FramePhase.Update, new JournalingSystem(_journal, "system:Update-2", engine.Input));
         engine.Audio.Output = new JournalingOutput(_journal);
         SceneLoader.Register("Next", () => _journal.Write("scene-activated"));
         var mover = Journaling("mover", new Vector3(5f, 0f, 0f));
@@ -53,13 +54,14 @@ public sealed class FrameOrderTests : IDisposable
         still.Doomed = doomed.Object;
         still.NextScene = "Next";
         _journal.Pointer = UIGeometry.ScreenCenter(button.RectTransform);
+        _journal.Tab = true;
         _journal.Entries.Clear();
 
         _host.Step(0.02f);
 
         Assert.Equal(
             [
-                "input", "system:Input",
+                "input", "system:Input sees Tab",
                 "late:first-active",
                 "mover:fixed", "still:fixed", "doomed:fixed", "late:fixed",
                 "mover:trigger-enter", "still:trigger-enter",
@@ -120,6 +122,7 @@ public sealed class FrameOrderTests : IDisposable
         button.AddComponent<UIImage>();
         var pointer = button.AddComponent<JournalingPointer>();
         pointer.Journal = _journal;
+        button.AddComponent<Button>();
         return pointer;
     }
 
