@@ -1,6 +1,9 @@
 namespace Glug.Bench;
 
-/// <summary>Runs the benchmark named by the first argument (see <see cref="BenchmarkRegistry"/>) and prints its figures.</summary>
+/// <summary>
+/// Runs the benchmark named by the first argument (see <see cref="BenchmarkRegistry"/>) on a cache
+/// of its own, warmed first (see <see cref="BenchCache"/>), and prints its figures.
+/// </summary>
 public static class Program
 {
     /// <summary>Entry point: <c>dotnet run -c Release --project bench/Glug.Bench -- &lt;benchmark&gt; [arguments]</c>.</summary>
@@ -22,6 +25,7 @@ public static class Program
             return args.Length == 0 ? 0 : 2;
         }
 
+        using var cache = BenchCache.Warm();
         return benchmark.Run(args[1..]);
     }
 }

@@ -14,28 +14,31 @@ namespace Glug.Bench.Audio;
 /// music sits under the gameplay effects, how much of each sound lies below 150 Hz and above 200 Hz,
 /// and what is left of it on small speakers (a steep 200 Hz high-pass). Latency (with a sound device,
 /// for example a PulseAudio server): from the frame that starts a sound to the first device buffer
-/// that holds it, plus what the server still queues ahead of the speaker. The figures are promised
+/// that holds it, plus what the server still queues ahead of the speaker; the first probes, while
+/// the device is still starting, are left out. The figures are promised
 /// within: music 8 to 10 LU under the effects, trigger to device at most 40 ms (median).
 /// </summary>
 internal static partial class AudioBenchmark
 {
     private const float MusicVolume = 0.3f;
     private const int Trials = 120;
+    private const int WarmUpProbes = 10;
     private const double LatencyGoalMs = 40;
 
-    /// <summary>Runs both parts, or only the one named: <c>levels</c> or <c>latency</c>.</summary>
+    /// <summary>Runs every part, or only the one named: <c>levels</c>, <c>latency</c> or <c>quit</c> (see <see cref="FrozenServerQuit"/>).</summary>
     public static int Run(string[] args)
     {
         var only = args.Length > 0 ? args[0] : null;
-        if (only is not (null or "levels" or "latency"))
+        if (only is not (null or "levels" or "latency" or "quit"))
         {
-            Console.Error.WriteLine($"audio: unknown part '{only}' (levels or latency)");
+            Console.Error.WriteLine($"audio: unknown part '{only}' (levels, latency or quit)");
             return 2;
         }
 
-        var levelsOk = only == "latency" || Levels();
-        var latencyOk = only == "levels" || Latency();
-        return levelsOk && latencyOk ? 0 : 1;
+        var levelsOk = only is not (null or "levels") || Levels();
+        var latencyOk = only is not (null or "latency") || Latency();
+        var quitOk = only is not (null or "quit") || FrozenServerQuit.Run();
+        return levelsOk && latencyOk && quitOk ? 0 : 1;
     }
 
     private static bool Levels()
@@ -89,6 +92,7 @@ internal static partial class AudioBenchmark
         var clock = Stopwatch.StartNew();
         var next = clock.Elapsed;
         var waits = new List<double>();
+        var warmUps = 0;
         for (var i = 0; waits.Count < Trials; i++)
         {
             host.Step((float)frame.TotalSeconds);
@@ -103,7 +107,17 @@ internal static partial class AudioBenchmark
                     Thread.SpinWait(50);
                 }
 
-                waits.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                // The first probes meet a device still starting (its first buffers, the server's
+                // stream set-up): they are a start's cost, not the latency, and are left out.
+                if (warmUps < WarmUpProbes)
+                {
+                    warmUps++;
+                }
+                else
+                {
+                    waits.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+
                 source.Stop();
             }
 
@@ -115,7 +129,7 @@ internal static partial class AudioBenchmark
             }
         }
 
-        Line("trigger to the first device buffer", string.Create(CultureInfo.InvariantCulture, $"median {Median(waits):0.0} ms, 95% {Percentile(waits, 0.95):0.0} ms, max {waits.Max():0.0} ms ({Trials} starts)"));
+        Line("trigger to the first device buffer", string.Create(CultureInfo.InvariantCulture, $"median {Median(waits):0.0} ms, 95% {Percentile(waits, 0.95):0.0} ms, max {waits.Max():0.0} ms ({Trials} starts after {WarmUpProbes} left out)"));
         if (ServerQueueMs() is not { } queue)
         {
             Line("device queue", "not known (the server is not PulseAudio, or pactl is missing)");

@@ -121,7 +121,8 @@ internal static class GlugCommandLine
             return ExitCodes.Usage;
         }
 
-        return parsed.Invoke();
+        // The run takes the termination signals itself (ShutdownSignals), to end as a closed window does.
+        return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });
     }
 
     // The value of a whole-number option; anything else is an error that says what was expected.

@@ -127,7 +127,7 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     /// first-run stamp, the saves), then quit, once however often it is called; returns the exit code
     /// of a run that ended without other failure (the signal's, when one ended it).
     /// </summary>
-    public int Finish()
+    protected int Finish()
     {
         Engine.Pause(true);
         Engine.Quit();

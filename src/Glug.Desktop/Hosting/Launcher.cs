@@ -20,9 +20,9 @@ internal static class Launcher
 {
     private const int MaxScriptErrorsShown = 20;
 
-    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets, the
-    // cache files read at once, with room to spare.
-    private const int FileHandlesNeeded = 256;
+    // The runtime's assemblies, the window's and sound's libraries, the phone link's sockets and the
+    // cache files read at once: a windowed run with the phone link holds about 210 at its peak.
+    private const int FileHandlesNeeded = 512;
 
     private static readonly Lazy<string?> Preloaded = new(StartPreloads, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -36,7 +36,7 @@ internal static class Launcher
     /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="prepare"/> sees the engine before the first scene loads (the start-up benchmark's probe).</summary>
     internal static int Run(HostOptions options, Action<Engine>? prepare)
     {
-        using var signals = ShutdownSignals.Listen();
+        var signals = ShutdownSignals.Listen();
         var error = Console.Error;
         if (FileHandleProblem() is { } handles)
         {
@@ -165,16 +165,22 @@ internal static class Launcher
 
                 prepare?.Invoke(engine);
                 var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
+                var stored = DesktopSettingsFile.Load(Path.Combine(dataDirectory, DesktopSettingsFile.FileName), SystemWallClock.Instance);
                 // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
-                // asked by name, or the virtual controller when the script plays with one.
-                var sensors = options.Sensors != SensorChoice.Auto || script is null ? options.Sensors
+                // asked by name, or the virtual controller when the script plays with one; otherwise
+                // --sensors, else the source chosen in the settings.
+                var sensors = options.Sensors != SensorChoice.Auto ? options.Sensors
+                    : script is null ? stored.MotionSource
                     : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
+                var settings = new DesktopSettingsHost(stored, Path.Combine(dataDirectory, DesktopSettingsFile.FileName), engine.State<GameSettings>(),
+                    MotionSources.Present(IioAccelerometer.DefaultRoot()), sensors);
                 var toast = sdk.Toast;
                 motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+                settings.Motion = motion;
                 sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
                 loop = options.Headless
                     ? new HeadlessLoop(engine, options, script, phone)
-                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages };
+                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages, Settings = settings };
                 loop.Motion = motion;
                 loop.Signals = signals;
                 loop.Begin(start);
@@ -230,7 +236,8 @@ internal static class Launcher
     public static string? Preload() => Preloaded.Value;
 
     /// <summary>
-    /// Checks the display (for a run with a <paramref name="window"/>) and starts <see cref="Preload"/>
+    /// Takes the termination signals (<see cref="ShutdownSignals"/>), checks the display (for a run
+    /// with a <paramref name="window"/>) and starts <see cref="Preload"/>
     /// on a thread of its own, while the caller reads the command line (the thread pool's own start
     /// alone takes a while). Join the thread before the process ends, so it never ends in the middle
     /// of the check.
@@ -239,6 +246,7 @@ internal static class Launcher
     {
         var early = new Thread(() =>
         {
+            _ = ShutdownSignals.Listen();
             if (window)
             {
                 _ = DisplayProbe.Problem();

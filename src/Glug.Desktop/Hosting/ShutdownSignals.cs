@@ -8,11 +8,14 @@ namespace Glug.Desktop;
 /// lost), with exit code 0 (130 for SIGINT, as shells expect); more of them while the game quits are
 /// ignored, except a second SIGINT, which ends the process at once (a Ctrl+C on a quit that hangs).
 /// </summary>
-internal sealed partial class ShutdownSignals : IDisposable
+internal sealed partial class ShutdownSignals
 {
     /// <summary>The exit code of a run ended by SIGINT.</summary>
     public const int InterruptedExitCode = 130;
 
+    private static readonly Lazy<ShutdownSignals> Shared = new(Register, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Kept for the life of the process: a registration that is collected lets its signal go.
     private readonly List<PosixSignalRegistration> _registrations = new();
     private int _first;
 
@@ -26,8 +29,13 @@ internal sealed partial class ShutdownSignals : IDisposable
     /// <summary>The exit code the first signal asks for; 0 when none came.</summary>
     public int ExitCode => Volatile.Read(ref _first) == (int)PosixSignal.SIGINT ? InterruptedExitCode : ExitCodes.Success;
 
-    /// <summary>Takes the signals from now on, until disposed.</summary>
-    public static ShutdownSignals Listen()
+    /// <summary>
+    /// Takes the signals from now on, for the rest of the process (the entry point does so first of
+    /// all, so a signal during the start is not lost); the same listener every time.
+    /// </summary>
+    public static ShutdownSignals Listen() => Shared.Value;
+
+    private static ShutdownSignals Register()
     {
         var signals = new ShutdownSignals();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
@@ -43,17 +51,6 @@ internal sealed partial class ShutdownSignals : IDisposable
         }
 
         return signals;
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        foreach (var registration in _registrations)
-        {
-            registration.Dispose();
-        }
-
-        _registrations.Clear();
     }
 
     private void Handle(PosixSignalContext context)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Glug.Game;
 using Glug.Runtime;
 using Raylib_cs;
 
@@ -8,8 +9,11 @@ namespace Glug.Desktop;
 /// <summary>
 /// The frame loop in a portrait window: each iteration runs a frame of the real time passed, draws
 /// the scene into the 1080 x 1920 target, runs the GUI pass, and shows the target letterboxed in the
-/// window. Minimising pauses the application and restoring resumes it (focus alone does not);
-/// closing the window, a polite signal or the loss of the display pauses, then quits (see <see cref="HostLoop.Finish"/>). F1 help, F11 full screen, F12 screenshot; the statistics
+/// window. Minimising pauses the application and restoring resumes it, and so does losing the focus
+/// to another window unless the settings keep the game playing (see <see cref="WindowManners"/>);
+/// closing the window, a polite signal or the loss of the display pauses, then quits (see
+/// <see cref="HostLoop.Finish"/>). The window's place, size and full screen come back from
+/// <c>desktop.json</c> at the next start. F1 help, F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -23,7 +27,10 @@ internal sealed class WindowLoop : HostLoop
     private readonly List<(string Path, bool Scripted)> _screenshots = new();
     private readonly HelpOverlay _help = new();
     private readonly FrameRateCap _frameRate = new();
-    private bool _minimised;
+    private readonly WindowManners _manners = new();
+    private bool _fullscreen;
+    private bool _overlayOpen;
+    private bool _overlayHolds;
     private readonly List<Task<bool>> _scriptedShots = new();
     private IReadOnlyList<Glug.Runtime.Texture>? _prefetch;
     private int _prefetched;
@@ -41,7 +48,7 @@ internal sealed class WindowLoop : HostLoop
     public WindowLoop(Engine engine, HostOptions options, InputScript? script, VirtualPhone phone)
         : base(engine, options, script, phone)
     {
-        _input = new DesktopInput(phone);
+        _input = new DesktopInput(phone) { GlassKeys = engine.State<GameSettings>().Keys };
     }
 
     /// <summary>Opens the window <paramref name="options"/> ask for; false (and a message) when it cannot be opened.</summary>
@@ -103,17 +110,20 @@ internal sealed class WindowLoop : HostLoop
     /// <remarks>Asked each frame until it gives a list (none while the textures are still being made), so a run that never needs them never waits for them.</remarks>
     public Func<IReadOnlyList<Glug.Runtime.Texture>?> Prefetch { get; init; } = static () => null;
 
+    /// <summary>The settings kept in <c>desktop.json</c>, with the window's own; none keeps nothing.</summary>
+    public DesktopSettingsHost? Settings { get; init; }
+
     /// <inheritdoc />
     public override void RequestScreenshot(string path) => _screenshots.Add((path, true));
 
     private int Loop()
     {
-        if (Options.WindowSize is null)
+        if (Options.WindowSize is null && !Restore(Settings?.Settings.Window))
         {
             FitToMonitor();
         }
 
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var graphics = Graphics.For(Engine);
@@ -126,9 +136,14 @@ internal sealed class WindowLoop : HostLoop
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
         var runner = Runner;
-        if (Options.Fullscreen)
+        if (Settings is { } settings)
         {
-            Raylib.ToggleBorderlessWindowed();
+            settings.ApplyFullscreen = SetFullscreen;
+        }
+
+        if (Options.Fullscreen || Settings?.Fullscreen == true)
+        {
+            SetFullscreen(true);
         }
 
         if (runner is null)
@@ -146,16 +161,16 @@ internal sealed class WindowLoop : HostLoop
                 break;
             }
 
-            if (_frameRate.Follow(Engine.TargetFrameRate, out var framesPerSecond))
+            FollowFocus();
+            if (_frameRate.Follow(_manners.FrameRate(Engine.TargetFrameRate), out var framesPerSecond))
             {
                 Raylib.SetTargetFPS(framesPerSecond);
             }
 
             var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            FollowMinimise();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Letterbox = letterbox;
-            _input.Suppressed = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+            _input.Suppressed = OverlayHoldsInput();
             runner?.Advance(dt);
             FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
             if (!Engine.IsPaused && !Failed)
@@ -194,6 +209,7 @@ internal sealed class WindowLoop : HostLoop
             frames++;
         }
 
+        KeepPlacement();
         DisplayLoss.Forget();
         var result = Finish();
         var scriptedShotFailed = false;
@@ -278,14 +294,123 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    private void FollowMinimise()
+    private void FollowFocus()
     {
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        var (paused, hadFocus) = (_manners.Paused, _manners.HadFocus);
+        // A scripted run takes its input from the script, so it plays on whichever window has the focus.
+        var focused = Runner is not null || Raylib.IsWindowFocused();
+        var changed = _manners.Follow(Raylib.IsWindowMinimized(), focused, Settings?.KeepPlayingInBackground == true);
+        if (_manners.HadFocus && !hadFocus)
         {
-            _minimised = minimised;
-            Engine.Pause(minimised);
+            Log.Info("Window: has the focus.");
         }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        Log.Info(_manners.Paused ? "Window: minimised or in the background; the game is paused."
+            : _manners.Background ? $"Window: in the background; the game keeps playing, at most {WindowManners.BackgroundFrameRate} frames a second."
+            : "Window: in front again; the game goes on.");
+        if (_manners.Paused != paused)
+        {
+            Engine.Pause(_manners.Paused);
+        }
+    }
+
+    // An overlay has the keys and buttons while it is open, and keeps those of the press that closed
+    // it until every one is released: the press that closes the help never also presses the screen
+    // under it (Back, or "Quit Glug?" on the home screen).
+    private bool OverlayHoldsInput()
+    {
+        var open = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
+        var holds = open || (_overlayHolds && AnyKeyOrButtonHeld());
+        if (holds != _overlayHolds || open != _overlayOpen)
+        {
+            Log.Info(open ? "Window: an overlay is open and has the keys."
+                : holds ? "Window: the overlay closed; it keeps the keys until they are released."
+                : "Window: the keys are the game's again.");
+        }
+
+        (_overlayHolds, _overlayOpen) = (holds, open);
+        return holds;
+    }
+
+    private static bool AnyKeyOrButtonHeld()
+    {
+        foreach (var (_, raylib) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(raylib))
+            {
+                return true;
+            }
+        }
+
+        return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right);
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            KeepPlacement();
+        }
+
+        _fullscreen = on;
+        Log.Info(on ? "Window: full screen on." : "Window: full screen off.");
+        if (Settings is { } settings)
+        {
+            settings.Fullscreen = on;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The window's place and size while it is in a window, and whether it fills the screen, for the next start.
+    private void KeepPlacement()
+    {
+        if (Settings is not { } settings)
+        {
+            return;
+        }
+
+        if (!_fullscreen && !Raylib.IsWindowMinimized())
+        {
+            var position = Raylib.GetWindowPosition();
+            settings.Settings.Window = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        settings.Save();
+    }
+
+    private static bool Restore(WindowPlacement? stored)
+    {
+        if (stored is not { } placement)
+        {
+            return false;
+        }
+
+        var monitors = new List<WindowPlacement>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        if (placement.ClampTo(monitors) is not { } clamped)
+        {
+            return false;
+        }
+
+        Raylib.SetWindowSize(clamped.Width, clamped.Height);
+        Raylib.SetWindowPosition(clamped.X, clamped.Y);
+        return true;
     }
 
     private void HandleHostKeys()
@@ -310,7 +435,7 @@ internal sealed class WindowLoop : HostLoop
 
         if (Pressed(Key.F11, KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            SetFullscreen(!_fullscreen);
         }
 
         if (Pressed(Key.F12, KeyboardKey.F12))

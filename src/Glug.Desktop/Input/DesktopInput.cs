@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glug.Game;
 using Glug.Motion;
 using Glug.Runtime;
 using Raylib_cs;
@@ -8,8 +9,8 @@ namespace Glug.Desktop;
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
 /// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back);
-/// arrows and WASD (Shift leans further), the right-button drag, the wheel, Space and a fast
-/// right-button shake drive the virtual phone, which then writes the sensors. The controller in use
+/// the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the
+/// right-button drag, the wheel and a fast right-button shake drive the virtual phone, which then writes the sensors. The controller in use
 /// adds its buttons, stick, trigger and shake (see <see cref="PadMapping"/>), and the keys and mouse,
 /// when used, become the device in use again.
 /// </summary>
@@ -23,6 +24,9 @@ internal sealed class DesktopInput : IInputSource
 
     /// <summary>Where the logical screen sits in the window; set by the window each frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
+
+    /// <summary>The keys that lean, tip and shake the phone.</summary>
+    public GlassKeys GlassKeys { get; init; } = new();
 
     /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
     public bool Suppressed { get; set; }
@@ -42,9 +46,9 @@ internal sealed class DesktopInput : IInputSource
             keyPressed |= Raylib.IsKeyPressed(raylib);
         }
 
-        var far = Axis(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
-        var roll = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
-        var tip = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
+        var far = GlassKeys.IsHeld(GlassAction.LeanFar, state);
+        var roll = Axis(GlassAction.LeanRight, state) - Axis(GlassAction.LeanLeft, state);
+        var tip = Axis(GlassAction.Tip, state) - Axis(GlassAction.TipBack, state);
         var rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         var delta = Raylib.GetMouseDelta() / Letterbox.Scale;
         var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
@@ -57,7 +61,7 @@ internal sealed class DesktopInput : IInputSource
             RollDragDegrees = drag,
             RollDragHeld = rightHeld,
             TipWheelSteps = Raylib.GetMouseWheelMove(),
-            ShakePressed = Raylib.IsKeyPressed(KeyboardKey.Space),
+            ShakePressed = GlassKeys.WentDown(GlassAction.Shake, state),
             ShakeMotion = motion,
         };
         if (Pads is { } pads)
@@ -74,7 +78,7 @@ internal sealed class DesktopInput : IInputSource
         _phone.Step(realDeltaSeconds, state);
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private float Axis(GlassAction action, InputState state) => GlassKeys.IsHeld(action, state) ? 1f : 0f;
 
     // A mouse button pressed, the wheel turned or the mouse moved a few pixels.
     private bool MouseUsed(Vector2 delta) =>

@@ -9,11 +9,11 @@ public static class AdsAndServices
     /// <summary>
     /// Hands the SDKs the game's house ads (see <see cref="GameHouseAds"/>; a profile never saved
     /// before means a first start), then builds, in this order, remote configuration (its loop-ad
-    /// period taken from the cache), analytics,
-    /// attribution, the services bootstrap and the ads manager. Call it from the loading scene's builder, after the SDKs were started
-    /// for the engine; without them the managers run and show no ads. A later call (the loading
-    /// scene built again) adds duplicates that remove themselves, except that the newest remote
-    /// configuration is the one read.
+    /// period taken from the cache), analytics, attribution, the services bootstrap and the ads
+    /// manager. Call it from the loading scene's builder, after the SDKs were started for the
+    /// engine; without them the managers run and show no ads. A later call (the loading scene built
+    /// again) adds duplicates that remove themselves, except that the newest remote configuration is
+    /// the one read.
     /// </summary>
     public static void Create()
     {

@@ -45,7 +45,7 @@ public sealed class ControlPrompts
         else
         {
             Tilt = $"push the {Key("left stick")} left or right (all the way tilts further)";
-            Tip = $"pull {Key(trigger)} (the further, the more) or push the stick up";
+            Tip = $"pull {Key(trigger)}, or push the {Key("left stick")} up";
             Shake = $"press {West}";
             EmptyGlass = Shake;
             Start = "Take a sip to start";

@@ -11,7 +11,7 @@ namespace Glug.Game;
 /// of the surface. The glass fills with a 10-second tween, turns the image against the tilt read from
 /// the accelerometer so the surface stays level, points the physics gravity down the glass, drains
 /// through <see cref="DecreaseMask"/> (called by the drain point while the surface touches it), runs
-/// the done sequence at empty and refills on a shake. It spawns a rising bubble every 0.2 s and keeps
+/// the done sequence at empty and refills on a shake. It spawns a rising bubble every 0.2 s (0.5 s with "Reduce motion" on) and keeps
 /// the foam on the surface.
 /// </summary>
 public sealed class GyroscopeMng : Component
@@ -30,6 +30,9 @@ public sealed class GyroscopeMng : Component
 
     /// <summary>Seconds of game time between two bubbles.</summary>
     public const float BubbleSeconds = 0.2f;
+
+    /// <summary>Seconds between two bubbles with "Reduce motion" on.</summary>
+    public const float CalmBubbleSeconds = 0.5f;
 
     private const float GravityStrength = 9.8f;
     private static readonly Wait DoneWait = Wait.Seconds(1f);
@@ -219,7 +222,7 @@ public sealed class GyroscopeMng : Component
         if (!isRestart)
         {
             var now = Time.GameTime;
-            if (now >= _timeCreateBubble + BubbleSeconds)
+            if (now >= _timeCreateBubble + (GameSettings.Current.ReduceMotion ? CalmBubbleSeconds : BubbleSeconds))
             {
                 SpawnBubble(juice);
                 _timeCreateBubble = now;

@@ -5,7 +5,7 @@ namespace Glug.Game;
 
 /// <summary>
 /// A pooled bubble: it travels along <see cref="forward"/> at 2 world units per second of game time
-/// until it touches the foam, then deactivates itself through the pool. Turning the glass later does
+/// (1 with "Reduce motion" on) until it touches the foam, then deactivates itself through the pool. Turning the glass later does
 /// not bend its path.
 /// </summary>
 public sealed class ItemBubble : Component
@@ -35,8 +35,8 @@ public sealed class ItemBubble : Component
         Transform.LocalScale = new Vector3(local.X / world.X, local.Y / world.Y, local.Z);
     }
 
-    /// <summary>Every frame: moves by <see cref="forward"/> × 2 × the frame time.</summary>
-    protected override void OnUpdate() => Transform.Position += forward * (2f * Time.DeltaTime);
+    /// <summary>Every frame: moves by <see cref="forward"/> × its speed × the frame time.</summary>
+    protected override void OnUpdate() => Transform.Position += forward * ((GameSettings.Current.ReduceMotion ? 1f : 2f) * Time.DeltaTime);
 
     /// <summary>A "Foam" contact gives the bubble back to the pool.</summary>
     protected override void OnTriggerEnter(Collider2D other)

@@ -41,15 +41,24 @@ public sealed class Home : Component
     /// <summary>Shows both switches as the profile has them, when the screen first becomes active.</summary>
     protected override void OnFirstActive()
     {
+        if (!ShowSwitches())
+        {
+            Log.Error("Home: no player profile is loaded; the switches keep their faces.");
+        }
+    }
+
+    /// <summary>Shows both switches as the profile has them now (the settings panel changes them too); false without a profile.</summary>
+    public bool ShowSwitches()
+    {
         data = FetchSetting();
         if (data is null)
         {
-            Log.Error("Home: no player profile is loaded; the switches keep their faces.");
-            return;
+            return false;
         }
 
         ShowFaces(musicOn, musicOff, data.Music);
         ShowFaces(vibrationOn, vibrationOff, data.Vibrate);
+        return true;
     }
 
     /// <summary>The Play button: normal mode, then the drink selection after the interstitial opportunity "start_game".</summary>

@@ -33,7 +33,7 @@ public static class GameAtlas
     private const string RestFile = "atlas-game.bin";
     private const string FontDirectory = "/usr/share/fonts/truetype/dejavu";
     private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Shared = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Redrawn = new(() => Draw(write: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<(TextureAtlas Loading, TextureAtlas Others)> Redrawn = new(() => Draw(write: true, release: false), LazyThreadSafetyMode.ExecutionAndPublication);
 
     // The interface pages' pixels, read on the pool once the first frames are drawn (see LoadedPages).
     private static readonly Lazy<Task> InterfacePixels = new(static () => CacheDirectory.Track(Task.Run(static () =>
@@ -94,7 +94,10 @@ public static class GameAtlas
         return Draw(write: CacheDirectory.InUse is not null);
     }
 
-    private static (TextureAtlas, TextureAtlas) Draw(bool write)
+    // The pictures drawn again because the cache could not give a page back (another build rewrote
+    // it, say) keep their pixels: reading them back could fail the same way, and drawing them again
+    // would only come back here.
+    private static (TextureAtlas, TextureAtlas) Draw(bool write, bool release = true)
     {
         var loading = new TextureAtlasBuilder("game-loading");
         var rest = new TextureAtlasBuilder("game");
@@ -117,14 +120,14 @@ public static class GameAtlas
 
         if (write && CacheDirectory.InUse is { } directory)
         {
-            CacheDirectory.Track(Task.Run(() => Keep(directory, atlases.Loading, atlases.Others)));
+            CacheDirectory.Track(Task.Run(() => Keep(directory, atlases.Loading, atlases.Others, release)));
         }
 
         return atlases;
     }
 
-    /// <summary>Writes both atlases to the cache; once they are there, their pages may let go of their pixels and read them back.</summary>
-    private static void Keep(string directory, TextureAtlas loading, TextureAtlas rest)
+    /// <summary>Writes both atlases to the cache; once they are there, their pages may let go of their pixels and read them back (unless <paramref name="release"/> is false).</summary>
+    private static void Keep(string directory, TextureAtlas loading, TextureAtlas rest, bool release)
     {
         var key = Key();
         foreach (var (name, atlas, redrawn) in new[] { (LoadingFile, loading, true), (RestFile, rest, false) })
@@ -140,6 +143,11 @@ public static class GameAtlas
 
                 Log.Warning($"The picture cache could not be written to '{path}'; the next start draws the pictures again.");
                 return;
+            }
+
+            if (!release)
+            {
+                continue;
             }
 
             for (var i = 0; i < atlas.Pages.Count; i++)

@@ -3,8 +3,9 @@ using Glug.Runtime;
 namespace Glug.Game;
 
 /// <summary>
-/// The home scene: the music and vibration switches in the top corner, the logo over three drinks,
-/// Play and DIY, and one native-ad slot (inactive until filled) above the banner strip.
+/// The home scene: the settings gear, the music and vibration switches in the top corner, the logo
+/// over three drinks, Play and DIY, one native-ad slot (inactive until filled) above the banner
+/// strip, and the "Quit Glug?" prompt that Escape opens.
 /// </summary>
 public static class HomeSceneBuilder
 {
@@ -30,8 +31,10 @@ public static class HomeSceneBuilder
         music.OnClick.AddListener(home.OnClick_Music);
         var vibration = Switch("Vibration", root, 440f, UiIcon.VibrationOn, UiIcon.VibrationOff, out home.vibrationOn, out home.vibrationOff);
         vibration.OnClick.AddListener(home.Vibration_OnClick);
+        MenuLayout.IconButton("Settings", root, 100f, 830f, UiIcon.Gear).OnClick.AddListener(static () => SettingsPanel.Current?.Open());
 
         root.AddComponent<NativeAdsHome>().itemNative = NativeSlotBuilder.Build("NativeAd", root, 0f, -680f, 980f, 140f);
+        QuitPromptBuilder.Build(root);
         root.SetActive(true);
     }
 

@@ -5,8 +5,8 @@ namespace Glug.Game;
 /// <summary>
 /// The objects that live for the whole run: the boot object <see cref="Master"/> with the managers
 /// under it (the data store with the catalogues and the player profile, the game record, audio,
-/// haptics, the device camera), the ads manager and the services, the reminders and the statistics
-/// overlay. The loading scene builds them on the player's way in; a scene the run opens first (a
+/// haptics, the device camera), the ads manager and the services, the reminders, the statistics
+/// overlay and the settings panel. The loading scene builds them on the player's way in; a scene the run opens first (a
 /// start that names it) builds them itself, the same way, through <see cref="EnsureBuilt"/>.
 /// </summary>
 public static class ManagersBuilder
@@ -58,6 +58,7 @@ public static class ManagersBuilder
         AdsAndServices.Create();
         NotificationBuilder.Create();
         DiagnosticsBuilder.Create();
+        SettingsPanelBuilder.Create();
     }
 
     /// <summary>

@@ -2,12 +2,13 @@ using Glug.Runtime;
 
 namespace Glug.Game;
 
-/// <summary>The game's logo, its tagline and three drinks under them, shared by the loading and the home screen.</summary>
+/// <summary>The game's logo, its tagline and three drinks under them over rising bubbles, shared by the loading and the home screen.</summary>
 internal static class TitleArt
 {
     /// <summary>Adds the logo centred at height <paramref name="logoY"/>, the tagline under it and then the drinks, to <paramref name="parent"/>.</summary>
     public static void Build(SceneObject parent, float logoY)
     {
+        MenuBubbles.Add(parent);
         var logo = MenuLayout.Image("Logo", parent, 0f, logoY, 760f, 320f, MenuArt.Logo, Color.White);
         logo.PreserveAspect = true;
         MenuLayout.Label("Tagline", parent, 0f, logoY - 190f, 1000f, 80f, "Tilt it. Sip it. Shake it.", 52f, MenuArt.MutedText);

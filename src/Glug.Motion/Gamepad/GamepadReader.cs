@@ -10,13 +10,16 @@ namespace Glug.Motion;
 /// (<see cref="Update"/>, before the frame, so a reading reaches the game in the frame it was read):
 /// controllers come and go at any time, with a toast each way; the one used last is the controller
 /// in use, and the device in use is that controller or, once they are used again, the keys and
-/// mouse (<see cref="NoteKeysOrMouse"/>). SDL starts on the first update, on the thread that reads;
-/// when it cannot start the run goes on without controllers.
+/// mouse (<see cref="NoteKeysOrMouse"/>). SDL starts on the thread that reads, a few updates in (its
+/// start takes a few milliseconds, which the first frames a player waits on go without), or as soon
+/// as the virtual controller is connected; when it cannot start the run goes on without controllers.
 /// </summary>
 public sealed unsafe class GamepadReader : IDisposable
 {
     /// <summary>A rotation rate, in radians per second, that only a controller picked up and moved reaches.</summary>
     public const float ClearMotionRadiansPerSecond = 0.8f;
+
+    private const int StartOnUpdate = 10;
 
     private readonly Action<string> _notify;
     private readonly List<Gamepad> _pads = new();
@@ -24,16 +27,20 @@ public sealed unsafe class GamepadReader : IDisposable
     private bool _failed;
     private bool _padLastUsed;
     private bool _removedInUse;
+    private int _updates;
     private VirtualGamepad? _virtual;
 
     /// <summary>Reads controllers; <paramref name="notify"/> shows a toast.</summary>
     public GamepadReader(Action<string> notify) => _notify = notify;
 
+    /// <summary>False when the run's motion comes from elsewhere (<c>--sensors virtual</c> or <c>iio</c>): a controller's sensors then tilt nothing, and its toast says the stick does.</summary>
+    public bool MotionTilts { get; init; } = true;
+
     /// <summary>The controller in use: the one used last, else the first connected; none without controllers.</summary>
     internal Gamepad? InUse { get; private set; }
 
     /// <summary>The device the player used last.</summary>
-    public DeviceInUse Device => _padLastUsed && InUse is { } pad ? new DeviceInUse(pad.Layout, pad.HasMotion) : default;
+    public DeviceInUse Device => _padLastUsed && InUse is { } pad ? new DeviceInUse(pad.Layout, pad.HasMotion && MotionTilts) : default;
 
     /// <summary>True while the device used last is a controller with motion sensors.</summary>
     public bool MotionInUse => _padLastUsed && InUse is { HasMotion: true };
@@ -70,7 +77,7 @@ public sealed unsafe class GamepadReader : IDisposable
     /// </summary>
     public void Update(float realDeltaSeconds)
     {
-        if (!Start())
+        if ((!_started && ++_updates < StartOnUpdate) || !Start())
         {
             return;
         }
@@ -171,8 +178,10 @@ public sealed unsafe class GamepadReader : IDisposable
 
         try
         {
-            // SDL owns no window here: the controllers are read whichever window has the focus.
+            // SDL owns no window here: the controllers are read whichever window has the focus. The
+            // process's signals (Ctrl+C, a stop) stay the host's to handle.
             SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1"u8);
+            SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
             _started = SDL_Init(SDL_InitFlags.SDL_INIT_GAMEPAD | SDL_InitFlags.SDL_INIT_EVENTS);
             if (!_started)
             {
@@ -218,7 +227,7 @@ public sealed unsafe class GamepadReader : IDisposable
         _pads.Add(pad);
         InUse ??= pad;
         Log.Info($"Controllers: '{pad.Name}' connected ({pad.Layout} layout, {(pad.HasMotion ? "with" : "without")} motion sensors).");
-        _notify(pad.HasMotion ? $"{pad.Name} connected: tilt it to drink" : $"{pad.Name} connected: the left stick tilts, the right trigger drinks");
+        _notify(pad.HasMotion && MotionTilts ? $"{pad.Name} connected: tilt it to drink" : $"{pad.Name} connected: the left stick tilts, the right trigger drinks");
     }
 
     private void Remove(SDL_JoystickID id)

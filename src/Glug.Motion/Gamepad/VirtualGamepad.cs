@@ -43,6 +43,9 @@ internal sealed unsafe class VirtualGamepad : IVirtualPad, IDisposable
     /// <summary>The rumbles asked of the controller since it was connected (low and high motors), oldest first.</summary>
     public IReadOnlyList<(ushort Low, ushort High)> Rumbles => _rumbles;
 
+    /// <summary>The gravity, in g in the game's frame, of the pose its last step sent.</summary>
+    public Vector3 SentGravity { get; private set; } = new(0f, -1f, 0f);
+
     /// <summary>True while it is plugged in.</summary>
     public bool Connected => _joystick is not null;
 
@@ -180,6 +183,7 @@ internal sealed unsafe class VirtualGamepad : IVirtualPad, IDisposable
         _tip += (_tilt.B - _tip) * ease;
         var after = VirtualPhone.AttitudeOf(_roll, _tip);
         var gravity = Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(after));
+        SentGravity = gravity;
         var rate = dt > 0f ? VirtualPhone.RateBetween(before, after, dt) : Vector3.Zero;
         _clock += (ulong)(dt * 1e9f);
         Send(SDL_SensorType.SDL_SENSOR_ACCEL, gravity * -SDL_STANDARD_GRAVITY);

@@ -45,11 +45,12 @@ public sealed class MotionSession : IDisposable
     /// </summary>
     public static MotionSession Start(SensorChoice choice, string dataDirectory, string sysfsRoot, Action<string> notify)
     {
-        var gamepads = new GamepadReader(notify);
+        var motion = choice is not (SensorChoice.Virtual or SensorChoice.Iio);
+        var gamepads = new GamepadReader(notify) { MotionTilts = motion };
         var session = new MotionSession(dataDirectory, notify)
         {
             Gamepads = gamepads,
-            Controller = choice is SensorChoice.Virtual or SensorChoice.Iio ? null : new GamepadSensor(gamepads, whenUsedOnly: choice != SensorChoice.Gamepad),
+            Controller = motion ? new GamepadSensor(gamepads, whenUsedOnly: choice != SensorChoice.Gamepad) : null,
         };
         switch (choice)
         {

@@ -6,8 +6,9 @@ namespace Glug.Runtime;
 /// loud overlaps never wrap. It runs in <see cref="FramePhase.AfterLateUpdate"/>. Two ways to feed a
 /// device: a device-clocked output (<see cref="IAudioOutput.IsDeviceClocked"/>) pulls frames on its
 /// own thread through <see cref="RenderFromDevice"/>, so a stalled frame loop leaves no gap, and
-/// pausing, resuming and quitting fade over <see cref="RampFrames"/>; any other output is pumped on
-/// the main thread: each frame allows the frame's real time worth of frames, the output pulls them
+/// pausing, resuming, quitting and a device coming back after a loss fade over
+/// <see cref="RampFrames"/>; any other output is pumped on the main thread: each frame allows the
+/// frame's real time worth of frames, the output pulls them
 /// through <see cref="Render"/> and may run up to its <see cref="IAudioOutput.LeadFrames"/> ahead
 /// (and, to follow its own clock, up to <see cref="DeviceDriftAllowance"/> faster). With no
 /// <see cref="Output"/> (headless) the sources simply advance on the real-time clock. While the
@@ -156,25 +157,6 @@ public sealed class AudioMixer : IFrameSystem
         _clockFrames = Math.Min(_clockFrames, RenderedFrames + Math.Max(0, output.LeadFrames));
     }
 
-    // While a device pulls, the clock stands where the device has brought the sources; once the
-    // device stops asking, it runs on with the real time, so that the sounds keep their timing
-    // should the device turn out to be lost.
-    private void FollowDevice()
-    {
-        var rendered = RenderedFrames;
-        if (!_deviceClocked || rendered != _deviceFrames || _held)
-        {
-            _clockFrames = rendered;
-        }
-        else
-        {
-            _clockFrames += _engine.Clock.RealDeltaTime * SampleRate;
-        }
-
-        _deviceFrames = rendered;
-        _deviceClocked = true;
-    }
-
     /// <summary>
     /// Fills <paramref name="interleaved"/> (stereo frames) with the next mixed frames, up to
     /// <see cref="AvailableFrames"/>, and silence after them; returns the number of mixed frames.
@@ -307,6 +289,25 @@ public sealed class AudioMixer : IFrameSystem
                 mix[i] = x < 0f ? -limited : limited;
             }
         }
+    }
+
+    // While a device pulls, the clock stands where the device has brought the sources; once the
+    // device stops asking, it runs on with the real time, so that the sounds keep their timing
+    // should the device turn out to be lost.
+    private void FollowDevice()
+    {
+        var rendered = RenderedFrames;
+        if (!_deviceClocked || rendered != _deviceFrames || _held)
+        {
+            _clockFrames = rendered;
+        }
+        else
+        {
+            _clockFrames += _engine.Clock.RealDeltaTime * SampleRate;
+        }
+
+        _deviceFrames = rendered;
+        _deviceClocked = true;
     }
 
     private void PumpSafely(IAudioOutput output)

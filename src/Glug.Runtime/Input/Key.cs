@@ -65,6 +65,7 @@ public enum Key
     F12,
     LeftShift = 340,
     LeftControl,
+    RightShift = 344,
     /// <summary>The bottom face button of a game controller (A on Xbox pads, Cross on PlayStation ones).</summary>
     GamepadSouth = 350,
     /// <summary>The right face button (B, Circle).</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Glug.Runtime;
@@ -257,7 +256,9 @@ public static partial class DurableFile
             }
         }
 
-        var unique = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+        // A random part (from the runtime's own source, which needs no cryptography library loaded)
+        // so that no other writer's name, nor a name laid in wait, is ever the same.
+        var unique = Guid.NewGuid().ToString("N")[..12];
         var temporary = $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{unique}{TemporarySuffix}";
         file = PosixFile.IsAvailable
             ? new FileStream(PosixFile.CreateNew(temporary, ownerOnly), FileAccess.Write, 1 << 16)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Glug.Runtime;
 
 namespace Glug.Sdk;
 
@@ -106,7 +107,8 @@ internal sealed record RemoteConfigSource
                 return StudioValues;
             }
 
-            var file = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+            // A regular file only: a named pipe would hold the fetch open for ever.
+            var file = DurableFile.OpenToRead(_path!);
             await using (file.ConfigureAwait(false))
             {
                 if (file.CanSeek && file.Length > MaxBytes)

@@ -237,7 +237,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal(
-            "glug: a run needs 256 open files and this session allows 100; raise the limit (ulimit -n 256) and start again.",
+            "glug: a run needs 512 open files and this session allows 100; raise the limit (ulimit -n 512) and start again.",
             Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 

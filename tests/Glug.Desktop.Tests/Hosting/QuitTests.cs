@@ -20,7 +20,8 @@ public sealed class QuitTests : IDisposable
     {
         var data = _temp.File("data");
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":0,\"time_load_startapp\":2,\"ads_interval\":37,\"ads_inters_loop\":0}");
-        var script = _temp.Write("quit.txt", "when scene Home\nat 0.5 quit\n");
+        // The fetch of the remote values runs beside the frames; the quit waits for its values to be kept.
+        var script = _temp.Write("quit.txt", "when scene Home\nwhen stored ads_interval\nat 0.5 quit\n");
         string[] args = ["--data-dir", data, "--remote-config", remote, "--script", script];
         var result = GlugProcess.Run(window ? args : ["--headless", .. args], display: window);
 

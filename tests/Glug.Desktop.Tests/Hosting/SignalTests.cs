@@ -34,6 +34,24 @@ public sealed class SignalTests : IDisposable
         Assert.Contains("\"DataUser\"", File.ReadAllText(_temp.File("preferences.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void SecondInterrupt_WhileTheGameQuits_EndsItAtOnce()
+    {
+        // A cold start: the quit waits for the pictures still being drawn for the cache, long after
+        // the saves that mark its beginning.
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = _temp.File("cache") };
+        using var glug = new RunningGlug(_temp.File("data"), ["--headless", "--frames", "100000000"], environment);
+        glug.WaitForLog("Ad mediation SDK key configured");
+
+        glug.Signal("INT");
+        glug.WaitFor(() => File.Exists(_temp.File("data/preferences.json")), "the saves of the quit");
+        glug.Signal("INT");
+        var (code, error) = glug.WaitForExit();
+
+        Assert.True(code == 130, $"exit {code}: {error}");
+        Assert.Contains("glug: interrupted again while quitting; ending now.", error, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, int, string> WindowEnds => new()
     {
         // how the windowed run is ended, the exit code, the line it says
@@ -46,20 +64,29 @@ public sealed class SignalTests : IDisposable
     [MemberData(nameof(WindowEnds))]
     public void WindowedFirstStart_EndedFromOutside_RunsTheSavingEndBeforeTheExit(string end, int exitCode, string line)
     {
-        using var server = XvfbServer.Start();
-        using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Name });
-        glug.WaitForLog(Running);
-
-        if (end == "the X server dies")
+        XvfbServer? server = XvfbServer.Start();
+        int code;
+        string error;
+        try
         {
-            server.Dispose();
-        }
-        else
-        {
-            glug.Signal(end[3..]);
-        }
+            using var glug = new RunningGlug(_temp.Path, [], new Dictionary<string, string> { ["DISPLAY"] = server.Name });
+            glug.WaitForLog(Running);
+            if (end == "the X server dies")
+            {
+                server.Dispose();
+                server = null;
+            }
+            else
+            {
+                glug.Signal(end[3..]);
+            }
 
-        var (code, error) = glug.WaitForExit();
+            (code, error) = glug.WaitForExit();
+        }
+        finally
+        {
+            server?.Dispose();
+        }
 
         Assert.True(code == exitCode, $"exit {code}: {error}");
         Assert.Contains(line, error, StringComparison.Ordinal);

@@ -2,7 +2,8 @@ namespace Glug.Desktop.Tests.Support;
 
 /// <summary>
 /// A captured stereo recording (44.1 kHz float) and the few measurements the audio tests make on
-/// it: where a known sound starts in it, at what level, and how long its longest digital silence is.
+/// it: where a known sound starts in it, at what level, how loud a stretch of it is, and how long its
+/// longest digital silence is.
 /// </summary>
 internal sealed class Recording
 {
@@ -95,6 +96,33 @@ internal sealed class Recording
         }
 
         return longest / (float)Rate;
+    }
+
+    /// <summary>The first frame at which either side is louder than <paramref name="threshold"/>, or -1 when none is.</summary>
+    public int FirstSound(float threshold)
+    {
+        for (var i = 0; i < _samples.Length; i++)
+        {
+            if (MathF.Abs(_samples[i]) > threshold)
+            {
+                return i / 2;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The RMS level of the left side over <paramref name="frames"/> frames from frame <paramref name="from"/>.</summary>
+    public float Rms(int from, int frames)
+    {
+        var sum = 0d;
+        var end = Math.Min(Frames, from + frames);
+        for (var i = from; i < end; i++)
+        {
+            sum += _samples[2 * i] * (double)_samples[2 * i];
+        }
+
+        return end > from ? (float)Math.Sqrt(sum / (end - from)) : 0f;
     }
 
     /// <summary>The time (UTC) at which <paramref name="match"/> reached the sink.</summary>

@@ -8,7 +8,7 @@ namespace Glug.Desktop.Tests.Support;
 /// </summary>
 internal sealed class RunningGlug : IDisposable
 {
-    private const int PollMilliseconds = 50;
+    private const int PollMilliseconds = 10;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
     private readonly Process _process;
     private readonly Task<string> _error;
@@ -34,14 +34,18 @@ internal sealed class RunningGlug : IDisposable
     }
 
     /// <summary>Waits until the run's log holds <paramref name="text"/> (the process must still run).</summary>
-    public void WaitForLog(string text)
+    public void WaitForLog(string text) =>
+        WaitFor(() => File.Exists(_log) && File.ReadAllText(_log).Contains(text, StringComparison.Ordinal), $"a log line '{text}'");
+
+    /// <summary>Waits until <paramref name="state"/> holds (the process must still run); <paramref name="what"/> names it in the failure.</summary>
+    public void WaitFor(Func<bool> state, string what)
     {
         // A guard against a run that never gets there, not a measure of time: 90 s of polls.
-        for (var polls = 0; !(File.Exists(_log) && File.ReadAllText(_log).Contains(text, StringComparison.Ordinal)); polls++)
+        for (var polls = 0; !state(); polls++)
         {
             if (_process.HasExited || polls * PollMilliseconds > Limit.TotalMilliseconds)
             {
-                throw new TimeoutException($"glug never logged '{text}' (exited: {_process.HasExited}): {(_process.HasExited ? _error.Result : "")}");
+                throw new TimeoutException($"glug never got to {what} (exited: {_process.HasExited}): {(_process.HasExited ? _error.Result : "")}");
             }
 
             Thread.Sleep(PollMilliseconds);

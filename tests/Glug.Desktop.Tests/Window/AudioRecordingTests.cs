@@ -76,7 +76,7 @@ public sealed class AudioRecordingTests : IDisposable
     }
 
     [SkippableFact]
-    public void SoundServerKilledMidRun_IsReportedOnce_PlaysAgainWhenItIsBack_AndTheGameQuitsNormally()
+    public void SoundServerKilledMidRun_IsReportedOnce_PlaysAgainFadingInWhenItIsBack_AndTheGameQuitsNormally()
     {
         using var pulse = StartServer();
         var data = NewDataDirectory();
@@ -85,13 +85,14 @@ public sealed class AudioRecordingTests : IDisposable
 
         // The server dies while the first pour is heard, and comes back once the game has noticed.
         var before = pulse.Record();
+        PulseServer.Recorder? after = null;
         var server = Task.Run(() =>
         {
             WaitFor(() => before.HeardSound && LogHas(log, "Audio: 44100 Hz"));
             pulse.Kill();
             WaitFor(() => LogHas(log, "Audio: the sound device stopped responding"));
             pulse.Restart();
-            var after = pulse.Record();
+            after = pulse.Record();
             WaitFor(() => after.HeardSound);
         });
         var result = GlugProcess.Run(["--scene", "GamePlay", "--script", script, "--seed", "7", "--window", "540x960", "--data-dir", data], display: true, environment: pulse.ClientEnvironment);
@@ -101,6 +102,15 @@ public sealed class AudioRecordingTests : IDisposable
         var text = File.ReadAllText(log);
         Assert.Equal(1, Regex.Count(text, "Audio: the sound device stopped responding"));
         Assert.Equal(1, Regex.Count(text, "Audio: the sound device is back"));
+
+        // The pour comes back in mid-sound: over the first 6 ms it is far quieter than 50 ms on,
+        // where the fade is over, instead of starting at its full level.
+        var back = after!.Stop();
+        var onset = back.FirstSound(0.001f);
+        Assert.True(onset >= 0, "nothing was recorded after the server came back");
+        var start = back.Rms(onset, 256);
+        var full = back.Rms(onset + 2205, 2205);
+        Assert.True(start < 0.4f * full, $"the sound came back at {start:F4} RMS against {full:F4} once faded in");
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds, or the run is long over.</summary>

@@ -28,9 +28,9 @@ public sealed class DiyRunTests : IDisposable
     // waits for the scene, element, ad or level it needs; times after a "when" line count from that
     // moment, and each screenshot that checks a level waits for that level, not for a time after
     // something else: a first start draws every picture, and its slow frames stretch any wall-clock
-    // gap. The pour is held until the topping step shows. More shakes than five are sent, as a slow
-    // window frame can miss the peak of one; those after the fifth fall in the ready step and do
-    // nothing.
+    // gap. The pour is held until the topping step shows. The shake bar is shot once a shake has
+    // moved it, and more shakes than five are sent, as a slow window frame can miss the peak of one;
+    // those after the fifth fall in the ready step and do nothing.
     private static readonly string[] FirstRun =
     [
         "when held within 60",
@@ -57,16 +57,19 @@ public sealed class DiyRunTests : IDisposable
         "at 2 tap 960 802",
         "at 3.5 screenshot toppings",
         "at 4 click Shake it",
-        "at 4.5 screenshot shake",
-        "at 5 shake",
-        "at 5.7 shake",
-        "at 6.4 shake",
-        "at 7.1 screenshot shaking",
-        "at 7.1 shake",
-        "at 7.8 shake",
-        "at 8.5 shake",
-        "at 9.2 shake",
-        "at 9.9 shake",
+        "when visible Shake it 5 times!",
+        "at 0.5 screenshot shake",
+        "at 1 shake",
+        "at 1.7 shake",
+        "at 2.4 shake",
+        "when fill Fill above 0.1",
+        "at 0 screenshot shaking",
+        "at 0.2 shake",
+        "at 0.9 shake",
+        "at 1.6 shake",
+        "at 2.3 shake",
+        "at 3 shake",
+        "at 3.7 shake",
         "when visible Drink it",
         "at 0.5 screenshot ready",
         "at 1 click Drink it",
@@ -95,7 +98,8 @@ public sealed class DiyRunTests : IDisposable
         "at 1 screenshot again-list",
         "at 1.5 click Recipe 1",
         "when scene GamePlay_DIY",
-        "at 1 screenshot replay-filling",
+        "when fill _juiceBG above 0.4",
+        "at 0 screenshot replay-filling",
         "when fill _juiceBG above 0.595",
         "at 0.5 screenshot replay-full",
         "at 1 quit",

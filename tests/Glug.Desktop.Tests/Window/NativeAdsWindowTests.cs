@@ -9,12 +9,12 @@ namespace Glug.Desktop.Tests.Window;
 /// </summary>
 public sealed class NativeAdsWindowTests : IDisposable
 {
-    // Escape twice for the app-open ad at the end of the loading bar; then every step waits for
-    // the scene or the card it needs.
+    // Escape once the app-open ad at the end of the loading bar holds the game (a second Escape on
+    // the home screen would ask to quit); then every step waits for the scene or the card it needs.
     private static readonly string[] Steps =
     [
-        "at 10 key Escape",
-        "at 11.5 key Escape",
+        "when held within 60",
+        "at 0.5 key Escape",
         "when scene Home",
         "when visible NativeAd",
         "at 0.5 screenshot home",

@@ -82,9 +82,9 @@ public sealed class NormalRunTests : IDisposable
         // Home, with its Play button; the drink selection on the lager, then on the cola.
         Assert.True(IsWarm(Pixel("home", 300, 1270)), "no Play button on the home screen");
         Assert.True(IsWarm(Pixel("home-again", 300, 1270)), "no Play button when back home");
-        Assert.True(IsAmber(Pixel("choose", 540, 860)), "the carousel does not open on the lager");
-        Assert.True(IsAmber(Pixel("choose-again", 540, 860)), "the carousel does not open again on the lager");
-        Assert.True(IsBlue(Pixel("choose-lagoon", 540, 860)), "the carousel did not go round to the blue lagoon");
+        Assert.True(Mostly("choose", 540, 860, IsAmber), "the carousel does not open on the lager");
+        Assert.True(Mostly("choose-again", 540, 860, IsAmber), "the carousel does not open again on the lager");
+        Assert.True(Mostly("choose-lagoon", 540, 860, IsBlue), "the carousel did not go round to the blue lagoon");
 
         // The glass filled with the blue lagoon under the controls card of the first glass, then the
         // empty glass brought the rating prompt, then the shake started a refill from the bottom.
@@ -113,6 +113,24 @@ public sealed class NormalRunTests : IDisposable
 
     private string Shot(string name) => _temp.File(name + ".png");
 
+
+    // The carousel's drink has bubbles rising through it and may still be settling from its entrance:
+    // most of a patch of it, not one pixel, shows its colour.
+    private bool Mostly(string shot, int x, int y, Func<SKColor, bool> colour)
+    {
+        using var image = SKBitmap.Decode(Shot(shot));
+        Assert.True(image is { Width: 1080, Height: 1920 }, $"{shot}.png is missing or not 1080 x 1920");
+        var hits = 0;
+        for (var dy = -40; dy <= 40; dy += 10)
+        {
+            for (var dx = -40; dx <= 40; dx += 10)
+            {
+                hits += colour(image.GetPixel(x + dx, y + dy)) ? 1 : 0;
+            }
+        }
+
+        return hits >= 81 * 2 / 3;
+    }
 
     private SKColor Pixel(string shot, int x, int y)
     {

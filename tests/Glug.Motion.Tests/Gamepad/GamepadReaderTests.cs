@@ -38,6 +38,19 @@ public sealed class GamepadReaderTests : IDisposable
     }
 
     [Fact]
+    public void WhenTheRunsMotionComesFromElsewhere_AControllerWithSensorsIsPromptedAsOneWithout()
+    {
+        using var reader = new GamepadReader(_toasts.Add) { MotionTilts = false };
+        reader.Virtual.Connect(PadModel.DualSense);
+        reader.Update(Frame);
+        reader.Virtual.Press(PadButton.South);
+        reader.Update(Frame);
+
+        Assert.Equal(new DeviceInUse(ControlDevice.PlayStation, false), reader.Device);
+        Assert.Contains(_toasts, t => t.Contains("the left stick tilts", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APressedButton_IsDownForOneRead_AndReachesTheKeys()
     {
         _reader.Virtual.Connect(PadModel.Xbox);

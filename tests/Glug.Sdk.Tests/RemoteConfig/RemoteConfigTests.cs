@@ -181,6 +181,23 @@ public sealed class RemoteConfigTests
     }
 
     [Theory]
+    [MemberData(nameof(HostileFiles.NotRegular), MemberType = typeof(HostileFiles))]
+    public void Fetch_FromAFileThatIsNotARegularFile_FailsAtOnceLikeAnyBadFetch(string kind)
+    {
+        using var f = new SdkFixture(
+            prepareDataDirectory: dir => HostileFiles.Make(kind, Path.Combine(dir, "remote.json"), 0),
+            remoteConfig: dir => Path.Combine(dir, "remote.json"));
+
+        HostileFiles.WithoutHanging(() =>
+        {
+            FetchAndActivate(f, FetchStatus.Failure);
+            return true;
+        });
+
+        Assert.True(f.Log.Contains("not a regular file", LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("https://user:secret@config.example.org/glug.json?token=abc#x", "https://config.example.org/glug.json")]
     [InlineData("http://127.0.0.1:8080/remote-config.json", "http://127.0.0.1:8080/remote-config.json")]
     [InlineData("/tmp/glug/remote.json", "remote.json")]

@@ -189,6 +189,18 @@ internal static class IconPainter
 
                 Cut(canvas, 42, 60, 3.5f);
                 break;
+            case UiIcon.Gear:
+                for (var tooth = 0; tooth < 8; tooth++)
+                {
+                    canvas.Save();
+                    canvas.RotateDegrees(tooth * 45f, 50, 50);
+                    canvas.DrawRoundRect(new SKRect(42, 12, 58, 32), 4, 4, fill);
+                    canvas.Restore();
+                }
+
+                canvas.DrawCircle(50, 50, 27, fill);
+                Cut(canvas, 50, 50, 11);
+                break;
             default:
                 using (var glass = ArtKit.Polygon(26, 18, 74, 18, 68, 86, 32, 86))
                 {

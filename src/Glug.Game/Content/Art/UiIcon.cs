@@ -62,4 +62,7 @@ public enum UiIcon
 
     /// <summary>A filled glass: drink.</summary>
     Glass,
+
+    /// <summary>A cog wheel: settings.</summary>
+    Gear,
 }

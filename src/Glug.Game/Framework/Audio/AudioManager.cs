@@ -36,6 +36,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>True once <see cref="OnInit"/> has run.</summary>
     public bool isInit;
 
+    // The level the game asked for the music, before the player's music volume scales it.
+    private float _musicLevel = 1f;
+
     /// <summary>Marks the manager's object persistent (again on a repeated call).</summary>
     public override void Initiate() => Object.MarkPersistent();
 
@@ -70,7 +73,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     /// <summary>
     /// Plays the clip of <paramref name="audioType"/> on the music source at <paramref name="volume"/>
-    /// (0 to 1), muted while the music is off; with no clip the music stops and "Miss AudioType :" + the
+    /// (0 to 1, scaled by the player's <see cref="GameSettings.MusicVolume"/>), muted while the music is off; with no clip the music stops and "Miss AudioType :" + the
     /// type is logged.
     /// </summary>
     public void PlayMusic(AudioType audioType, float volume, bool isLoop)
@@ -89,7 +92,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         var clip = audioAsset?.GetClip(audioType);
         if (clip is not null)
         {
-            musicSource.Volume = volume;
+            _musicLevel = volume;
+            ApplyMusicVolume();
             musicSource.Loop = isLoop;
             musicSource.Clip = clip;
             musicSource.Mute = !isMusicOn;
@@ -99,6 +103,15 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         {
             musicSource.Stop();
             Log.Error("Miss AudioType :" + audioType);
+        }
+    }
+
+    /// <summary>Sets the music source to the game's level times the player's music volume, at once.</summary>
+    public void ApplyMusicVolume()
+    {
+        if (musicSource is not null)
+        {
+            musicSource.Volume = _musicLevel * GameSettings.Current.MusicVolume;
         }
     }
 
@@ -144,7 +157,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             var clip = audioAsset!.GetClip(type);
             if (clip is not null)
             {
-                source.PlayOneShot(clip, 1f);
+                source.PlayOneShot(clip, GameSettings.Current.EffectsVolume);
             }
         }
         catch (Exception e)
@@ -163,7 +176,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
         try
         {
-            SoundSource().PlayOneShot(clip, 1f);
+            SoundSource().PlayOneShot(clip, GameSettings.Current.EffectsVolume);
         }
         catch (Exception e)
         {
@@ -206,6 +219,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             soundSource = source;
             source.Transform.SetParent(Transform);
             source.Clip = clip;
+            source.Volume = (audioTemplate?.Volume ?? 1f) * GameSettings.Current.EffectsVolume;
             source.Loop = false;
             source.Play();
         }

@@ -114,7 +114,7 @@ public sealed class InputScript
     public static bool IsWait(ScriptCommandKind kind) =>
         kind is ScriptCommandKind.WhenScene or ScriptCommandKind.WhenVisible or ScriptCommandKind.WhenGone
             or ScriptCommandKind.WhenHeld or ScriptCommandKind.WhenFree
-            or ScriptCommandKind.WhenFillAbove or ScriptCommandKind.WhenFillBelow;
+            or ScriptCommandKind.WhenFillAbove or ScriptCommandKind.WhenFillBelow or ScriptCommandKind.WhenStored;
 
     private static void AddInTimeOrder(List<ScriptCommand> commands, List<ScriptCommand> segment)
     {
@@ -151,11 +151,12 @@ public sealed class InputScript
             "visible" => ScriptCommandKind.WhenVisible,
             "gone" => ScriptCommandKind.WhenGone,
             "fill" => ScriptCommandKind.WhenFillAbove,
+            "stored" => ScriptCommandKind.WhenStored,
             _ => null,
         };
         if (kind is null || count < 3)
         {
-            problem = "expected 'when scene|visible|gone <name> [within <seconds>]', 'when held|free' or 'when fill <name> above|below <amount>'";
+            problem = "expected 'when scene|visible|gone|stored <name> [within <seconds>]', 'when held|free' or 'when fill <name> above|below <amount>'";
             return false;
         }
 

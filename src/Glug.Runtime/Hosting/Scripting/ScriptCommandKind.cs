@@ -57,6 +57,9 @@ public enum ScriptCommandKind
     /// <summary>Wait until a slider's value or a UI image's fill amount, of a given name, is at most an amount.</summary>
     WhenFillBelow,
 
+    /// <summary>Wait until the preferences hold a value under a given key (in memory; saved or not).</summary>
+    WhenStored,
+
     /// <summary>Plug in a virtual controller of a given model.</summary>
     PadConnect,
 

@@ -248,6 +248,7 @@ public sealed class ScriptRunner : IInputSource
             ScriptCommandKind.WhenGone => UIQuery.FindElement(wait.Text) is null,
             ScriptCommandKind.WhenHeld => _engine.IsGameHeld,
             ScriptCommandKind.WhenFree => !_engine.IsGameHeld,
+            ScriptCommandKind.WhenStored => _engine.Preferences.HasKey(wait.Text),
             _ => FillAmount(wait.Text) is { } fill && (wait.Kind == ScriptCommandKind.WhenFillAbove ? fill >= wait.Amount : fill <= wait.Amount),
         };
         if (!met && Seconds - _waitStart < wait.Seconds)
@@ -264,6 +265,7 @@ public sealed class ScriptRunner : IInputSource
                 ScriptCommandKind.WhenGone => $"gone '{wait.Text}'",
                 ScriptCommandKind.WhenHeld => "held",
                 ScriptCommandKind.WhenFree => "free",
+                ScriptCommandKind.WhenStored => $"stored '{wait.Text}'",
                 ScriptCommandKind.WhenFillAbove => $"fill '{wait.Text}' above {wait.Amount}",
                 _ => $"fill '{wait.Text}' below {wait.Amount}",
             };

@@ -29,6 +29,7 @@ public sealed class InputScriptTests
         { "when Free within 5", new ScriptCommand(1, 0, ScriptCommandKind.WhenFree, Seconds: 5f) },
         { "when fill _juiceBG above 0.59", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillAbove, Seconds: 30f, Text: "_juiceBG", Amount: 0.59f) },
         { "when FILL the glass BELOW 0.34 within 8", new ScriptCommand(1, 0, ScriptCommandKind.WhenFillBelow, Seconds: 8f, Text: "the glass", Amount: 0.34f) },
+        { "when stored ads_interval within 5", new ScriptCommand(1, 0, ScriptCommandKind.WhenStored, Seconds: 5f, Text: "ads_interval") },
         { "at 1 pad connect DualSense", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.DualSense) },
         { "at 1 pad connect xbox", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.Xbox) },
         { "at 1 pad connect switchpro", new ScriptCommand(1, 1, ScriptCommandKind.PadConnect, Model: PadModel.SwitchPro) },
@@ -157,8 +158,8 @@ public sealed class InputScriptTests
     }
 
     [Theory]
-    [InlineData("when hungry Home", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
-    [InlineData("when scene", "expected 'when scene|visible|gone <name> [within <seconds>]'")]
+    [InlineData("when hungry Home", "expected 'when scene|visible|gone|stored <name> [within <seconds>]'")]
+    [InlineData("when scene", "expected 'when scene|visible|gone|stored <name> [within <seconds>]'")]
     [InlineData("when fill _juiceBG 0.5", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
     [InlineData("when fill _juiceBG above full", "expected 'when fill <name> above|below <amount> [within <seconds>]'")]
     [InlineData("when visible Play within 0", "'0' is not a duration")]
