@@ -40,6 +40,7 @@ internal sealed class UIFocusSystem : IFrameSystem
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
     private Selectable? _covered;
+    private bool _chosen;
     private Selectable? _pressing;
     private int _pressKey = -1;
     private Vector2 _pointer;
@@ -75,6 +76,12 @@ internal sealed class UIFocusSystem : IFrameSystem
         if (RingVisible && !Reachable(_focused))
         {
             Refocus();
+        }
+        else if (RingVisible && _chosen && MainCandidate() is { } main && !ReferenceEquals(main, _focused))
+        {
+            // A screen that has just come in may still be growing its buttons into place: the focus
+            // the player has not moved yet follows the main button until it is the largest.
+            SetFocus(main);
         }
 
         var move = FocusMove.None;
@@ -184,7 +191,8 @@ internal sealed class UIFocusSystem : IFrameSystem
     private void Refocus()
     {
         var lost = _focused;
-        SetFocus(Reachable(_covered) ? _covered : MainCandidate());
+        _chosen = !Reachable(_covered);
+        SetFocus(_chosen ? MainCandidate() : _covered);
         _covered = lost ?? _covered;
     }
 
@@ -221,6 +229,7 @@ internal sealed class UIFocusSystem : IFrameSystem
         Gather();
         if (_focused is null)
         {
+            _chosen = true;
             SetFocus(MainCandidate());
             return;
         }
@@ -275,6 +284,7 @@ internal sealed class UIFocusSystem : IFrameSystem
 
         if (best is not null)
         {
+            _chosen = false;
             SetFocus(best);
         }
     }
@@ -359,8 +369,8 @@ internal sealed class UIFocusSystem : IFrameSystem
         var bestArea = -1f;
         for (var i = 0; i < _candidates.Count; i++)
         {
-            var e = UIGeometry.ScreenExtent((RectTransform)_candidates[i].Transform);
-            var area = (e.Z - e.X) * (e.W - e.Y);
+            var size = ((RectTransform)_candidates[i].Transform).Size;
+            var area = size.X * size.Y;
             if (area > bestArea + 1f)
             {
                 bestArea = area;
