@@ -13,6 +13,7 @@ namespace Glug.Scripting;
 /// at 6 tip 120 for 3           # degrees, the top toward the mouth
 /// at 9 shake
 /// at 10 key Escape
+/// at 10.2 key Escape for 0.12  # held down that long, then released
 /// at 10.5 pause
 /// at 10.8 resume
 /// at 11 screenshot out.png
@@ -261,14 +262,20 @@ public sealed class InputScript
 
                 command = new ScriptCommand(number, time, ScriptCommandKind.Screenshot, Text: shot);
                 return true;
-            case "key" when args.Length == 1:
+            case "key" when args.Length == 1 || (args.Length == 3 && IsFor(args[1])):
                 if (!TryKey(args[0], out var key))
                 {
                     problem = $"'{args[0]}' is not a key (for example Escape, Space, Left, A, F1)";
                     return false;
                 }
 
-                command = new ScriptCommand(number, time, ScriptCommandKind.Key, Key: key);
+                var keySeconds = 0f;
+                if (args.Length == 3 && !TrySeconds(args[2], out keySeconds, out problem))
+                {
+                    return false;
+                }
+
+                command = new ScriptCommand(number, time, ScriptCommandKind.Key, Seconds: keySeconds, Key: key);
                 return true;
             case "pad" when args.Length > 0:
                 return TryParsePad(number, time, args, out command, out problem);
@@ -397,7 +404,7 @@ public sealed class InputScript
         "tip" => "tip <degrees> for <seconds>",
         "click" => "click <name or label>",
         "screenshot" => "screenshot <file.png>",
-        "key" => "key <name>",
+        "key" => "key <name> [for <seconds>]",
         "shake" or "pause" or "resume" or "quit" => verb,
         "pad" => "pad connect|tilt|press|stick|trigger|disconnect ...",
         _ => null,

@@ -9,7 +9,7 @@ namespace Glug.Scripting;
 /// the application is paused, so a scripted resume arrives), which runs the commands that are due;
 /// the runner is the engine's input source and lays its pointer and keys over those of the inner
 /// source. A tap holds the pointer for one frame and releases it in the next; a hold releases once
-/// its time is up; a key is down for one frame. A "when" line is checked once per iteration, against
+/// its time is up; a key is down for one frame, or held as long as its line says. A "when" line is checked once per iteration, against
 /// the state the last frame left, once the taps and keys before it have been released. While the
 /// application is paused no frame reads the input, so a press or key that falls due then waits
 /// (with a warning) and runs after the resume, while the other lines, the resume among them, go on
@@ -32,6 +32,8 @@ public sealed class ScriptRunner : IInputSource
     private Vector2 _pointer;
     private Key _keyDown;
     private Key _keyUp;
+    private Key _keyHeld;
+    private double _keyReleaseAt;
     private double _segmentStart;
     private double _waitStart = -1;
 
@@ -69,6 +71,12 @@ public sealed class ScriptRunner : IInputSource
         {
             _pointerHeld = false;
             _releasePending = true;
+        }
+
+        if (_keyHeld != Key.None && Seconds >= _keyReleaseAt - 1e-6)
+        {
+            _keyUp = _keyHeld;
+            _keyHeld = Key.None;
         }
 
         if (_engine.IsPaused)
@@ -110,7 +118,7 @@ public sealed class ScriptRunner : IInputSource
                 break;
             }
 
-            if (kind == ScriptCommandKind.Key && (_keyDown != Key.None || _keyUp != Key.None))
+            if (kind == ScriptCommandKind.Key && (_keyDown != Key.None || _keyUp != Key.None || _keyHeld != Key.None))
             {
                 break;
             }
@@ -155,6 +163,11 @@ public sealed class ScriptRunner : IInputSource
         {
             state.SetKey(_keyUp, false);
             _keyUp = Key.None;
+        }
+
+        if (_keyHeld != Key.None)
+        {
+            state.SetKey(_keyHeld, true);
         }
 
         if (_keyDown != Key.None)
@@ -315,6 +328,10 @@ public sealed class ScriptRunner : IInputSource
                 break;
             case ScriptCommandKind.Shake:
                 _phone?.Shake();
+                break;
+            case ScriptCommandKind.Key when command.Seconds > 0f:
+                _keyHeld = command.Key;
+                _keyReleaseAt = Seconds + command.Seconds;
                 break;
             case ScriptCommandKind.Key:
                 _keyDown = command.Key;

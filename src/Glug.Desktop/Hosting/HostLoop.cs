@@ -42,6 +42,9 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     /// <summary>True once a script command has failed; the loop stops at the end of the iteration.</summary>
     protected bool Failed { get; private set; }
 
+    /// <summary>The outermost input source, over the script and the loop's own input (see <see cref="OverlayGate"/>).</summary>
+    protected OverlayGate Gate { get; } = new();
+
     /// <summary>The script's runner once the run has begun, if the run has a script.</summary>
     protected ScriptRunner? Runner { get; private set; }
 
@@ -70,15 +73,16 @@ internal abstract class HostLoop : IScriptHost, IDisposable
     }
 
     /// <summary>
-    /// Makes <paramref name="input"/> the engine's input, with the real motion sensor over it and
-    /// under the script's runner when the run has a script, and loads scene <paramref name="start"/>;
+    /// Makes <paramref name="input"/> the engine's input, with the real motion sensor over it, under
+    /// the script's runner when the run has a script, and all of it under the gate, and loads scene <paramref name="start"/>;
     /// keeps the runner, if any, in <see cref="Runner"/> for the loop to advance every iteration.
     /// </summary>
     protected void Start(string start, IInputSource input)
     {
         input = Motion?.Wrap(input, Phone) ?? input;
         Runner = _script is null ? null : new ScriptRunner(_script, Engine, this, Phone, input) { Pad = Motion?.Gamepads.Virtual };
-        Engine.InputSource = Runner is null ? input : Runner;
+        Gate.Inner = Runner is null ? input : Runner;
+        Engine.InputSource = Gate;
         Engine.Scenes.LoadNow(start);
         Engine.Scenes.Loaded += CollectTheSceneLeftBehind;
     }

@@ -14,7 +14,8 @@ namespace Glug.Desktop;
 /// to another window unless the settings keep the game playing (see <see cref="WindowManners"/>);
 /// closing the window, a polite signal or the loss of the display pauses, then quits (see
 /// <see cref="HostLoop.Finish"/>). The window's place, size and full screen come back from
-/// <c>desktop.json</c> at the next start. F1 help, F11 full screen, F12 screenshot; the statistics
+/// <c>desktop.json</c> at the next start. F1 (or the controller's Start) opens and closes the help,
+/// F11 full screen, F12 screenshot; the statistics
 /// overlay on F3 is a component of the scene (the game's loading scene and the demo both build it).
 /// </summary>
 internal sealed class WindowLoop : HostLoop
@@ -320,13 +321,14 @@ internal sealed class WindowLoop : HostLoop
         }
     }
 
-    // An overlay has the keys and buttons while it is open, and keeps those of the press that closed
-    // it until every one is released: the press that closes the help never also presses the screen
-    // under it (Back, or "Quit Glug?" on the home screen).
+    // An overlay has the keys and buttons while it is open, and keeps each one of the press that
+    // closed it until it is released (see OverlayGate): the press that closes the help never also
+    // presses the screen under it (Back, or "Quit Glug?" on the home screen).
     private bool OverlayHoldsInput()
     {
         var open = _help.IsOpen || Motion?.Pairing is { IsOpen: true };
-        var holds = open || (_overlayHolds && AnyKeyOrButtonHeld());
+        Gate.OverlayOpen = open;
+        var holds = Gate.Holding;
         if (holds != _overlayHolds || open != _overlayOpen)
         {
             Log.Info(open ? "Window: an overlay is open and has the keys."
@@ -336,19 +338,6 @@ internal sealed class WindowLoop : HostLoop
 
         (_overlayHolds, _overlayOpen) = (holds, open);
         return holds;
-    }
-
-    private static bool AnyKeyOrButtonHeld()
-    {
-        foreach (var (_, raylib) in KeyMap.Pairs)
-        {
-            if (Raylib.IsKeyDown(raylib))
-            {
-                return true;
-            }
-        }
-
-        return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right);
     }
 
     private void SetFullscreen(bool on)
@@ -414,44 +403,37 @@ internal sealed class WindowLoop : HostLoop
         return true;
     }
 
+    // The overlays read the presses through the gate, which keeps them from the game.
     private void HandleHostKeys()
     {
-        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        var click = Gate.PointerPressed;
+        if (Motion?.Pairing is { IsOpen: true } pairing && (click || Gate.Pressed(Key.Escape)))
         {
             pairing.IsOpen = false;
         }
-        else if (_help.IsOpen && Motion is { } motion && (Pressed(Key.P, KeyboardKey.P) || (click && Contains(_help.PhoneEntry, Raylib.GetMousePosition()))))
+        else if (_help.IsOpen && Motion is { } motion && (Gate.Pressed(Key.P) || (click && _help.HitsPhoneButton(Gate.PointerPosition))))
         {
             _help.IsOpen = !motion.StartPhone();
         }
-        else if (_help.IsOpen && (click || Pressed(Key.Escape, KeyboardKey.Escape)))
+        else if (_help.IsOpen && (click || Gate.Pressed(Key.Escape)))
         {
             _help.IsOpen = false;
         }
-        else if (Pressed(Key.F1, KeyboardKey.F1))
+        else if (Gate.Pressed(Key.F1) || Gate.Pressed(Key.GamepadStart))
         {
             _help.IsOpen = !_help.IsOpen;
         }
 
-        if (Pressed(Key.F11, KeyboardKey.F11))
+        if (Gate.Pressed(Key.F11))
         {
             SetFullscreen(!_fullscreen);
         }
 
-        if (Pressed(Key.F12, KeyboardKey.F12))
+        if (Gate.Pressed(Key.F12))
         {
             var name = "glug-" + Time.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _screenshots.Add((Path.Combine(Options.DataDirectory, "screenshots", name), false));
         }
-    }
-
-    private bool Pressed(Key key, KeyboardKey raylib) => Raylib.IsKeyPressed(raylib) || Engine.Input.GetKeyDown(key);
-
-    private static bool Contains(GuiRect rect, Vector2 windowPoint)
-    {
-        var p = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToLogical(windowPoint);
-        return p.X >= rect.X && p.X < rect.X + rect.Width && p.Y >= rect.Y && p.Y < rect.Y + rect.Height;
     }
 
     private static void FitToMonitor()

@@ -8,8 +8,8 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// The window's input, read once per frame: the left mouse button (or a touch) is the pointer,
-/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back);
-/// the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the
+/// mapped back through the letterbox to canvas units; keys go to the input state (Escape is back),
+/// as they are: <see cref="OverlayGate"/> keeps them from the game while an overlay owns them; the glass keys (<see cref="GlassKeys"/>: arrows and WASD, Shift leans further, Space shakes), the
 /// right-button drag, the wheel and a fast right-button shake drive the virtual phone, which then writes the sensors. The controller in use
 /// adds its buttons, stick, trigger and shake (see <see cref="PadMapping"/>), and the keys and mouse,
 /// when used, become the device in use again.
@@ -28,7 +28,7 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>The keys that lean, tip and shake the phone.</summary>
     public GlassKeys GlassKeys { get; init; } = new();
 
-    /// <summary>When true (an overlay is open) the pointer and keys are not passed to the game.</summary>
+    /// <summary>When true (an overlay owns the input) the keys, the mouse and the controller do not move the virtual phone.</summary>
     public bool Suppressed { get; set; }
 
     /// <summary>The controllers, read by the loop before each frame; none in a run without them.</summary>
@@ -38,11 +38,11 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(InputState state, float realDeltaSeconds)
     {
         state.PointerPosition = Letterbox.ToLogical(Raylib.GetMousePosition());
-        state.SetPointerHeld(!Suppressed && Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
         var keyPressed = false;
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
-            state.SetKey(key, !Suppressed && Raylib.IsKeyDown(raylib));
+            state.SetKey(key, Raylib.IsKeyDown(raylib));
             keyPressed |= Raylib.IsKeyPressed(raylib);
         }
 
@@ -53,7 +53,7 @@ internal sealed class DesktopInput : IInputSource
         var delta = Raylib.GetMouseDelta() / Letterbox.Scale;
         var drag = rightHeld ? delta.X * DragDegreesPerUnit : 0f;
         var motion = rightHeld && realDeltaSeconds > 0f ? delta.Length() / realDeltaSeconds : 0f;
-        var controls = Suppressed ? default : new PhoneControls
+        var controls = new PhoneControls
         {
             RollAxis = Math.Clamp(roll, -1f, 1f),
             TipAxis = Math.Clamp(tip, -1f, 1f),
@@ -71,10 +71,10 @@ internal sealed class DesktopInput : IInputSource
                 pads.NoteKeysOrMouse();
             }
 
-            pads.Apply(state, ref controls, Suppressed);
+            pads.Apply(state, ref controls);
         }
 
-        _phone.Controls = controls;
+        _phone.Controls = Suppressed ? default : controls;
         _phone.Step(realDeltaSeconds, state);
     }
 

@@ -5,8 +5,9 @@ namespace Glug.Desktop;
 
 /// <summary>
 /// The controls, explained in plain words over a dimmed game. F1 opens and closes it; it also opens
-/// by itself on the very first interactive start (remembered in the preferences), and a click or
-/// Escape closes it. While it is open the game gets no pointer or keys.
+/// by itself on the very first interactive start (remembered in the preferences); Escape, F1 or a
+/// click anywhere but on its "Use your phone" button closes it. While it is open the game gets no
+/// pointer or keys.
 /// </summary>
 internal sealed class HelpOverlay
 {
@@ -22,7 +23,11 @@ internal sealed class HelpOverlay
     private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
     private readonly GuiStyle _how = new() { FontSize = 40f, Color = Color.FromBytes(0xFF, 0xF6, 0xE9), Alignment = TextAlignment.UpperLeft };
+    private readonly GuiStyle _button = new() { FontSize = 44f, Color = Color.FromBytes(0x2B, 0x1B, 0x3D), Alignment = TextAlignment.MiddleCenter, WordWrap = false };
     private readonly GuiStyle _footer = new() { FontSize = 38f, Color = Color.FromBytes(0xCB, 0xB8, 0xE0), Alignment = TextAlignment.UpperCenter };
+
+    // The phone's entry is a button, which wants more room above its line than a title.
+    private static float TitleHeight(string action) => ReferenceEquals(action, PhoneAction) ? 78f : 62f;
 
     private float Measure(string text, FontLibrary fonts, float width)
     {
@@ -30,8 +35,15 @@ internal sealed class HelpOverlay
         return _measure.Height;
     }
 
-    /// <summary>Where the "Use your phone" entry was drawn last, in canvas units.</summary>
-    public GuiRect PhoneEntry { get; private set; }
+    /// <summary>Where the "Use your phone" button was drawn last, in canvas units.</summary>
+    public GuiRect PhoneButton { get; private set; }
+
+    /// <summary>True when <paramref name="point"/> (canvas units) lies on the "Use your phone" button.</summary>
+    public bool HitsPhoneButton(System.Numerics.Vector2 point)
+    {
+        var b = PhoneButton;
+        return point.X >= b.X && point.X < b.X + b.Width && point.Y >= b.Y && point.Y < b.Y + b.Height;
+    }
 
     /// <summary>True while the help is shown.</summary>
     public bool IsOpen { get; set; }
@@ -72,7 +84,7 @@ internal sealed class HelpOverlay
             ("<b>Tap, or hold to pour</b>", $"the {Key}left mouse button</color>; {Key}← → Enter</color> pick a drink"),
             ("<b>Close or go back</b>", pad ? $"{words.East} closes what is open, else goes back" : $"{Key}Escape</color> closes what is open, else presses Back"),
             others,
-            (PhoneAction, $"press {Key}P</color> or click here, then scan the code: your phone's own tilt steers the glass"),
+            (PhoneAction, $"press {Key}P</color> or click the button, then scan the code: your phone's own tilt steers the glass"),
             ("<b>Window</b>", $"{Key}F11</color> full screen, {Key}F12</color> screenshot, {Key}F3</color> statistics, {Key}F1</color> this help"),
         ];
     }
@@ -90,13 +102,18 @@ internal sealed class HelpOverlay
         const float Inner = Width - 120f;
         var fonts = Graphics.Current.Fonts;
         var lines = LinesFor(Input.Device);
-        var height = 260f + 90f;
-        foreach (var (_, how) in lines)
+        // The rows are spaced as far as 34 units apart, closer where the rows of a device need it to fit.
+        const float Frame = 260f + 90f;
+        const float Margin = 30f;
+        var content = 0f;
+        foreach (var (action, how) in lines)
         {
-            height += 62f + Measure(how, fonts, Inner) + 34f;
+            content += TitleHeight(action) + Measure(how, fonts, Inner);
         }
 
-        var top = MathF.Max(40f, (Screen.LogicalHeight - height) / 2f);
+        var gap = Math.Clamp((Screen.LogicalHeight - (2f * Margin) - Frame - content) / lines.Length, 12f, 34f);
+        var height = Frame + content + (gap * lines.Length);
+        var top = MathF.Max(Margin, (Screen.LogicalHeight - height) / 2f);
         gui.Box(new GuiRect(0f, 0f, Screen.LogicalWidth, Screen.LogicalHeight), new Color(0.05f, 0.02f, 0.09f, 0.72f));
         gui.Box(new GuiRect(Left, top, Width, height), Color.FromBytes(0x2B, 0x1B, 0x3D, 246));
         gui.Box(new GuiRect(Left, top, Width, 10f), Color.FromBytes(0xFF, 0xB8, 0x4D));
@@ -105,16 +122,24 @@ internal sealed class HelpOverlay
         foreach (var (action, how) in lines)
         {
             var rows = Measure(how, fonts, Inner);
+            var title = TitleHeight(action);
             if (ReferenceEquals(action, PhoneAction))
             {
-                PhoneEntry = new GuiRect(Left + 30f, y - 14f, Width - 60f, 62f + rows + 28f);
-                gui.Box(PhoneEntry, Color.FromBytes(0x3D, 0x2A, 0x55));
+                // A button of its own, with a clear edge: the rest of the help closes on a click.
+                PhoneButton = new GuiRect(Left + 60f, y - 4f, 430f, 64f);
+                var edge = PhoneButton;
+                gui.Box(new GuiRect(edge.X - 4f, edge.Y - 4f, edge.Width + 8f, edge.Height + 8f), Color.FromBytes(0xFF, 0xF6, 0xE9));
+                gui.Box(edge, Color.FromBytes(0x5E, 0xD3, 0xC6));
+                gui.Label(edge, action, _button);
+            }
+            else
+            {
+                gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
             }
 
-            gui.Label(new GuiRect(Left + 60f, y, Inner, 56f), action, _action);
-            gui.Label(new GuiRect(Left + 60f, y + 62f, Inner, rows), how, _how);
+            gui.Label(new GuiRect(Left + 60f, y + title, Inner, rows), how, _how);
 
-            y += 62f + rows + 34f;
+            y += title + rows + gap;
         }
 
         gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);

@@ -243,7 +243,7 @@ public sealed class GyroscopeMng : Component
             }
         }
 
-        if (Master.Instance.TypeGame == TypeGame.DIY && DiyFlow.Current is { TypeStepDIY: TypeStepDIY.AddBeer } flow && Input.PointerHeld)
+        if (Master.Instance.TypeGame == TypeGame.DIY && DiyFlow.Current is { TypeStepDIY: TypeStepDIY.AddBeer } flow && Pouring())
         {
             juice.FillAmount += Time.DeltaTime * PourPerSecond;
             if (juice.FillAmount >= FullLevel)
@@ -253,6 +253,9 @@ public sealed class GyroscopeMng : Component
             }
         }
     }
+
+    // The pour goes on while the pointer, Enter or a controller's South button is held.
+    private static bool Pouring() => Input.PointerHeld || Input.GetKey(Key.Enter) || Input.GetKey(Key.GamepadSouth);
 
     /// <summary>The sensor overlay, when <see cref="debug"/> is on: attitude, own rotation, target rotation and acceleration.</summary>
     protected override void OnGui(IGui gui)

@@ -9,9 +9,10 @@ namespace Glug.Game;
 /// viewport's top; its offset stays between 0 (the first entry at the top) and the part of the
 /// content that does not fit. A press becomes a scroll once it has moved
 /// <see cref="dragThreshold"/> up or down; such a press does not count as a tap on the entry it
-/// began on (<see cref="SwallowsTap"/>).
+/// began on (<see cref="SwallowsTap"/>). The keyboard's and controller's focus scrolls the entry it
+/// moves to into view.
 /// </summary>
-public sealed class DragScroll : Component, IPointerDragHandler
+public sealed class DragScroll : Component, IPointerDragHandler, IScrollIntoView
 {
     /// <summary>The scrolled column, a child of the viewport anchored to its top centre; set by the scene.</summary>
     public RectTransform? content;
@@ -58,6 +59,22 @@ public sealed class DragScroll : Component, IPointerDragHandler
         if (content is not null)
         {
             content.AnchoredPosition = content.AnchoredPosition with { Y = Math.Clamp(offset, 0f, MaxOffset) };
+        }
+    }
+
+    /// <inheritdoc />
+    public void ScrollIntoView(RectTransform entry)
+    {
+        // Screen positions grow downwards, as the offset does.
+        var view = UIGeometry.ScreenExtent(RectTransform);
+        var box = UIGeometry.ScreenExtent(entry);
+        if (box.Y < view.Y)
+        {
+            ScrollTo(Offset - (view.Y - box.Y));
+        }
+        else if (box.W > view.W)
+        {
+            ScrollTo(Offset + (box.W - view.W));
         }
     }
 

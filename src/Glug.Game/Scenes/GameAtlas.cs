@@ -210,6 +210,7 @@ public static class GameAtlas
             _ when name.StartsWith("ui/button/", StringComparison.Ordinal) => UiArt.ButtonSlices,
             _ when name.StartsWith("ui/pill/", StringComparison.Ordinal) => UiArt.PillSlices,
             "ui/panel" => UiArt.PanelSlices,
+            "ui/focus-ring" => UiArt.FocusRingSlices,
             "ui/tile" => UiArt.TileSlices,
             "ui/progress/frame" => UiArt.ProgressFrameSlices,
             "ui/progress/fill" => UiArt.ProgressFillSlices,

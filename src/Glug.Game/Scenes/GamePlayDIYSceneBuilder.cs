@@ -83,7 +83,8 @@ public static class GamePlayDIYSceneBuilder
         diy._uiBack = back;
 
         diy._uiSelectDrink = SelectDrinkPanel(root).Object;
-        diy._uiAddBeer = Prompt(root, "AddBeer", 0f, PourPromptTop, UiIcon.Glass, "Hold to pour", "Keep the left mouse button down until the glass is full", PourPromptHeight);
+        diy._uiAddBeer = Prompt(root, "AddBeer", 0f, PourPromptTop, UiIcon.Glass, "Hold to pour", "Keep the left mouse button, Enter or a controller's South button down until the glass is full", PourPromptHeight);
+        diy._uiAddBeer.AddComponent<KeysToTheGame>();
         diy._uiAddTopping = ToppingStep(root, diy);
         diy._uiShake = ShakePanel(root);
         diy._uiCocktailReady = CocktailReadyPanel(root, diy).Object;

@@ -65,6 +65,7 @@ public static class GamePlaySceneBuilder
         var root = new SceneObject("GamePlay");
         root.SetActive(false);
         root.AddComponent<GamePlay>();
+        root.AddComponent<ArrowKeysSteer>();
 
         var cameraObject = new SceneObject("Main Camera", parent: root) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Runtime.Camera>().BackgroundColor = Color.Black;

@@ -34,6 +34,7 @@ internal static class LabSceneKit
         GamePlaySceneBuilder.ConfigureLayers();
         var root = new SceneObject(name);
         root.SetActive(false);
+        root.AddComponent<ArrowKeysSteer>();
         var cameraObject = new SceneObject("Main Camera", parent: root) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Runtime.Camera>().BackgroundColor = MenuArt.Ink;
         return (root, root.AddComponent<LabBack>());

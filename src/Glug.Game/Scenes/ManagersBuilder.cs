@@ -50,6 +50,9 @@ public static class ManagersBuilder
         new SceneObject("GameManager", parent: root).AddComponent<GameManager>();
         new SceneObject("HapticManager", parent: root).AddComponent<HapticManager>();
         new SceneObject("CameraManager", parent: root).AddComponent<CameraManager>();
+        var ring = new SceneObject("FocusRing", parent: root).AddComponent<FocusRing>();
+        ring.Sprite = GameAtlas.Get("ui/focus-ring");
+        ring.RoundSprite = GameAtlas.Get("ui/focus-ring/round");
 
         root.SetActive(true);
 

@@ -122,10 +122,10 @@ public sealed unsafe class GamepadReader : IDisposable
     /// Writes the controller in use into <paramref name="state"/> and <paramref name="controls"/>
     /// (see <see cref="PadMapping"/>), and the device in use; with no controller its keys are up.
     /// </summary>
-    public void Apply(InputState state, ref PhoneControls controls, bool suppressed)
+    public void Apply(InputState state, ref PhoneControls controls)
     {
         var pad = InUse;
-        PadMapping.Apply(pad is null ? default : pad.Now, pad?.PreviousButtons ?? 0u, state, ref controls, suppressed);
+        PadMapping.Apply(pad is null ? default : pad.Now, pad?.PreviousButtons ?? 0u, state, ref controls);
         state.Device = Device;
     }
 

@@ -43,26 +43,21 @@ public static class PadMapping
     ];
 
     /// <summary>
-    /// Writes the gamepad keys of <paramref name="pad"/> into <paramref name="state"/> (all up while
-    /// <paramref name="suppressed"/>) and adds its stick, trigger and shake to <paramref name="controls"/>;
+    /// Writes the gamepad keys of <paramref name="pad"/> into <paramref name="state"/> and adds its
+    /// stick, trigger and shake to <paramref name="controls"/>;
     /// <paramref name="previousButtons"/> are the buttons of the frame before, for the shake's press.
     /// </summary>
-    public static void Apply(in PadSnapshot pad, uint previousButtons, InputState state, ref PhoneControls controls, bool suppressed)
+    public static void Apply(in PadSnapshot pad, uint previousButtons, InputState state, ref PhoneControls controls)
     {
         foreach (var (key, button) in Keys)
         {
-            state.SetKey(key, !suppressed && pad.IsDown(button));
+            state.SetKey(key, pad.IsDown(button));
         }
 
-        state.SetKey(Key.GamepadStickLeft, !suppressed && pad.LeftX < -Halfway);
-        state.SetKey(Key.GamepadStickRight, !suppressed && pad.LeftX > Halfway);
-        state.SetKey(Key.GamepadStickUp, !suppressed && pad.LeftY > Halfway);
-        state.SetKey(Key.GamepadStickDown, !suppressed && pad.LeftY < -Halfway);
-        if (suppressed)
-        {
-            return;
-        }
-
+        state.SetKey(Key.GamepadStickLeft, pad.LeftX < -Halfway);
+        state.SetKey(Key.GamepadStickRight, pad.LeftX > Halfway);
+        state.SetKey(Key.GamepadStickUp, pad.LeftY > Halfway);
+        state.SetKey(Key.GamepadStickDown, pad.LeftY < -Halfway);
         if (pad.IsDown(PadButton.East))
         {
             state.SetKey(Key.Escape, true);

@@ -22,7 +22,7 @@ public sealed class PadPhoneInput : IInputSource
     public void Poll(InputState state, float realDeltaSeconds)
     {
         var controls = default(PhoneControls);
-        _pads.Apply(state, ref controls, suppressed: false);
+        _pads.Apply(state, ref controls);
         _phone.Controls = controls;
         _phone.Step(realDeltaSeconds, state);
     }

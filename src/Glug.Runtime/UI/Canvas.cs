@@ -56,6 +56,7 @@ public sealed class Canvas : Component, IDrawOrdered
         graphics.AddCanvas(this);
         AlignToCamera(graphics.MainCamera);
         UIPointerSystem.Ensure(Engine.Current);
+        UIFocusSystem.Ensure(Engine.Current);
     }
 
     /// <inheritdoc />

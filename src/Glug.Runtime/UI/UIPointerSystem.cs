@@ -178,7 +178,7 @@ internal sealed class UIPointerSystem : IFrameSystem
         return null;
     }
 
-    private static T? FindHandler<T>(SceneObject? obj) where T : class
+    internal static T? FindHandler<T>(SceneObject? obj) where T : class
     {
         for (var t = obj?.Transform; t is not null; t = t.Parent)
         {

@@ -7,8 +7,8 @@ namespace Glug.Desktop.Tests.Release;
 /// <summary>
 /// The Native AOT release plays what the development (JIT) build's window tests play, with the same
 /// checks: a new player's glass emptied, a cocktail saved and replayed after a restart, the phone
-/// link's pairing, the camera backdrop; and a lab run from a corrupt preferences file, with a
-/// settings file and a remote configuration file, leaves what the JIT build's leaves.
+/// link's pairing, the camera backdrop; and a headless lab run from a corrupt preferences file,
+/// with a settings file and a remote configuration file, leaves what the JIT build's leaves.
 /// </summary>
 [Collection(ReleaseCollection.Name)]
 public sealed partial class ReleasePlayTests : IDisposable
@@ -64,7 +64,7 @@ public sealed partial class ReleasePlayTests : IDisposable
         run.PlayCameraBackdrop(_release.Executable);
     }
 
-    [WindowFact]
+    [Fact]
     public void LabRun_FromACorruptPreferencesFile_LeavesWhatTheJitBuildLeaves()
     {
         var remote = _temp.Write("remote.json", "{\"appOpenAds\":0,\"ads_interval\":99}");
@@ -91,10 +91,12 @@ public sealed partial class ReleasePlayTests : IDisposable
         }
     }
 
-    // One lab run on a data directory and a cache directory of its own: the distinct lines of its
-    // log and its data files with times, numbers and its own paths masked (the reminders' texts
-    // are picked at random), the names of its data files, and its cache files but the JIT build's
-    // record of compiled methods.
+    // One lab run on a data directory and a cache directory of its own, headless on the frame clock
+    // and one seed for half a minute of game time, so the remote configuration's fetch and the ads'
+    // loads are done whichever build is slower to start. It gives the distinct lines of its log and
+    // its data files with times, numbers and its own paths masked (the reminders' texts are picked
+    // at random), the names of its data files, and its cache files but the JIT build's record of
+    // compiled methods.
     private Outcome Play(string name, string remote, string? executable)
     {
         var data = _temp.File(name);
@@ -102,13 +104,10 @@ public sealed partial class ReleasePlayTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"DataUser\": \"abc");
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"cameraPermission\":\"denied\",\"ads\":{\"fillRate\":1,\"loadLatencyMinSeconds\":0,\"loadLatencyMaxSeconds\":0}}");
-        var shot = _temp.File(name + ".png");
-        var script = _temp.Write(name + ".txt", $"when scene MaskGlassLab\nat 1 screenshot {shot}\nat 1.5 quit\n");
-
-        var result = GlugProcess.Run(["--scene", "MaskGlassLab", "--data-dir", data, "--remote-config", remote, "--script", script], display: true, environment: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache }, executable: executable);
+        var result = GlugProcess.Run(["--headless", "--frames", "1800", "--seed", "7", "--scene", "MaskGlassLab", "--data-dir", data, "--remote-config", remote], environment: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache }, executable: executable);
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
-        string Mask(string text) => Number().Replace(text.Replace(data, "DATA", StringComparison.Ordinal).Replace(shot, "SHOT", StringComparison.Ordinal), "N");
+        string Mask(string text) => Number().Replace(text.Replace(data, "DATA", StringComparison.Ordinal), "N");
         var log = File.ReadAllLines(Path.Combine(data, "glug.log")).Select(l => Mask(l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..])).Distinct().Order().ToArray();
         var stored = DataFiles.ToDictionary(f => f, f => string.Join('\n', File.ReadAllLines(Path.Combine(data, f)).Where(l => !l.Contains("\"body\":", StringComparison.Ordinal)).Select(Mask)));
         var files = Directory.GetFiles(data).Select(f => Number().Replace(Path.GetFileName(f), "N")).Order().ToArray();

@@ -5,8 +5,8 @@ namespace Glug.Desktop.Tests.Window;
 
 /// <summary>
 /// A game played in the window with a controller: home, the drink, the glass drunk empty by tilting
-/// the controller, refilled with its shake button, and back home with its back button. The two menu
-/// choices on the way (Play, the drink) are clicks until the screens can be walked with the controller.
+/// the controller, refilled with its shake button, and back home with its back button; the menus'
+/// buttons are pressed with South on the focus ring, which the first button shows on the main one.
 /// </summary>
 public sealed class GamepadWindowTests : IDisposable
 {
@@ -24,11 +24,12 @@ public sealed class GamepadWindowTests : IDisposable
         [
             "at 0 pad connect dualsense",
             "when scene Home",
-            "at 0.5 pad press North",
+            "at 0.5 pad press DpadLeft",
             "at 1 screenshot home",
-            "at 1.2 click Play",
+            "at 1.2 pad press South",
             "when scene ChooseJuice",
-            "at 1 click DrinkButton",
+            "at 1 screenshot choose",
+            "at 1.2 pad press South",
             "when scene GamePlay",
             "when visible How to drink",
             "at 0.5 screenshot card",
@@ -58,9 +59,15 @@ public sealed class GamepadWindowTests : IDisposable
         Assert.True(IsPlum(card.GetPixel(540, 900)), "the first glass shows the controls card");
         var play = home.GetPixel(300, 1270);
         Assert.True(play.Red > 200 && play.Green > 140 && play.Blue < 140, $"the Play button is back home ({play})");
+        using var homeShot = SKBitmap.Decode(_temp.File("home.png"));
+        using var choose = SKBitmap.Decode(_temp.File("choose.png"));
+        Assert.True(IsRing(homeShot.GetPixel(540, 1162)), $"the focus ring is round Play ({homeShot.GetPixel(540, 1162)})");
+        Assert.True(IsRing(choose.GetPixel(540, 1517)), $"the focus ring moved on to the drink list's main button ({choose.GetPixel(540, 1517)})");
         var log = File.ReadAllText(_temp.File("data/glug.log"));
         Assert.Contains("'DualSense Wireless Controller' connected (PlayStation layout, with motion sensors)", log, StringComparison.Ordinal);
     }
 
     private static bool IsPlum(SKColor c) => c.Blue > c.Red + 10 && c.Red < 110;
+
+    private static bool IsRing(SKColor c) => c.Red > 230 && c.Green is > 160 and < 200 && c.Blue < 100;
 }

@@ -13,6 +13,8 @@ public sealed class WindowTests : IDisposable
     public void Screenshot_IsWrittenAtTheLogicalSize_PortraitAndNotBlank()
     {
         var shot = _temp.File("shots/last.png");
+        // The help, which a first start shows by itself, was seen: the shot is of the demo.
+        _temp.Write("preferences.json", "{\"glug.help.seen\": 1}");
 
         // A returning player's start: the help, which opens over the first start, stays shut.
         _temp.Write("preferences.json", "{\"glug.help.seen\": 1}");

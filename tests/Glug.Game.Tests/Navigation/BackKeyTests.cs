@@ -1,5 +1,4 @@
 using Glug.Game.Tests.Ads;
-using Glug.Game.Tests.Gameplay;
 using Glug.Runtime;
 
 namespace Glug.Game.Tests.Navigation;
@@ -26,18 +25,11 @@ public sealed class BackKeyTests
     public void BackKey_ClosesTheTopmostOpenThing_ElsePressesTheBackButtonWithItsAdOpportunity(string scene, string open, string after, string[] offered)
     {
         using var ads = new AdsFixture(build: false);
-        var engine = ads.Host.Engine;
-        GameSetup.RegisterScenes(engine);
-        engine.Scenes.LoadNow(LoadingSceneBuilder.SceneName);
-        Master.Instance.TypeGame = scene is Constant.Choose_DIY_Scene or Constant.GamePlayDIY_Scene ? TypeGame.DIY : TypeGame.Normal;
-        Static.IsCreateNewDIY = true;
-        engine.Scenes.LoadNow(scene);
-        HeldSounds.Install(AudioManager.Instance);
-        ads.Ready();
+        SceneRig.Load(ads, scene);
         var shown = new List<string>();
         ads.Sdk.Ads.Interstitials.Displayed += info => shown.Add(info.Placement);
         ads.Frames(30);
-        Open(open);
+        SceneRig.Open(open);
         ads.Frames(30);
 
         ads.Input.Hold(Key.Escape);
@@ -62,26 +54,6 @@ public sealed class BackKeyTests
             Assert.False(unlock.canvasGroup!.BlocksRaycasts, "the unlock popup is closed");
             Assert.Equal(open == "unlock popup over the rating prompt", rating.Object.ActiveSelf);
             Assert.Equal(0, App.Preferences.GetInt(PanelRating.ShowRateKey));
-        }
-    }
-
-    private static void Open(string what)
-    {
-        switch (what)
-        {
-            case "topping picker":
-                SceneLoader.FindFirst<ToppingUI>()!.ShowList();
-                break;
-            case "unlock popup":
-                UIManager.Instance.ShowPopup<PopupUnlockItem>();
-                break;
-            case "rating prompt":
-                UIManager.Instance.PanelRating!.CheckShow();
-                break;
-            case "unlock popup over the rating prompt":
-                UIManager.Instance.PanelRating!.CheckShow();
-                UIManager.Instance.ShowPopup<PopupUnlockItem>();
-                break;
         }
     }
 }

@@ -174,7 +174,7 @@ public sealed class GamepadReaderTests : IDisposable
     {
         state.BeginFrame();
         var controls = default(PhoneControls);
-        _reader.Apply(state, ref controls, suppressed: false);
+        _reader.Apply(state, ref controls);
     }
 
     private sealed class ReaderMotor(GamepadReader reader) : IRumble

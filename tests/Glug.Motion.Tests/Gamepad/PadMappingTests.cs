@@ -24,7 +24,7 @@ public sealed class PadMappingTests
     {
         var controls = default(PhoneControls);
 
-        PadMapping.Apply(pad, 0u, new InputState(), ref controls, suppressed: false);
+        PadMapping.Apply(pad, 0u, new InputState(), ref controls);
 
         Assert.True(MathF.Abs(controls.RollAxis - roll) < 1e-4f && MathF.Abs(controls.TipAxis - tip) < 1e-4f && controls.LeanFar == far,
             $"{what}: roll {controls.RollAxis}, tip {controls.TipAxis}, far {controls.LeanFar}");
@@ -35,7 +35,7 @@ public sealed class PadMappingTests
     {
         var controls = new PhoneControls { RollAxis = 1f, TipAxis = -1f };
 
-        PadMapping.Apply(new PadSnapshot { LeftX = 1f, LeftY = 0.6f }, 0u, new InputState(), ref controls, suppressed: false);
+        PadMapping.Apply(new PadSnapshot { LeftX = 1f, LeftY = 0.6f }, 0u, new InputState(), ref controls);
 
         Assert.Equal(1f, controls.RollAxis);
         Assert.Equal(-0.5f, controls.TipAxis, 4);
@@ -59,13 +59,13 @@ public sealed class PadMappingTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void EachButton_HoldsItsKeyAlone_AndNoneWhileSuppressed(PadButton button, Key key)
+    public void EachButton_HoldsItsKeyAlone(PadButton button, Key key)
     {
         var state = new InputState();
         var controls = default(PhoneControls);
         var pad = new PadSnapshot { Buttons = 1u << (int)button };
 
-        PadMapping.Apply(pad, 0u, state, ref controls, suppressed: false);
+        PadMapping.Apply(pad, 0u, state, ref controls);
 
         for (var k = Key.GamepadSouth; k <= Key.GamepadStickRight; k++)
         {
@@ -73,8 +73,6 @@ public sealed class PadMappingTests
         }
 
         Assert.Equal(button == PadButton.East, state.GetKey(Key.Escape));
-        PadMapping.Apply(pad, 0u, state, ref controls, suppressed: true);
-        Assert.False(state.GetKey(key));
     }
 
     [Theory]
@@ -88,7 +86,7 @@ public sealed class PadMappingTests
         var state = new InputState();
         var controls = default(PhoneControls);
 
-        PadMapping.Apply(new PadSnapshot { LeftX = x, LeftY = y }, 0u, state, ref controls, suppressed: false);
+        PadMapping.Apply(new PadSnapshot { LeftX = x, LeftY = y }, 0u, state, ref controls);
 
         for (var k = Key.GamepadStickUp; k <= Key.GamepadStickRight; k++)
         {
@@ -103,8 +101,8 @@ public sealed class PadMappingTests
         var pressed = default(PhoneControls);
         var held = default(PhoneControls);
 
-        PadMapping.Apply(new PadSnapshot { Buttons = west }, 0u, new InputState(), ref pressed, suppressed: false);
-        PadMapping.Apply(new PadSnapshot { Buttons = west }, west, new InputState(), ref held, suppressed: false);
+        PadMapping.Apply(new PadSnapshot { Buttons = west }, 0u, new InputState(), ref pressed);
+        PadMapping.Apply(new PadSnapshot { Buttons = west }, west, new InputState(), ref held);
 
         Assert.True(pressed.ShakePressed);
         Assert.False(held.ShakePressed);

@@ -18,6 +18,7 @@ public sealed class InputScriptTests
         { "at 10 key Escape", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.Escape) },
         { "at 10 key back", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.Escape) },
         { "at 10 key f1", new ScriptCommand(1, 10, ScriptCommandKind.Key, Key: Key.F1) },
+        { "at 10 key Escape for 0.12", new ScriptCommand(1, 10, ScriptCommandKind.Key, Seconds: 0.12f, Key: Key.Escape) },
         { "at 10.5 pause", new ScriptCommand(1, 10.5, ScriptCommandKind.Pause) },
         { "at 10.8 resume", new ScriptCommand(1, 10.8, ScriptCommandKind.Resume) },
         { "at 11 screenshot shots/out 1.png", new ScriptCommand(1, 11, ScriptCommandKind.Screenshot, Text: "shots/out 1.png") },

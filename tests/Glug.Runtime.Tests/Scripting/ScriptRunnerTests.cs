@@ -130,6 +130,31 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(runner.Finished);
     }
 
+    [Fact]
+    public void KeyHold_StaysDownForItsDurationThoughTheInnerSourceReportsItUpEveryFrame_ThenTheNextKeyFollows()
+    {
+        var down = new List<int>();
+        var held = new List<int>();
+        var runner = Start("at 0.1 key Space for 0.12\nat 0.1 key A");
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            Frame(runner);
+            if (global::Glug.Runtime.Input.GetKeyDown(Key.Space) || global::Glug.Runtime.Input.GetKeyDown(Key.A))
+            {
+                down.Add(frame);
+            }
+
+            if (global::Glug.Runtime.Input.GetKey(Key.Space))
+            {
+                held.Add(frame);
+            }
+        }
+
+        // 0.1 s is frame 6; the release falls in the first frame at or past 0.22 s (frame 14), and A follows it.
+        Assert.Equal([6, 15], down);
+        Assert.Equal(Enumerable.Range(6, 8), held);
+    }
+
     public static TheoryData<string, string[], string> PressesWhilePaused => new()
     {
         // script, clicks seen (name@frame), keys seen (frame numbers)
@@ -371,6 +396,8 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Poll(InputState state, float realDeltaSeconds)
         {
             pointer.Poll(state, realDeltaSeconds);
+            state.SetKey(Key.Space, false);
+            state.SetKey(Key.A, false);
             phone.Step(realDeltaSeconds, state);
         }
     }

@@ -93,6 +93,8 @@ public static class ArtLibrary
         list.Add(("ui", "ui/lock", UiArt.LockOverlay));
         list.Add(("ui", "ui/ad-badge", UiArt.AdBadge));
         list.Add(("ui", "ui/selected", UiArt.SelectedMark));
+        list.Add(("ui", "ui/focus-ring", UiArt.FocusRing));
+        list.Add(("ui", "ui/focus-ring/round", UiArt.FocusRingRound));
         list.Add(("ui", "ui/menu-background", UiArt.MenuBackground));
         return list;
     }

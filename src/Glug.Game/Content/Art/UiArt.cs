@@ -60,6 +60,12 @@ public static class UiArt
     /// <summary>Width and height of the <see cref="SelectedMark"/> (it rings a 200-unit icon).</summary>
     public const int SelectedSize = 220;
 
+    /// <summary>The side of the focus ring's picture, in pixels; it is nine-sliced at half that.</summary>
+    public const int FocusRingSize = 128;
+
+    /// <summary>The side of the round focus ring's picture, in pixels, about a round button's with the ring's margin.</summary>
+    public const int FocusRingRoundSize = 224;
+
     /// <summary>Width of the <see cref="MenuBackground"/>: half the 1080-unit screen it is stretched over.</summary>
     public const int BackgroundWidth = 540;
 
@@ -74,6 +80,9 @@ public static class UiArt
 
     /// <summary>Nine-slice borders of <see cref="Panel"/> (corner radius 48).</summary>
     public static NineSlice PanelSlices => new(56, 56, 56, 56);
+
+    /// <summary>The nine-slice borders of the focus ring: its corners are the whole picture's quarters.</summary>
+    public static NineSlice FocusRingSlices => new(FocusRingSize / 2, FocusRingSize / 2, FocusRingSize / 2, FocusRingSize / 2);
 
     /// <summary>Nine-slice borders of <see cref="Tile"/> (corner radius 32).</summary>
     public static NineSlice TileSlices => new(40, 40, 40, 40);
@@ -136,6 +145,12 @@ public static class UiArt
 
     /// <summary>The small "AD" badge for entries that cost an advertisement.</summary>
     public static Image AdBadge() => ArtKit.Render(AdBadgeWidth, AdBadgeHeight, 1f, UiPainter.AdBadge);
+
+    /// <summary>The ring around the control the keyboard or a controller has focused, nine-sliced.</summary>
+    public static Image FocusRing() => ArtKit.Render(FocusRingSize, FocusRingSize, 1f, UiPainter.FocusRing);
+
+    /// <summary>The ring around a focused round button, drawn stretched.</summary>
+    public static Image FocusRingRound() => ArtKit.Render(FocusRingRoundSize, FocusRingRoundSize, 1f, UiPainter.FocusRingRound);
 
     /// <summary>The ring and tick around the chosen entry of a list.</summary>
     public static Image SelectedMark() => ArtKit.Render(SelectedSize, SelectedSize, SelectedSize / 220f, UiPainter.Selected);

@@ -213,6 +213,42 @@ internal static class UiPainter
         canvas.DrawText("AD", rect.MidX, rect.MidY + 13, SKTextAlign.Center, font, ink);
     }
 
+    /// <summary>
+    /// The keyboard's and controller's focus ring for boxes, <see cref="UiArt.FocusRingSize"/> pixels
+    /// square, drawn along its outer edge with round corners (see <see cref="FocusRingLayers"/>).
+    /// </summary>
+    public static void FocusRing(SKCanvas canvas) => FocusRingLayers(canvas, UiArt.FocusRingSize, (UiArt.FocusRingSize / 2f) - 11f);
+
+    /// <summary>The focus ring for round buttons: a circle <see cref="UiArt.FocusRingRoundSize"/> pixels across.</summary>
+    public static void FocusRingRound(SKCanvas canvas) => FocusRingLayers(canvas, UiArt.FocusRingRoundSize, (UiArt.FocusRingRoundSize / 2f) - 11f);
+
+    // A warm band between a dark line outside and a light one inside, so the ring shows on the plum
+    // buttons, the drinks and the backdrops alike, with a soft glow; along the edge of a square of
+    // the given size, its corners rounded to the given radius.
+    private static void FocusRingLayers(SKCanvas canvas, float size, float radius)
+    {
+        const float Inset = 11f;
+        var line = new SKRect(Inset, Inset, size - Inset, size - Inset);
+        using (var glow = ArtKit.Stroke(ArtKit.Hex(0xFFB84D, 0.45f), 12))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            canvas.DrawRoundRect(new SKRect(7, 7, size - 7, size - 7), radius + 4, radius + 4, glow);
+        }
+
+        using (var dark = ArtKit.Stroke(Palette.PlumTop, 14))
+        {
+            canvas.DrawRoundRect(line, radius, radius, dark);
+        }
+
+        using (var band = ArtKit.Stroke(Palette.WarmAccent, 8))
+        {
+            canvas.DrawRoundRect(line, radius, radius, band);
+        }
+
+        using var light = ArtKit.Stroke(ArtKit.Hex(0xFFF6E9), 2f);
+        canvas.DrawRoundRect(new SKRect(Inset + 5.5f, Inset + 5.5f, size - Inset - 5.5f, size - Inset - 5.5f), radius - 5.5f, radius - 5.5f, light);
+    }
+
     /// <summary>The chosen-entry ring with a tick badge.</summary>
     public static void Selected(SKCanvas canvas)
     {

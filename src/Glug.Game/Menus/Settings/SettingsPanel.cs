@@ -46,6 +46,7 @@ public sealed class SettingsPanel : Component
     /// <summary>The action whose key button waits for a key, or none.</summary>
     public GlassAction? WaitingFor => _waiting;
 
+
     /// <summary>The panel of the running engine, once built.</summary>
     public static SettingsPanel? Current => SceneLoader.FindFirst<SettingsPanel>();
 
@@ -64,7 +65,7 @@ public sealed class SettingsPanel : Component
             return;
         }
 
-        _waiting = null;
+        SetWaiting(null);
         _panel!.SetActive(false);
         GameSettings.Current.Host?.Save();
         SceneLoader.FindFirst<Home>()?.ShowSwitches();
@@ -87,7 +88,7 @@ public sealed class SettingsPanel : Component
     public void WaitForKey(GlassAction action)
     {
         ShowKeys();
-        _waiting = action;
+        SetWaiting(action);
         _keyCaptions[(int)action].Text = PressAKey;
         _keyFaces[(int)action].Sprite = MenuArt.Pill(UiAccent.Warm);
     }
@@ -108,7 +109,7 @@ public sealed class SettingsPanel : Component
             return false;
         }
 
-        _waiting = null;
+        SetWaiting(null);
         ShowKeys();
         return true;
     }
@@ -116,7 +117,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Gives the glass keys their defaults back.</summary>
     public void RestoreKeys()
     {
-        _waiting = null;
+        SetWaiting(null);
         GameSettings.Current.Keys.RestoreDefaults();
         ShowKeys();
     }
@@ -193,7 +194,7 @@ public sealed class SettingsPanel : Component
     private void Refresh()
     {
         var settings = GameSettings.Current;
-        _waiting = null;
+        SetWaiting(null);
         _musicSlider!.SetValueWithoutNotify(settings.MusicVolume);
         _musicValue!.Text = Percent(settings.MusicVolume);
         _effectsSlider!.SetValueWithoutNotify(settings.EffectsVolume);
@@ -240,4 +241,14 @@ public sealed class SettingsPanel : Component
     private static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 
     private static DataSetting? Profile() => DataManager.Instance.GetData<DataUser>()?.DataSave?.dataSetting;
+
+    /// <summary>A panel that goes away stops waiting, so the focus has the keys again.</summary>
+    protected override void OnDisabled() => SetWaiting(null);
+
+    // While a key button waits, the keyboard's focus leaves every key to it.
+    private void SetWaiting(GlassAction? action)
+    {
+        _waiting = action;
+        UIFocus.KeysCaptured = action is not null;
+    }
 }
