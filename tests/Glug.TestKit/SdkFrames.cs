@@ -1,5 +1,6 @@
 using Glug.Runtime;
 using Glug.Sdk;
+using Xunit;
 
 namespace Glug.TestKit;
 
@@ -20,15 +21,15 @@ public sealed class SdkFrames
         _sdk = sdk;
     }
 
-    /// <summary>One frame of 1/60 s; throws when the background work does not finish in time.</summary>
-    public void Step()
+    /// <summary>One frame of <paramref name="seconds"/> (1/60 s unless given); throws when the background work does not finish in time.</summary>
+    public void Step(float seconds = HeadlessHost.DefaultFrameSeconds)
     {
         if (!_sdk.Background.WaitForIdle(BackgroundTimeout))
         {
             throw new TimeoutException("background work did not finish");
         }
 
-        _host.Step();
+        _host.Step(seconds);
     }
 
     /// <summary>As many frames as <paramref name="seconds"/> of game time take.</summary>
@@ -41,8 +42,8 @@ public sealed class SdkFrames
         }
     }
 
-    /// <summary>Frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of game time have passed; whether it holds.</summary>
-    public bool Until(Func<bool> condition, float seconds)
+    /// <summary>Frames of 1/60 s until <paramref name="condition"/> holds; fails, naming <paramref name="what"/>, when it does not within <paramref name="seconds"/> of game time.</summary>
+    public void Until(Func<bool> condition, float seconds, string what)
     {
         var frames = (int)(seconds * 60f);
         for (var i = 0; i < frames && !condition(); i++)
@@ -50,6 +51,6 @@ public sealed class SdkFrames
             Step();
         }
 
-        return condition();
+        Assert.True(condition(), $"{what} did not happen within {seconds} s of game time");
     }
 }

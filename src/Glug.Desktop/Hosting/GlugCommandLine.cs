@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glug.Runtime;
+using Glug.Scripting;
 
 namespace Glug.Desktop;
 

@@ -1,4 +1,5 @@
 using Glug.Runtime;
+using Glug.Scripting;
 
 namespace Glug.Desktop;
 

@@ -1,5 +1,6 @@
 using Glug.Motion;
 using Glug.Runtime;
+using Glug.Scripting;
 
 namespace Glug.Desktop;
 

@@ -1,6 +1,7 @@
 using Glug.Game;
 using Glug.Motion;
 using Glug.Runtime;
+using Glug.Scripting;
 using Glug.Sdk;
 using Raylib_cs;
 

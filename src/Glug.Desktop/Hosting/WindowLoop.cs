@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glug.Game;
 using Glug.Runtime;
+using Glug.Scripting;
 using Raylib_cs;
 
 namespace Glug.Desktop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glug.Runtime;
+using Glug.Scripting;
 using Raylib_cs;
 using Color = Glug.Runtime.Color;
 using Image = Glug.Runtime.Image;

@@ -16,8 +16,11 @@ internal sealed class RunningGlug : IDisposable
 
     public RunningGlug(string dataDirectory, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var info = new ProcessStartInfo(GlugProcess.Executable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args.Concat(["--data-dir", dataDirectory]))
+        // A test run that a non-interactive shell started in the background (as the test script
+        // starts the test projects) has SIGINT and SIGQUIT ignored, and a child inherits that: the
+        // game starts with the default handling back, as from a terminal.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--default-signal=INT,QUIT", GlugProcess.Executable() }.Concat(args).Concat(["--data-dir", dataDirectory]))
         {
             info.ArgumentList.Add(a);
         }

@@ -13,7 +13,7 @@ public sealed class AdsAndServicesTests
         var banner = ads.Settings.AdUnits.Banner;
         ads.Until(
             () => ads.Config.isDataFetched && ads.InterstitialReady && ads.RewardedReady && ads.Sdk.Ads.Banners.IsVisible(banner),
-            60 * 60,
+            60f,
             "the SDK start, the loads and the fetch");
         ads.Frames(60);
         ads.Host.Quit();

@@ -13,7 +13,7 @@ namespace Glug.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    private static readonly TimeSpan BackgroundTimeout = TimeSpan.FromSeconds(20);
+    private readonly SdkFrames _frames;
 
     public AdsFixture(
         Action<SdkSettings>? configure = null,
@@ -37,6 +37,7 @@ internal sealed class AdsFixture : IDisposable
         }
 
         Sdk = SdkServices.Start(Host.Engine, new SdkOptions { Settings = Settings, RemoteConfigSource = source, FakeCamera = fakeCamera, FakeCameraOnFrameThread = true });
+        _frames = new SdkFrames(Host, Sdk);
         if (doneFirstUse)
         {
             App.Preferences.SetInt("DONE_FIRST_USE", 1);
@@ -73,11 +74,7 @@ internal sealed class AdsFixture : IDisposable
     public string AttributionPath => Path.Combine(Host.DataDirectory, Attribution.FileName);
 
     /// <summary>Runs one frame after the SDKs' background work (remote-config reads) has finished, so its results land in it.</summary>
-    public void Step(float seconds = HeadlessHost.DefaultFrameSeconds)
-    {
-        Assert.True(Sdk.Background.WaitForIdle(BackgroundTimeout), "background work did not finish");
-        Host.Step(seconds);
-    }
+    public void Step(float seconds = HeadlessHost.DefaultFrameSeconds) => _frames.Step(seconds);
 
     public void Frames(int frames)
     {
@@ -87,16 +84,8 @@ internal sealed class AdsFixture : IDisposable
         }
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="maxFrames"/>.</summary>
-    public void Until(Func<bool> condition, int maxFrames = 600, string what = "the condition")
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"{what} did not come about within {maxFrames} frames");
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
+    public void Until(Func<bool> condition, float seconds = 10f, string what = "the condition") => _frames.Until(condition, seconds, what);
 
     /// <summary>
     /// Runs until remote configuration has applied fetched values and both full-screen formats are

@@ -82,7 +82,7 @@ public sealed class BannerTests
         ads.Ads.HideBanner();
         ads.Settings.Ads.LoadFailureRate = 0;
 
-        ads.Until(() => ads.Placements("banner_ad").Contains("banner_loaded"), maxFrames: 600, what: "the banner retry");
+        ads.Until(() => ads.Placements("banner_ad").Contains("banner_loaded"), seconds: 10f, what: "the banner retry");
         ads.Frames(10);
 
         Assert.False(ads.Sdk.Ads.Banners.IsVisible(id));

@@ -54,7 +54,7 @@ public sealed class LoadRetryTests
         Assert.Contains("RewardedVideoAdLoadFailedEvent", ads.Placements("reward_ad"));
 
         ads.Settings.Ads.FillRate = 1;
-        ads.Until(() => ads.Ads.interstitialRetryAttempt == 0 && ads.Ads.rewardedRetryAttempt == 0 && ads.Ads.bannerRetryAttempt == 0, 70 * 60, "the successful loads");
+        ads.Until(() => ads.Ads.interstitialRetryAttempt == 0 && ads.Ads.rewardedRetryAttempt == 0 && ads.Ads.bannerRetryAttempt == 0, 70f, "the successful loads");
         Assert.Contains("banner_loaded", ads.Placements("banner_ad"));
     }
 
@@ -80,7 +80,7 @@ public sealed class LoadRetryTests
 
         ads.Platform.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         ads.Ads.TryInitAndRequestAd();
-        ads.Until(() => ads.InterstitialReady, 9 * 60, "the interstitial after the network came back");
+        ads.Until(() => ads.InterstitialReady, 9f, "the interstitial after the network came back");
         Assert.Equal(0, ads.Ads.interstitialRetryAttempt);
     }
 

@@ -14,7 +14,7 @@ public sealed class LoopAdTests
         var start = Time.GameTime;
 
         ads.Ads.CooldownAdsIngame();
-        ads.Until(() => ads.Sdk.IsShowingFullScreen, 50 * 60, "the loop ad");
+        ads.Until(() => ads.Sdk.IsShowingFullScreen, 50f, "the loop ad");
 
         Assert.Equal(0, ads.Ads.cooldown_interval);
         Assert.InRange(Time.GameTime - start, 44.9f, 45.1f);
@@ -46,7 +46,7 @@ public sealed class LoopAdTests
         ads.Config.ads_inters_loop = fetched;
         ads.Config.isDataFetched = true;
         ads.Config.OnFetchDone?.Invoke();
-        ads.Until(() => ads.Sdk.IsShowingFullScreen, 40 * 60, "the loop ad of the running count");
+        ads.Until(() => ads.Sdk.IsShowingFullScreen, 40f, "the loop ad of the running count");
 
         Assert.InRange(Time.GameTime - start, 44.9f, 45.1f);
         ads.CloseAd();
@@ -88,7 +88,7 @@ public sealed class LoopAdTests
         ads.Ads.SetAdsInterval();
 
         ads.Ads.CooldownAdsIngame();
-        ads.Until(() => heard.Count == 2, 8 * 60, "the warning and the end of the request");
+        ads.Until(() => heard.Count == 2, 8f, "the warning and the end of the request");
 
         Assert.Equal([true, false], heard);
         Assert.Equal(6, ads.Ads.cooldown_interval);

@@ -68,16 +68,7 @@ internal sealed class NativeSlotsRig : IDisposable
     public void Start() => Holder.SetActive(true);
 
     /// <summary>Runs frames of 1/60 s until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
-    public void Until(Func<bool> condition, float seconds, string what)
-    {
-        var end = Now + seconds;
-        while (!condition() && Now < end)
-        {
-            Ads.Step();
-        }
-
-        Assert.True(condition(), $"{what} did not come about within {seconds} s");
-    }
+    public void Until(Func<bool> condition, float seconds, string what) => Ads.Until(condition, seconds, what);
 
     /// <summary>Runs <paramref name="seconds"/> of game time in 1/60 s frames.</summary>
     public void Run(float seconds) => Ads.Frames((int)MathF.Ceiling(seconds * 60f));

@@ -80,8 +80,7 @@ internal sealed class GamePlayRig : IDisposable
     public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/>.</summary>
-    public void Until(Func<bool> condition, float seconds, string what)
-        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s");
+    public void Until(Func<bool> condition, float seconds, string what) => _frames.Until(condition, seconds, what);
 
     /// <summary>Presses the pointer on the centre of the visible element <paramref name="element"/> for a frame and releases it the next.</summary>
     public void Tap(string element)

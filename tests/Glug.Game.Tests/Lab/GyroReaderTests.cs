@@ -27,8 +27,8 @@ public sealed class GyroReaderTests : IDisposable
     {
         _rig.Gyro.Attitude = attitude;
 
-        AssertNear(expected, NewGyroManager.Instance.ReadGyroscopeRotation());
-        AssertNear(expected, NewGyroManager.Instance.Get());
+        Approx.Components(expected, NewGyroManager.Instance.ReadGyroscopeRotation(), 1e-5f);
+        Approx.Components(expected, NewGyroManager.Instance.Get(), 1e-5f);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class GyroReaderTests : IDisposable
         {
             var a = Quaternion.Normalize(new Quaternion(Next(random), Next(random), Next(random), Next(random)));
             var b = Quaternion.Normalize(new Quaternion(Next(random), Next(random), Next(random), Next(random)));
-            AssertNear(Stated(a, b), a * b);
+            Approx.Components(Stated(a, b), a * b, 1e-5f);
         }
     }
 
@@ -165,14 +165,6 @@ public sealed class GyroReaderTests : IDisposable
         (a.W * b.W) - (a.X * b.X) - (a.Y * b.Y) - (a.Z * b.Z));
 
     private static float Next(Random random) => (float)((random.NextDouble() * 2.0) - 1.0);
-
-    private static void AssertNear(Quaternion expected, Quaternion actual)
-    {
-        Assert.Equal(expected.X, actual.X, 1e-5f);
-        Assert.Equal(expected.Y, actual.Y, 1e-5f);
-        Assert.Equal(expected.Z, actual.Z, 1e-5f);
-        Assert.Equal(expected.W, actual.W, 1e-5f);
-    }
 
     private static int Count<T>()
         where T : class

@@ -50,8 +50,7 @@ internal sealed class LabSceneRig : IDisposable
     public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/>.</summary>
-    public void Until(Func<bool> condition, float seconds, string what)
-        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s");
+    public void Until(Func<bool> condition, float seconds, string what) => _frames.Until(condition, seconds, what);
 
     /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
     public void Press(Key key)

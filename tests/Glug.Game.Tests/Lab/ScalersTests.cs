@@ -32,8 +32,8 @@ public sealed class ScalersTests : IDisposable
 
         Assert.Equal(2f * corner.X, ScreenSize.GetScreenToWorldWidth(), 1e-4f);
         Assert.Equal(2f * corner.Y, ScreenSize.GetScreenToWorldHeight(), 1e-4f);
-        AssertNear(new Vector3(2f * corner.X), sprite.Transform.LocalScale);
-        AssertNear(water, strip.Transform.LocalScale);
+        Approx.Components(new Vector3(2f * corner.X), sprite.Transform.LocalScale, 1e-4f);
+        Approx.Components(water, strip.Transform.LocalScale, 1e-4f);
     }
 
     public static TheoryData<float, float> Drift => new()
@@ -77,12 +77,5 @@ public sealed class ScalersTests : IDisposable
         var half = new Vector2(Runtime.Camera.DefaultOrthographicSize * 1080f / 1920f, Runtime.Camera.DefaultOrthographicSize);
         _rig.Camera.OrthographicSize = corner.Y;
         _rig.Camera.Transform.Position = new Vector3(corner.X - (half.X * corner.Y / half.Y), 0f, -10f);
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 1e-4f);
-        Assert.Equal(expected.Y, actual.Y, 1e-4f);
-        Assert.Equal(expected.Z, actual.Z, 1e-4f);
     }
 }

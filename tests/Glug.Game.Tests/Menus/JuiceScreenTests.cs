@@ -298,11 +298,11 @@ public sealed class JuiceScreenTests
         foreach (var (scale, seconds) in new[] { (s1, t1), (s2, t2), (s3, t3) })
         {
             rig.Advance(seconds);
-            AssertNear(new Vector3(scale), target.LocalScale);
+            Approx.Distance(new Vector3(scale), target.LocalScale, 1e-3f);
         }
 
         rig.Advance(0.5f);
-        AssertNear(Vector3.One, target.LocalScale);
+        Approx.Distance(Vector3.One, target.LocalScale, 1e-3f);
     }
 
     [Fact]
@@ -317,7 +317,7 @@ public sealed class JuiceScreenTests
         screen.PlayAnimEmoji(target);
         rig.Advance(0.5f);
 
-        AssertNear(new Vector3(1.1f), target.LocalScale);
+        Approx.Distance(new Vector3(1.1f), target.LocalScale, 1e-3f);
     }
 
     [Fact]
@@ -338,12 +338,9 @@ public sealed class JuiceScreenTests
         Assert.InRange(picture.LocalPosition.X, -159f, -1f);
         rig.Host.Step(0.25f);
         Assert.Equal(0f, picture.LocalPosition.X, 3);
-        AssertNear(new Vector3(0.5f), picture.LocalScale);
+        Approx.Distance(new Vector3(0.5f), picture.LocalScale, 1e-3f);
         rig.Host.Step(0.25f);
         rig.Host.Step();
-        AssertNear(Vector3.One, picture.LocalScale);
+        Approx.Distance(Vector3.One, picture.LocalScale, 1e-3f);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 }

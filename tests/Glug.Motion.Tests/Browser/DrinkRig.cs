@@ -64,8 +64,7 @@ internal sealed class DrinkRig : IDisposable
     public void Seconds(float seconds) => _frames.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
-    public void Until(Func<bool> condition, float seconds, string what)
-        => Assert.True(_frames.Until(condition, seconds), $"{what} did not happen within {seconds} s of game time");
+    public void Until(Func<bool> condition, float seconds, string what) => _frames.Until(condition, seconds, what);
 
     public void Filled() => Until(() => !Glass.isRestarting && Level >= GyroscopeMng.FullLevel, 12f, "the first fill");
 

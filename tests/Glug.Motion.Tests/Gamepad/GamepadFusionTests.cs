@@ -24,7 +24,7 @@ public sealed class GamepadFusionTests
 
         var reading = fusion.Reading();
         AssertAngle(VirtualPhone.AttitudeOf(roll, tip), reading.Attitude, 2f);
-        AssertNear(Vector3.Transform(Down, Quaternion.Conjugate(VirtualPhone.AttitudeOf(roll, tip))), reading.Gravity, 0.03f);
+        Approx.Distance(Vector3.Transform(Down, Quaternion.Conjugate(VirtualPhone.AttitudeOf(roll, tip))), reading.Gravity, 0.03f);
     }
 
     [Theory]
@@ -45,8 +45,8 @@ public sealed class GamepadFusionTests
         var end = fusion.Reading();
         AssertAngle(start, end.Attitude, 0.5f);
         // The turn about the vertical taken while the bias was still unknown stays; the tilt is exact.
-        AssertNear(Vector3.Transform(Down, Quaternion.Conjugate(VirtualPhone.AttitudeOf(roll, tip))), end.Gravity, 0.01f);
-        AssertNear(clock.Bias, fusion.Bias, 0.003f);
+        Approx.Distance(Vector3.Transform(Down, Quaternion.Conjugate(VirtualPhone.AttitudeOf(roll, tip))), end.Gravity, 0.01f);
+        Approx.Distance(clock.Bias, fusion.Bias, 0.003f);
         Assert.True(end.RotationRate.Length() < 0.01f, $"a still controller reports a rate of {end.RotationRate.Length():0.000} rad/s");
     }
 
@@ -59,8 +59,8 @@ public sealed class GamepadFusionTests
         // Picked up held at a slant: that slant is upright.
         clock.Hold(fusion, 15f, 25f, 0.5f);
         AssertAngle(Quaternion.Identity, fusion.Reading().Attitude, 0.5f);
-        AssertNear(Down, fusion.Reading().Gravity, 0.01f);
-        AssertNear(Down, fusion.Reading().Acceleration, 0.01f);
+        Approx.Distance(Down, fusion.Reading().Gravity, 0.01f);
+        Approx.Distance(Down, fusion.Reading().Acceleration, 0.01f);
 
         // A further turn reads as a turn from that pose.
         clock.Turn(fusion, 15f, 85f, 1f);
@@ -71,7 +71,7 @@ public sealed class GamepadFusionTests
         fusion.Recentre();
         clock.Hold(fusion, 15f, 85f, 0.1f);
         AssertAngle(Quaternion.Identity, fusion.Reading().Attitude, 0.5f);
-        AssertNear(Down, fusion.Reading().Gravity, 0.01f);
+        Approx.Distance(Down, fusion.Reading().Gravity, 0.01f);
     }
 
     [Fact]
@@ -96,9 +96,6 @@ public sealed class GamepadFusionTests
         var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
         Assert.True(angle < degrees, $"the pose is {angle:0.00} degrees off (at most {degrees})");
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     /// <summary>A controller's sensors over time: the readings of a pose, held or turned smoothly, with a gyroscope bias.</summary>
     private sealed class Motion

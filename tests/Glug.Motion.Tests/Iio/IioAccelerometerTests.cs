@@ -32,9 +32,9 @@ public sealed class IioAccelerometerTests
         sensor.Sample(0.0);
 
         Assert.True(sensor.TryRead(out var reading));
-        AssertClose(new Vector3(ex, ey, ez), reading.Acceleration);
-        AssertClose(reading.Acceleration, reading.Gravity);
-        AssertClose(Vector3.Normalize(reading.Gravity), Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(reading.Attitude)));
+        Approx.Distance(new Vector3(ex, ey, ez), reading.Acceleration, 2e-3f);
+        Approx.Distance(reading.Acceleration, reading.Gravity, 2e-3f);
+        Approx.Distance(Vector3.Normalize(reading.Gravity), Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(reading.Attitude)), 2e-3f);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class IioAccelerometerTests
 
         Assert.Equal(tree.DevicePath(3), sensor.DevicePath);
         Assert.True(sensor.TryRead(out var reading));
-        AssertClose(new Vector3(0f, -500f * 0.0196f / G, 1000f * 0.0098f / G), reading.Acceleration);
+        Approx.Distance(new Vector3(0f, -500f * 0.0196f / G, 1000f * 0.0098f / G), reading.Acceleration, 2e-3f);
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class IioAccelerometerTests
         sensor.Sample(1.2);
         Assert.True(sensor.TryRead(out var reading));
         Assert.Equal(tree.DevicePath(1), sensor.DevicePath);
-        AssertClose(new Vector3(1f, 0f, 0f), reading.Acceleration);
+        Approx.Distance(new Vector3(1f, 0f, 0f), reading.Acceleration, 2e-3f);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class IioAccelerometerTests
         sensor.Sample(1.0 / 60);
 
         Assert.True(sensor.TryRead(out var reading));
-        AssertClose(new Vector3(0f, -0.5f, -0.25f), reading.RotationRate);
+        Approx.Distance(new Vector3(0f, -0.5f, -0.25f), reading.RotationRate, 2e-3f);
     }
 
     [Fact]
@@ -191,7 +191,4 @@ public sealed class IioAccelerometerTests
         sensor.Dispose();
         Assert.False(sensor.TryRead(out _));
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 2e-3f, $"expected {expected}, got {actual}");
 }

@@ -56,9 +56,9 @@ public sealed class PhoneMessageTests
     {
         var reading = new PhoneMessage { Acceleration = new Vector3(ax, ay, az) }.ToReading();
 
-        AssertClose(new Vector3(gx, gy, gz), reading.Acceleration);
-        AssertClose(new Vector3(gx, gy, gz), reading.Gravity);
-        AssertClose(reading.Gravity, Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(reading.Attitude)));
+        Approx.Distance(new Vector3(gx, gy, gz), reading.Acceleration, 1e-4f);
+        Approx.Distance(new Vector3(gx, gy, gz), reading.Gravity, 1e-4f);
+        Approx.Distance(reading.Gravity, Vector3.Transform(new Vector3(0f, -1f, 0f), Quaternion.Conjugate(reading.Attitude)), 1e-4f);
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public sealed class PhoneMessageTests
             Linear = new Vector3(2f, 0f, 0f),
         }.ToReading();
 
-        AssertClose(new Vector3(-2f / 9.80665f, -1f, 0f), reading.Acceleration);
-        AssertClose(new Vector3(0f, -1f, 0f), reading.Gravity);
+        Approx.Distance(new Vector3(-2f / 9.80665f, -1f, 0f), reading.Acceleration, 1e-4f);
+        Approx.Distance(new Vector3(0f, -1f, 0f), reading.Gravity, 1e-4f);
         Assert.Equal(Vector3.Zero, reading.RotationRate);
     }
 
@@ -86,7 +86,7 @@ public sealed class PhoneMessageTests
     {
         var reading = new PhoneMessage { Acceleration = new Vector3(0f, 9.80665f, 0f), Rotation = new Vector3(alpha, beta, gamma) }.ToReading();
 
-        AssertClose(new Vector3(x, y, z) * (MathF.PI / 180f), reading.RotationRate);
+        Approx.Distance(new Vector3(x, y, z) * (MathF.PI / 180f), reading.RotationRate, 1e-4f);
     }
 
     [Theory]
@@ -102,13 +102,10 @@ public sealed class PhoneMessageTests
         var down = new Vector3(0f, -1f, 0f);
 
         // The heading (alpha) turns about the vertical, which the game cannot see: gravity in the phone frame is the same.
-        AssertClose(Vector3.Transform(down, Quaternion.Conjugate(expected)), Vector3.Transform(down, Quaternion.Conjugate(attitude)));
+        Approx.Distance(Vector3.Transform(down, Quaternion.Conjugate(expected)), Vector3.Transform(down, Quaternion.Conjugate(attitude)), 1e-4f);
         if (alpha == 0f)
         {
             Assert.True(MathF.Abs(Quaternion.Dot(expected, attitude)) > 0.9999f, $"{attitude} is not {expected}");
         }
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

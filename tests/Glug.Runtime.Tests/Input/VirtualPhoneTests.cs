@@ -11,7 +11,7 @@ public sealed class VirtualPhoneTests
     public void Upright_ReadsGravityDownTheScreen()
     {
         var rig = new PhoneRig();
-        rig.Run(0.5f, eachFrame: a => AssertNear(new Vector3(0f, -1f, 0f), a, Noise));
+        rig.Run(0.5f, eachFrame: a => Approx.Components(new Vector3(0f, -1f, 0f), a, Noise));
     }
 
     public static TheoryData<float, float> HeldPoses => new()
@@ -44,7 +44,7 @@ public sealed class VirtualPhoneTests
         // Rolling turns the reading within the screen plane (top to the right: x grows); tipping the
         // top toward the mouth moves it from -y to +z, and on to +y upside down.
         var expected = new Vector3(MathF.Sin(r) * MathF.Cos(t), -MathF.Cos(r) * MathF.Cos(t), MathF.Sin(t));
-        AssertNear(expected, rig.Acceleration, Noise + 0.01f);
+        Approx.Components(expected, rig.Acceleration, Noise + 0.01f);
     }
 
     public static TheoryData<float, float, float> GlassAngles => new()
@@ -220,7 +220,7 @@ public sealed class VirtualPhoneTests
         rig.Run(1f);
         Assert.InRange(rig.Phone.RollDegrees, -1.5f, 1.5f);
         Assert.InRange(rig.Phone.TipDegrees, -1.5f, 1.5f);
-        AssertNear(new Vector3(0f, -1f, 0f), rig.Acceleration, Noise + 0.03f);
+        Approx.Components(new Vector3(0f, -1f, 0f), rig.Acceleration, Noise + 0.03f);
 
         // No overshoot past upright on the way back.
         rig.Run(1f, eachFrame: _ => Assert.InRange(MathF.Abs(rig.Phone.RollDegrees) + MathF.Abs(rig.Phone.TipDegrees), 0f, 1.5f));
@@ -277,11 +277,11 @@ public sealed class VirtualPhoneTests
 
         // The top of the screen, seen from the upright frame: rolled to the right, then tipped toward the player.
         var top = new Vector3(MathF.Sin(r), MathF.Cos(r) * MathF.Cos(t), MathF.Cos(r) * MathF.Sin(t));
-        AssertNear(top, Vector3.Transform(Vector3.UnitY, gyro.Attitude), 1e-4f);
+        Approx.Components(top, Vector3.Transform(Vector3.UnitY, gyro.Attitude), 1e-4f);
         var facing = new Vector3(0f, -MathF.Sin(t), MathF.Cos(t));
-        AssertNear(facing, Vector3.Transform(Vector3.UnitZ, gyro.Attitude), 1e-4f);
-        AssertNear(gyro.Gravity, rig.Acceleration, Noise);
-        AssertNear(Vector3.Zero, gyro.RotationRateUnbiased, 1e-3f);
+        Approx.Components(facing, Vector3.Transform(Vector3.UnitZ, gyro.Attitude), 1e-4f);
+        Approx.Components(gyro.Gravity, rig.Acceleration, Noise);
+        Approx.Components(Vector3.Zero, gyro.RotationRateUnbiased, 1e-3f);
     }
 
     public static TheoryData<string, float, PhoneControls, Vector3> Rates => new()
@@ -352,19 +352,12 @@ public sealed class VirtualPhoneTests
         host.Engine.InputSource = new VirtualPhoneInput(phone);
         phone.HoldRoll(90f, 5f);
         host.RunSeconds(1.5f);
-        AssertNear(new Vector3(1f, 0f, 0f), Glug.Runtime.Input.Acceleration, Noise);
+        Approx.Components(new Vector3(1f, 0f, 0f), Glug.Runtime.Input.Acceleration, Noise);
     }
 
     private static float AngleBetween(float a, float b)
     {
         var d = MathF.Abs((a - b) % 360f);
         return d > 180f ? 360f - d : d;
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
-    {
-        Assert.True(MathF.Abs(expected.X - actual.X) <= tolerance
-            && MathF.Abs(expected.Y - actual.Y) <= tolerance
-            && MathF.Abs(expected.Z - actual.Z) <= tolerance, $"expected {expected} within {tolerance}, got {actual}");
     }
 }

@@ -61,7 +61,7 @@ public sealed class DrawListTests : IDisposable
         if (withMask)
         {
             // A 10-pixel sprite at 10 pixels per unit is one world unit: 192 screen pixels.
-            Approx.Equal(new Vector2(444, 864), list.MaskQuads[0].P0);
+            Approx.Distance(new Vector2(444, 864), list.MaskQuads[0].P0, 1e-3f);
             Assert.Equal(0.5f, list.MaskBatches[0].AlphaCutoff);
         }
 

@@ -86,18 +86,18 @@ public sealed class SortingTests : IDisposable
         var centre = Image("centre", canvas);
         centre.RectTransform.SizeDelta = new Vector2(10f, 10f);
 
-        Approx.Equal(new Vector2(540, 960), camera.WorldToScreenPoint(Vector3.Zero));
-        Approx.Equal(new Vector2(732, 768), camera.WorldToScreenPoint(new Vector3(1f, 1f, 0f)));
+        Approx.Distance(new Vector2(540, 960), camera.WorldToScreenPoint(Vector3.Zero), 1e-3f);
+        Approx.Distance(new Vector2(732, 768), camera.WorldToScreenPoint(new Vector3(1f, 1f, 0f)), 1e-3f);
 
         camera.Transform.Position = new Vector3(2f, 0f, -10f);
         camera.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        Approx.Equal(new Vector2(540, 960), camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f)));
-        Approx.Equal(new Vector2(540, 1152), camera.WorldToScreenPoint(new Vector3(3f, 0f, 0f)));
+        Approx.Distance(new Vector2(540, 960), camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f)), 1e-3f);
+        Approx.Distance(new Vector2(540, 1152), camera.WorldToScreenPoint(new Vector3(3f, 0f, 0f)), 1e-3f);
         var back = camera.ScreenToWorldPoint(new Vector2(100f, 200f));
-        Approx.Equal(new Vector2(100f, 200f), camera.WorldToScreenPoint(back));
+        Approx.Distance(new Vector2(100f, 200f), camera.WorldToScreenPoint(back), 1e-3f);
 
         var quad = Graphics.Current.Build().Quads[0];
-        Approx.Equal(new Vector2(540, 960), (quad.P0 + quad.P2) / 2f);
+        Approx.Distance(new Vector2(540, 960), (quad.P0 + quad.P2) / 2f, 1e-3f);
     }
 
     private SpriteRenderer Sprite(string name, int order, Texture? texture = null)

@@ -22,20 +22,20 @@ public sealed class ValueTweenTests : IDisposable
     {
         var (read, tween, start, end) = Build(kind);
         tween.SetEase(Ease.Linear);
-        AssertNear(start, read());
+        Approx.Distance(start, read(), 1e-4f);
 
         _host.Step(0.25f);
         _host.Step(0.25f);
-        AssertNear(Vector4.Lerp(start, end, 0.5f), read());
+        Approx.Distance(Vector4.Lerp(start, end, 0.5f), read(), 1e-4f);
 
         _host.Step(0.25f);
         _host.Step(0.25f);
-        AssertNear(end, read());
+        Approx.Distance(end, read(), 1e-4f);
         Assert.False(tween.IsActive);
         Assert.True(tween.IsCompleted);
 
         _host.Step(0.25f);
-        AssertNear(end, read());
+        Approx.Distance(end, read(), 1e-4f);
     }
 
     [Fact]
@@ -291,7 +291,4 @@ public sealed class ValueTweenTests : IDisposable
         child.LocalPosition = new Vector3(1, 1, 0);
         return child;
     }
-
-    private static void AssertNear(Vector4 expected, Vector4 actual) =>
-        Assert.True(Vector4.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Glug.Runtime;
-using Glug.Runtime.Tests.Rendering;
 
 namespace Glug.Runtime.Tests.UI;
 
@@ -73,8 +72,8 @@ public sealed class UIImageTests : IDisposable
 
         // The pivot at the left edge keeps the 100 x 100 picture at the rect's left: x 540..640
         // (the rect itself moved right, as its pivot now sits at the anchor), lower half filled.
-        Approx.Equal(new Vector2(540, 960), q.P0);
-        Approx.Equal(new Vector2(640, 1010), q.P2);
+        Approx.Distance(new Vector2(540, 960), q.P0, 1e-3f);
+        Approx.Distance(new Vector2(640, 1010), q.P2, 1e-3f);
     }
 
     [Fact]
@@ -87,10 +86,10 @@ public sealed class UIImageTests : IDisposable
         var quads = Graphics.Current.Build().Quads;
 
         Assert.Equal(9, quads.Length);
-        Approx.Equal(new Vector2(440, 910), quads[6].P0);
-        Approx.Equal(new Vector2(450, 920), quads[6].P2);
-        Approx.Equal(new Vector2(1f / 3f, 1f / 3f), quads[6].T2);
-        Approx.Equal(new Vector2(630, 1000), quads[2].P0);
-        Approx.Equal(new Vector2(640, 1010), quads[2].P2);
+        Approx.Distance(new Vector2(440, 910), quads[6].P0, 1e-3f);
+        Approx.Distance(new Vector2(450, 920), quads[6].P2, 1e-3f);
+        Approx.Distance(new Vector2(1f / 3f, 1f / 3f), quads[6].T2, 1e-3f);
+        Approx.Distance(new Vector2(630, 1000), quads[2].P0, 1e-3f);
+        Approx.Distance(new Vector2(640, 1010), quads[2].P2, 1e-3f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Glug.Runtime;
 
-namespace Glug.Runtime;
+namespace Glug.Scripting;
 
 /// <summary>
 /// Timed input for a run, one command per line, in seconds from the start of the run:

@@ -1,4 +1,4 @@
-namespace Glug.Runtime;
+namespace Glug.Scripting;
 
 /// <summary>A problem with one line of an input script (lines count from 1).</summary>
 public readonly record struct ScriptError(int Line, string Message)

@@ -1,4 +1,6 @@
-namespace Glug.Runtime;
+using Glug.Runtime;
+
+namespace Glug.Scripting;
 
 /// <summary>
 /// One parsed line of an input script. <see cref="Time"/> is in seconds from the start of the run;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Glug.Runtime;
 using Glug.Runtime.Tests.UI;
+using Glug.Scripting;
 
-namespace Glug.Runtime.Tests.Hosting.Scripting;
+namespace Glug.Runtime.Tests.Scripting;
 
 public sealed class ScriptRunnerTests : IDisposable
 {

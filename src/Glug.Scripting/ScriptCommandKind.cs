@@ -1,4 +1,4 @@
-namespace Glug.Runtime;
+namespace Glug.Scripting;
 
 /// <summary>What one line of an input script does.</summary>
 public enum ScriptCommandKind

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Glug.Runtime;
 
-namespace Glug.Runtime;
+namespace Glug.Scripting;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> into a run, the same way with or without a window. The host

@@ -1,4 +1,4 @@
-namespace Glug.Runtime;
+namespace Glug.Scripting;
 
 /// <summary>What a <see cref="ScriptRunner"/> needs from the host that runs it.</summary>
 public interface IScriptHost

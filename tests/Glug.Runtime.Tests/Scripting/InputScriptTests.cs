@@ -1,6 +1,7 @@
 using Glug.Runtime;
+using Glug.Scripting;
 
-namespace Glug.Runtime.Tests.Hosting.Scripting;
+namespace Glug.Runtime.Tests.Scripting;
 
 public sealed class InputScriptTests
 {
