@@ -53,48 +53,80 @@ internal static class Launcher
         }
 
         options = options with { DataDirectory = dataDirectory };
-
-        InputScript? script = null;
-        if (options.ScriptPath is { } path)
+        if (!TryLoadScript(options, error, out var script) || !OutputsReady(options, error))
         {
-            if (!InputScript.TryLoad(path, out var parsed, out var errors))
-            {
-                var shown = Math.Min(errors.Count, MaxScriptErrorsShown);
-                for (var i = 0; i < shown; i++)
-                {
-                    error.WriteLine($"glug: {path}: {errors[i]}");
-                }
-
-                if (errors.Count > shown)
-                {
-                    error.WriteLine($"glug: {path}: and {errors.Count - shown} more");
-                }
-
-                return ExitCodes.Usage;
-            }
-
-            var shot = parsed.Commands.FirstOrDefault(c => c.Kind == ScriptCommandKind.Screenshot);
-            if (options.Headless && shot.Kind == ScriptCommandKind.Screenshot)
-            {
-                error.WriteLine($"glug: {path}: line {shot.Line}: a screenshot needs a window; run without --headless.");
-                return ExitCodes.Usage;
-            }
-
-            script = parsed;
+            return ExitCodes.Usage;
         }
 
+        using var dataLock = TakeDataDirectory(dataDirectory, error);
+        return dataLock is null ? ExitCodes.Usage : RunGame(options, script, signals, prepare, error);
+    }
+
+    /// <summary>
+    /// Starts, on other threads, what every run needs first and takes long to make: the methods a start
+    /// compiles, the pictures, fonts and sounds (from the cache directory, which it names and returns)
+    /// and what the SDKs read first. Once per process, from any thread (a second call waits for the
+    /// first); <see cref="Run(HostOptions)"/> calls it too.
+    /// </summary>
+    public static string? Preload() => Preloaded.Value;
+
+    // Reads and checks the script of --script, if any: its errors (the first few) go to the user.
+    private static bool TryLoadScript(HostOptions options, TextWriter error, out InputScript? script)
+    {
+        script = null;
+        if (options.ScriptPath is not { } path)
+        {
+            return true;
+        }
+
+        if (!InputScript.TryLoad(path, out var parsed, out var errors))
+        {
+            var shown = Math.Min(errors.Count, MaxScriptErrorsShown);
+            for (var i = 0; i < shown; i++)
+            {
+                error.WriteLine($"glug: {path}: {errors[i]}");
+            }
+
+            if (errors.Count > shown)
+            {
+                error.WriteLine($"glug: {path}: and {errors.Count - shown} more");
+            }
+
+            return false;
+        }
+
+        var shot = parsed.Commands.FirstOrDefault(c => c.Kind == ScriptCommandKind.Screenshot);
+        if (options.Headless && shot.Kind == ScriptCommandKind.Screenshot)
+        {
+            error.WriteLine($"glug: {path}: line {shot.Line}: a screenshot needs a window; run without --headless.");
+            return false;
+        }
+
+        script = parsed;
+        return true;
+    }
+
+    // The screenshot's folder and the display: found now rather than after the whole run.
+    private static bool OutputsReady(HostOptions options, TextWriter error)
+    {
         if (options.ScreenshotPath is { } screenshot && FolderProblem(screenshot) is { } folderProblem)
         {
             error.WriteLine($"glug: --screenshot: {folderProblem}");
-            return ExitCodes.Usage;
+            return false;
         }
 
         if (!options.Headless && DisplayProbe.Problem() is { } displayProblem)
         {
             error.WriteLine("glug: " + displayProblem);
-            return ExitCodes.Usage;
+            return false;
         }
 
+        return true;
+    }
+
+    // Makes the data directory and locks it for this run alone; null (and the reason said) when it can't be had.
+    private static DataDirectoryLock? TakeDataDirectory(string dataDirectory, TextWriter error)
+    {
         try
         {
             DataDirectories.Create(dataDirectory);
@@ -102,16 +134,16 @@ internal static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"glug: the data directory '{dataDirectory}' cannot be used: {e.Message}");
-            return ExitCodes.Usage;
+            return null;
         }
 
-        using var dataLock = DataDirectoryLock.TryTake(dataDirectory, out var lockError);
+        var dataLock = DataDirectoryLock.TryTake(dataDirectory, out var lockError);
         if (dataLock is null)
         {
             error.WriteLine(lockError is null
                 ? $"glug: the data directory '{dataDirectory}' is in use by another glug; close that one or use another --data-dir."
                 : $"glug: the data directory '{dataDirectory}' can't be locked against a second glug: {lockError}");
-            return ExitCodes.Usage;
+            return null;
         }
 
         if (dataLock.Problem is { } lockProblem)
@@ -123,118 +155,152 @@ internal static class Launcher
             DurableFile.RemoveAbandoned(dataDirectory, SystemWallClock.Instance.UtcNow);
         }
 
+        return dataLock;
+    }
+
+    // Logs to the console, starts the game beside the opening window and runs its frames.
+    private static int RunGame(HostOptions options, InputScript? script, ShutdownSignals signals, Action<Engine>? prepare, TextWriter error)
+    {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         Log.Enabled = true;
-        SdkServices? sdk = null;
-        Engine? engine = null;
-        MotionSession? motion = null;
-        HostLoop? loop = null;
+        HostStartup? started = null;
         try
         {
             // A window takes about as long to open as the engine takes to set up and load its first
             // scene: all of that runs on the thread pool while this thread opens the window, and the
             // frames start once both are done.
-            string? Prepare()
-            {
-                // Started by the entry point's early thread as a rule; this waits for that start (or makes it).
-                var cache = Preload();
-                engine = new Engine(new EngineOptions
-                {
-                    DataDirectory = dataDirectory,
-                    Seed = options.Seed,
-                    Platform = options.Headless
-                        ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
-                        : new DesktopPlatform(options.Offline),
-                });
-                CacheDirectory.ReportGiveUp();
-                FontLoader.Install(Graphics.For(engine).Fonts, cache);
-                sdk = SdkServices.Start(engine, new SdkOptions
-                {
-                    RemoteConfigSource = options.RemoteConfig,
-                    FakeCamera = options.FakeCamera,
-                    FakeCameraOnFrameThread = options.Headless,
-                    Seed = options.Seed,
-                });
-                GameSetup.RegisterScenes(engine);
-                DemoScene.Register();
-                var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
-                if (!engine.Scenes.IsRegistered(start))
-                {
-                    return $"glug: there is no scene named '{start}'.";
-                }
-
-                prepare?.Invoke(engine);
-                var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
-                var stored = DesktopSettingsFile.Load(Path.Combine(dataDirectory, DesktopSettingsFile.FileName), SystemWallClock.Instance);
-                // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
-                // asked by name, or the virtual controller when the script plays with one; otherwise
-                // --sensors, else the source chosen in the settings.
-                var sensors = options.Sensors != SensorChoice.Auto ? options.Sensors
-                    : script is null ? stored.MotionSource
-                    : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
-                var settings = new DesktopSettingsHost(stored, Path.Combine(dataDirectory, DesktopSettingsFile.FileName), engine.State<GameSettings>(),
-                    MotionSources.Present(IioAccelerometer.DefaultRoot()), sensors);
-                var toast = sdk.Toast;
-                motion = MotionSession.Start(sensors, dataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
-                settings.Motion = motion;
-                sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
-                loop = options.Headless
-                    ? new HeadlessLoop(engine, options, script, phone)
-                    : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages, Settings = settings };
-                loop.Motion = motion;
-                loop.Signals = signals;
-                loop.Begin(start);
-                return null;
-            }
-
             // Raylib speaks up only for warnings, from its first call on: the sound device may open before the window.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var preparing = options.Headless ? null : Task.Run(Prepare);
-            var window = preparing is null || WindowLoop.Open(options);
-            var problem = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
+            var starting = options.Headless ? null : Task.Run(() => StartUp(options, script, signals, prepare));
+            var window = starting is null || WindowLoop.Open(options);
+            started = starting is null ? StartUp(options, script, signals, prepare) : starting.GetAwaiter().GetResult();
             if (!window)
             {
                 return ExitCodes.Failure;
             }
 
-            if (problem is not null)
+            if (started.Problem is { } problem)
             {
                 error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
 
-            return loop!.Run();
+            return started.Loop!.Run();
         }
         finally
         {
-            loop?.Dispose();
-            motion?.Dispose();
-            if (!options.Headless)
-            {
-                WindowLoop.Close();
-            }
-
-            sdk?.Dispose();
-            engine?.Dispose();
-            if (!CacheDirectory.WaitForWork(CacheWait))
-            {
-                Log.Warning("The cache is still being written; this run leaves it to the next start.");
-            }
-
-            CacheDirectory.ReportGiveUp();
-
+            ShutDown(started, options.Headless);
             Log.RemoveSink(console);
         }
     }
 
-    /// <summary>
-    /// Starts, on other threads, what every run needs first and takes long to make: the methods a start
-    /// compiles, the pictures, fonts and sounds (from the cache directory, which it names and returns)
-    /// and what the SDKs read first. Once per process, from any thread (a second call waits for the
-    /// first); <see cref="Run(HostOptions)"/> calls it too.
-    /// </summary>
-    public static string? Preload() => Preloaded.Value;
+    // The engine with its fonts and SDK services, the first scene, the motion inputs and the loop,
+    // which has begun that scene. What a start that throws made is taken down before it rethrows.
+    private static HostStartup StartUp(HostOptions options, InputScript? script, ShutdownSignals signals, Action<Engine>? prepare)
+    {
+        var engine = StartEngine(options);
+        SdkServices? sdk = null;
+        MotionSession? motion = null;
+        HostLoop? loop = null;
+        try
+        {
+            sdk = StartServices(engine, options);
+            GameSetup.RegisterScenes(engine);
+            DemoScene.Register();
+            var start = options.Scene ?? engine.Scenes.StartScene ?? DemoScene.Name;
+            if (!engine.Scenes.IsRegistered(start))
+            {
+                return new HostStartup(engine, sdk, null, null, $"glug: there is no scene named '{start}'.");
+            }
+
+            prepare?.Invoke(engine);
+            var stored = DesktopSettingsFile.Load(Path.Combine(options.DataDirectory, DesktopSettingsFile.FileName), SystemWallClock.Instance);
+            var sensors = MotionSource(options, script, stored);
+            var settings = new DesktopSettingsHost(stored, Path.Combine(options.DataDirectory, DesktopSettingsFile.FileName), engine.State<GameSettings>(),
+                MotionSources.Present(IioAccelerometer.DefaultRoot()), sensors);
+            var toast = sdk.Toast;
+            motion = MotionSession.Start(sensors, options.DataDirectory, IioAccelerometer.DefaultRoot(), message => toast.Show(message));
+            settings.Motion = motion;
+            sdk.Haptics.Motor = new PadRumble(motion.Gamepads);
+            loop = StartLoop(engine, options, script, settings, motion);
+            loop.Signals = signals;
+            loop.Begin(start);
+            return new HostStartup(engine, sdk, motion, loop, null);
+        }
+        catch
+        {
+            loop?.Dispose();
+            motion?.Dispose();
+            sdk?.Dispose();
+            engine.Dispose();
+            throw;
+        }
+    }
+
+    private static Engine StartEngine(HostOptions options)
+    {
+        // Started by the entry point's early thread as a rule; this waits for that start (or makes it).
+        var cache = Preload();
+        var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Platform = options.Headless
+                ? new HeadlessPlatform { Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork }
+                : new DesktopPlatform(options.Offline),
+        });
+        CacheDirectory.ReportGiveUp();
+        FontLoader.Install(Graphics.For(engine).Fonts, cache);
+        return engine;
+    }
+
+    private static SdkServices StartServices(Engine engine, HostOptions options) => SdkServices.Start(engine, new SdkOptions
+    {
+        RemoteConfigSource = options.RemoteConfig,
+        FakeCamera = options.FakeCamera,
+        FakeCameraOnFrameThread = options.Headless,
+        Seed = options.Seed,
+    });
+
+    // A script's tilts drive the virtual phone, so a scripted run only uses a real sensor when
+    // asked by name, or the virtual controller when the script plays with one; otherwise
+    // --sensors, else the source chosen in the settings.
+    private static SensorChoice MotionSource(HostOptions options, InputScript? script, DesktopSettings stored) =>
+        options.Sensors != SensorChoice.Auto ? options.Sensors
+        : script is null ? stored.MotionSource
+        : script.Commands.Any(c => c.Kind == ScriptCommandKind.PadConnect) ? SensorChoice.Gamepad : SensorChoice.Virtual;
+
+    private static HostLoop StartLoop(Engine engine, HostOptions options, InputScript? script, DesktopSettingsHost settings, MotionSession motion)
+    {
+        var phone = new VirtualPhone(options.Seed ?? Environment.ProcessId);
+        HostLoop loop = options.Headless
+            ? new HeadlessLoop(engine, options, script, phone)
+            : new WindowLoop(engine, options, script, phone) { Prefetch = GameAtlas.LoadedPages, Settings = settings };
+        loop.Motion = motion;
+        return loop;
+    }
+
+    // Takes down what the start made, the window among it, and lets the cache's writers finish.
+    private static void ShutDown(HostStartup? started, bool headless)
+    {
+        started?.Loop?.Dispose();
+        started?.Motion?.Dispose();
+        if (!headless)
+        {
+            WindowLoop.Close();
+        }
+
+        started?.Services.Dispose();
+        started?.Engine.Dispose();
+        if (!CacheDirectory.WaitForWork(CacheWait))
+        {
+            Log.Warning("The cache is still being written; this run leaves it to the next start.");
+        }
+
+        CacheDirectory.ReportGiveUp();
+    }
+
 
     /// <summary>
     /// Takes the termination signals (<see cref="ShutdownSignals"/>), checks the display (for a run
