@@ -39,9 +39,6 @@ public sealed class AdsManager : Component
     }
 
     internal bool doneAdsInterval = true;
-    internal int interstitialRetryAttempt;
-    internal int rewardedRetryAttempt;
-    internal int bannerRetryAttempt;
     internal int cooldown_interval;
     internal bool isBannerShowing;
 
@@ -72,11 +69,11 @@ public sealed class AdsManager : Component
     private readonly Action _loopAdDone;
     private int tracking_timeLoadAds;
     private Routine? cooldownRoutine;
-    // Game times at which a backed-off load is tried again (NaN: none waiting). Checked each frame
-    // rather than waited for in a routine, so that a retry allocates nothing of its own.
-    private float _interstitialRetryAt = float.NaN;
-    private float _rewardedRetryAt = float.NaN;
-    private float _bannerRetryAt = float.NaN;
+    private readonly AdLoadRetry _interstitialRetry;
+    private readonly AdLoadRetry _rewardedRetry;
+    private readonly AdLoadRetry _bannerRetry;
+    private readonly FullScreenAdHandlers _interstitialHandlers;
+    private readonly FullScreenAdHandlers _rewardedHandlers;
     private bool _rewardedShowing;
     private bool _bannerCreated;
     // The banner as the game last asked for it; it shows only outside the banner-free scenes.
@@ -84,7 +81,17 @@ public sealed class AdsManager : Component
     private Action<Scene>? _sceneLoaded;
 
     /// <summary>Creates the component (the runtime does, when it is added to an object).</summary>
-    public AdsManager() => _loopAdDone = OnLoopAdDone;
+    public AdsManager()
+    {
+        _loopAdDone = OnLoopAdDone;
+        _interstitialRetry = new AdLoadRetry(LoadInterstitial);
+        _rewardedRetry = new AdLoadRetry(LoadRewardedAd);
+        _bannerRetry = new AdLoadRetry(DelayInitBanner);
+        _interstitialHandlers = new FullScreenAdHandlers(OnInterstitialLoaded, OnInterstitialLoadFailed, OnInterstitialDisplayed,
+            OnInterstitialDisplayFailed, OnInterstitialClicked, OnInterstitialHidden);
+        _rewardedHandlers = new FullScreenAdHandlers(OnRewardedLoaded, OnRewardedLoadFailed, OnRewardedDisplayed,
+            OnRewardedDisplayFailed, OnRewardedClicked, OnRewardedHidden);
+    }
 
     /// <summary>The registered manager of the running engine, or none.</summary>
     public static AdsManager? instance => Registered.Value;
@@ -100,6 +107,15 @@ public sealed class AdsManager : Component
 
     /// <summary>True while an interstitial of this manager is up or a rewarded ad it showed has not closed.</summary>
     public bool IsShowingFullScreenAd => actionFullAds is not null || _rewardedShowing;
+
+    /// <summary>The interstitial loads that failed since the last that succeeded.</summary>
+    internal int interstitialRetryAttempt => _interstitialRetry.Attempts;
+
+    /// <summary>The rewarded loads that failed since the last that succeeded.</summary>
+    internal int rewardedRetryAttempt => _rewardedRetry.Attempts;
+
+    /// <summary>The banner loads that failed since the last that succeeded.</summary>
+    internal int bannerRetryAttempt => _bannerRetry.Attempts;
 
     private static string SdkKey => Settings?.MediationSdkKey ?? "";
 
@@ -305,14 +321,13 @@ public sealed class AdsManager : Component
         var mediation = Mediation;
         if (mediation is not { IsInitialized: true })
         {
-            if (!float.IsNaN(_interstitialRetryAt))
+            if (_interstitialRetry.Waiting)
             {
                 return;
             }
 
-            interstitialRetryAttempt++;
+            _interstitialRetry.Failed();
             Log.Info("Load Full Ads - SdkNotReady - Retry");
-            _interstitialRetryAt = RetryAt(interstitialRetryAttempt);
             return;
         }
 
@@ -424,23 +439,9 @@ public sealed class AdsManager : Component
         }
 
         mediation.Initialized -= OnSdkInitialized;
-        var interstitials = mediation.Interstitials;
-        interstitials.Loaded -= OnInterstitialLoaded;
-        interstitials.LoadFailed -= OnInterstitialLoadFailed;
-        interstitials.Displayed -= OnInterstitialDisplayed;
-        interstitials.DisplayFailed -= OnInterstitialDisplayFailed;
-        interstitials.Clicked -= OnInterstitialClicked;
-        interstitials.Hidden -= OnInterstitialHidden;
-        var rewarded = mediation.Rewarded;
-        rewarded.Loaded -= OnRewardedLoaded;
-        rewarded.LoadFailed -= OnRewardedLoadFailed;
-        rewarded.Displayed -= OnRewardedDisplayed;
-        rewarded.DisplayFailed -= OnRewardedDisplayFailed;
-        rewarded.Clicked -= OnRewardedClicked;
-        rewarded.Hidden -= OnRewardedHidden;
-        rewarded.RewardReceived -= OnRewardReceived;
-        mediation.Banners.Loaded -= OnBannerLoaded;
-        mediation.Banners.LoadFailed -= OnBannerLoadFailed;
+        _interstitialHandlers.Listen(mediation.Interstitials, false);
+        ListenToRewarded(mediation.Rewarded, false);
+        ListenToBanners(mediation.Banners, false);
     }
 
     private static void Run(Action action)
@@ -485,7 +486,6 @@ public sealed class AdsManager : Component
         action();
     }
 
-    // Handlers are removed before they are added, so setting a format up again never doubles them.
     private void OnSdkInitialized(SdkConfiguration configuration)
     {
         InitializeInterstitialAds();
@@ -496,39 +496,13 @@ public sealed class AdsManager : Component
 
     private void InitializeInterstitialAds()
     {
-        var interstitials = Mediation!.Interstitials;
-        interstitials.Loaded -= OnInterstitialLoaded;
-        interstitials.Loaded += OnInterstitialLoaded;
-        interstitials.LoadFailed -= OnInterstitialLoadFailed;
-        interstitials.LoadFailed += OnInterstitialLoadFailed;
-        interstitials.Displayed -= OnInterstitialDisplayed;
-        interstitials.Displayed += OnInterstitialDisplayed;
-        interstitials.DisplayFailed -= OnInterstitialDisplayFailed;
-        interstitials.DisplayFailed += OnInterstitialDisplayFailed;
-        interstitials.Clicked -= OnInterstitialClicked;
-        interstitials.Clicked += OnInterstitialClicked;
-        interstitials.Hidden -= OnInterstitialHidden;
-        interstitials.Hidden += OnInterstitialHidden;
+        _interstitialHandlers.Listen(Mediation!.Interstitials, true);
         LoadInterstitial();
     }
 
     private void InitializeRewardedAds()
     {
-        var rewarded = Mediation!.Rewarded;
-        rewarded.Loaded -= OnRewardedLoaded;
-        rewarded.Loaded += OnRewardedLoaded;
-        rewarded.LoadFailed -= OnRewardedLoadFailed;
-        rewarded.LoadFailed += OnRewardedLoadFailed;
-        rewarded.Displayed -= OnRewardedDisplayed;
-        rewarded.Displayed += OnRewardedDisplayed;
-        rewarded.DisplayFailed -= OnRewardedDisplayFailed;
-        rewarded.DisplayFailed += OnRewardedDisplayFailed;
-        rewarded.Clicked -= OnRewardedClicked;
-        rewarded.Clicked += OnRewardedClicked;
-        rewarded.Hidden -= OnRewardedHidden;
-        rewarded.Hidden += OnRewardedHidden;
-        rewarded.RewardReceived -= OnRewardReceived;
-        rewarded.RewardReceived += OnRewardReceived;
+        ListenToRewarded(Mediation!.Rewarded, true);
         Schedule(0.3f, LoadRewardedAd);
     }
 
@@ -539,11 +513,31 @@ public sealed class AdsManager : Component
             return;
         }
 
-        mediation.Banners.Loaded -= OnBannerLoaded;
-        mediation.Banners.Loaded += OnBannerLoaded;
-        mediation.Banners.LoadFailed -= OnBannerLoadFailed;
-        mediation.Banners.LoadFailed += OnBannerLoadFailed;
+        ListenToBanners(mediation.Banners, true);
         Schedule(0.5f, DelayInitBanner);
+    }
+
+    // A format's events are listened to at its set-up and left at the manager's end; a handler is
+    // removed before it is added, so setting a format up again never doubles it.
+    private void ListenToRewarded(RewardedAds ads, bool listen)
+    {
+        _rewardedHandlers.Listen(ads, listen);
+        ads.RewardReceived -= OnRewardReceived;
+        if (listen)
+        {
+            ads.RewardReceived += OnRewardReceived;
+        }
+    }
+
+    private void ListenToBanners(BannerAds ads, bool listen)
+    {
+        ads.Loaded -= OnBannerLoaded;
+        ads.LoadFailed -= OnBannerLoadFailed;
+        if (listen)
+        {
+            ads.Loaded += OnBannerLoaded;
+            ads.LoadFailed += OnBannerLoadFailed;
+        }
     }
 
     private void DelayInitBanner()
@@ -686,26 +680,10 @@ public sealed class AdsManager : Component
     protected override void OnUpdate()
     {
         var now = Time.GameTime;
-        if (now >= _interstitialRetryAt)
-        {
-            _interstitialRetryAt = float.NaN;
-            LoadInterstitial();
-        }
-
-        if (now >= _rewardedRetryAt)
-        {
-            _rewardedRetryAt = float.NaN;
-            LoadRewardedAd();
-        }
-
-        if (now >= _bannerRetryAt)
-        {
-            _bannerRetryAt = float.NaN;
-            DelayInitBanner();
-        }
+        _interstitialRetry.RunIfDue(now);
+        _rewardedRetry.RunIfDue(now);
+        _bannerRetry.RunIfDue(now);
     }
-
-    private static float RetryAt(int attempts) => Time.GameTime + RetryDelaySeconds(attempts);
 
     private IEnumerator GrantReward(Action reward)
     {
@@ -715,7 +693,7 @@ public sealed class AdsManager : Component
 
     private void OnInterstitialLoaded(AdInfo info)
     {
-        interstitialRetryAttempt = 0;
+        _interstitialRetry.Succeeded();
         LogAdEvent("inter_ad", "InterstitialAdLoadedEvent");
         var seconds = (int)Time.GameTime - tracking_timeLoadAds;
         LogAdEvent("inter_ad", "InterstitialAdLoadedEvent_TimeLoad_" + seconds.ToString(CultureInfo.InvariantCulture));
@@ -723,8 +701,7 @@ public sealed class AdsManager : Component
 
     private void OnInterstitialLoadFailed(string adUnitId, AdError error)
     {
-        interstitialRetryAttempt++;
-        _interstitialRetryAt = RetryAt(interstitialRetryAttempt);
+        _interstitialRetry.Failed();
         LogAdEvent("inter_ad", "InterstitialAdLoadFailedEvent");
     }
 
@@ -762,14 +739,13 @@ public sealed class AdsManager : Component
     private void OnRewardedLoaded(AdInfo info)
     {
         Log.Info("Rewarded ad loaded");
-        rewardedRetryAttempt = 0;
+        _rewardedRetry.Succeeded();
         LogAdEvent("reward_ad", "RewardedVideoAdLoadSuccessEvent");
     }
 
     private void OnRewardedLoadFailed(string adUnitId, AdError error)
     {
-        rewardedRetryAttempt++;
-        _rewardedRetryAt = RetryAt(rewardedRetryAttempt);
+        _rewardedRetry.Failed();
         LogAdEvent("reward_ad", "RewardedVideoAdLoadFailedEvent");
     }
 
@@ -817,15 +793,14 @@ public sealed class AdsManager : Component
 
     private void OnBannerLoaded(AdInfo info)
     {
-        bannerRetryAttempt = 0;
+        _bannerRetry.Succeeded();
         Log.Info("Banner Loaded: bottom banner");
         LogAdEvent("banner_ad", "banner_loaded");
     }
 
     private void OnBannerLoadFailed(string adUnitId, AdError error)
     {
-        bannerRetryAttempt++;
-        _bannerRetryAt = RetryAt(bannerRetryAttempt);
+        _bannerRetry.Failed();
         LogAdEvent("banner_ad", "banner_load_fail", error.Message);
     }
 }
