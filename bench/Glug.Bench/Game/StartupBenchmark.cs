@@ -376,7 +376,7 @@ internal sealed class StartupBenchmark : IFrameSystem
             GC.Collect();
             var memory = ProcessMemory.Read();
             var heap = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0;
-            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {RaylibRenderer.GpuBytes / 1048576.0:0.0} {memory.PeakMb:0.0}");
+            Memory = string.Create(CultureInfo.InvariantCulture, $"{memory.TotalMb:0.0} {heap:0.0} {memory.RendererLibrariesMb:0.0} {GpuMemory.Bytes / 1048576.0:0.0} {memory.PeakMb:0.0}");
             _engine.RequestQuit();
         }
     }

@@ -94,7 +94,7 @@ internal sealed unsafe class CapturedFrame
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,
-                Format = Glug.Desktop.RaylibRenderer.FormatOf(image),
+                Format = Glug.Desktop.GpuTextureCache.FormatOf(image),
             });
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;

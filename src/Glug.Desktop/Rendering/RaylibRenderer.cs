@@ -1,25 +1,19 @@
 using System.Numerics;
 using Glug.Runtime;
-using Glug.Scripting;
 using Raylib_cs;
 using Color = Glug.Runtime.Color;
-using Image = Glug.Runtime.Image;
 using Texture = Glug.Runtime.Texture;
 
 namespace Glug.Desktop;
 
 /// <summary>
 /// Draws the runtime's draw lists with Raylib into a 1080 x 1920 render texture that the window then
-/// scales. Each batch is one run of quads on one texture; textures are uploaded on first use (again
-/// when their pixels change) with premultiplied alpha, so filtering leaves no dark fringes and the
-/// target stays opaque; pictures that are premultiplied already go up as they are, and those that can
-/// be read again (atlas pages from the cache) let go of their pixels once uploaded. Sprite masks are drawn into a mask texture first and read back by the masked
-/// batches' shader; clip rectangles become scissor rectangles. Textures unused for a while are freed.
+/// scales. Each batch is one run of quads on one texture, from the <see cref="GpuTextureCache"/>
+/// (premultiplied, so the target stays opaque). Sprite masks are drawn into a mask texture first and
+/// read back by the masked batches' shader; clip rectangles become scissor rectangles.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int EvictAfterFrames = 600;
-
     private const string MaskWriteShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -51,18 +45,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    private static long _gpuBytes;
-    private readonly Dictionary<Texture, GpuTexture> _textures = new();
-    private readonly List<Texture> _stale = new();
-    private readonly List<Task<bool>> _screenshotWrites = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly ScreenshotWriter _screenshots = new();
     private Shader _maskWrite;
     private Shader _inside;
     private Shader _outside;
     private int _cutoffLocation;
     private RenderTexture2D _target;
     private RenderTexture2D _mask;
-    private byte[] _upload = new byte[4096];
-    private int _frame;
     private SpriteMaskInteraction _shaderMode;
     private ScissorRect? _scissor;
 
@@ -73,20 +63,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>
-    /// The bytes of the textures and render targets the renderers of this process hold on the GPU
-    /// now (what a software renderer keeps in the process's own memory); the OpenGL context is the
-    /// process's one, so the figure is too.
-    /// </summary>
-    public static long GpuBytes => Interlocked.Read(ref _gpuBytes);
-
     /// <summary>The render texture holding the last drawn frame (upside down, as Raylib keeps them).</summary>
     public RenderTexture2D Target => _target;
 
     /// <inheritdoc />
     public void Render(DrawList frame)
     {
-        _frame++;
+        _textures.BeginFrame();
         if (frame.MaskBatches.Length > 0)
         {
             DrawMasks(frame);
@@ -96,10 +79,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(Opaque(frame.Background));
         Draw(frame);
         Raylib.EndTextureMode();
-        if (_frame % 120 == 0)
-        {
-            Evict();
-        }
+        _textures.EndFrame();
     }
 
     /// <summary>Draws <paramref name="overlay"/> on top of the last frame, without clearing (the GUI pass).</summary>
@@ -111,7 +91,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>True when the current pixels of <paramref name="texture"/> are on the GPU.</summary>
-    public bool IsUploaded(Texture texture) => _textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
+    public bool IsUploaded(Texture texture) => _textures.IsUploaded(texture);
 
     /// <summary>Uploads <paramref name="texture"/> ahead of its first use when its pixels are in memory already; true when it is on the GPU now.</summary>
     public bool Prepare(Texture texture)
@@ -126,7 +106,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return false;
         }
 
-        TextureFor(texture);
+        _textures.IdOf(texture);
         return true;
     }
 
@@ -138,62 +118,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// frame loop does not wait for it; the task's result is false (and an error logged) when it fails.
     /// <see cref="Dispose"/> waits for the writes still running.
     /// </summary>
-    public Task<bool> SaveScreenshotInBackground(string path)
-    {
-        if (!InputScript.IsScreenshotPath(path))
-        {
-            Log.Error($"A screenshot is written only to a .png file, not to '{path}'.");
-            return Task.FromResult(false);
-        }
-
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            var directory = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                System.IO.Directory.CreateDirectory(directory);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
-            return Task.FromResult(false);
-        }
-
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        var write = Task.Run(() => WriteScreenshot(image, full));
-        _screenshotWrites.RemoveAll(t => t.IsCompleted);
-        _screenshotWrites.Add(write);
-        return write;
-    }
-
-    private static bool WriteScreenshot(Raylib_cs.Image image, string full)
-    {
-        var written = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!written)
-        {
-            Log.Error($"The screenshot could not be written to '{full}'.");
-            return false;
-        }
-
-        Log.Info($"Screenshot written to '{full}'.");
-        return true;
-    }
+    public Task<bool> SaveScreenshotInBackground(string path) => _screenshots.Save(_target, path);
 
     /// <inheritdoc />
     public void Dispose()
     {
-        Task.WaitAll(_screenshotWrites);
-        foreach (var entry in _textures.Values)
-        {
-            Unload(entry.Gpu);
-        }
-
-        _textures.Clear();
+        _screenshots.WaitForWrites();
+        _textures.Dispose();
         UnloadTarget(_target);
         if (_mask.Id != 0)
         {
@@ -244,7 +175,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             var cutoff = batch.AlphaCutoff;
             Raylib.SetShaderValue(_maskWrite, _cutoffLocation, &cutoff, ShaderUniformDataType.Float);
-            Emit(quads.Slice(batch.Start, batch.Count), TextureFor(batch.Texture));
+            Emit(quads.Slice(batch.Start, batch.Count), _textures.IdOf(batch.Texture));
         }
 
         Raylib.EndShaderMode();
@@ -263,7 +194,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             SetScissor(batch.Scissor >= 0 ? scissors[batch.Scissor] : null);
             SetMaskMode(batch.Mask);
-            Emit(quads.Slice(batch.Start, batch.Count), TextureFor(batch.Texture));
+            Emit(quads.Slice(batch.Start, batch.Count), _textures.IdOf(batch.Texture));
         }
 
         SetMaskMode(SpriteMaskInteraction.None);
@@ -347,68 +278,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static byte Byte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
 
-    private uint TextureFor(Texture texture)
-    {
-        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
-        {
-            entry.LastUsed = _frame;
-            _textures[texture] = entry;
-            return entry.Gpu.Id;
-        }
-
-        var image = texture.Image;
-        var format = FormatOf(image);
-        var pixels = image.Pixels;
-        if (!image.IsPremultiplied)
-        {
-            if (_upload.Length < pixels.Length)
-            {
-                _upload = new byte[pixels.Length];
-            }
-
-            image.PremultiplyInto(_upload);
-            pixels = _upload;
-        }
-
-        fixed (byte* data = pixels)
-        {
-            if (entry.Gpu.Id != 0 && entry.Gpu.Width == image.Width && entry.Gpu.Height == image.Height && entry.Gpu.Format == format)
-            {
-                Raylib.UpdateTexture(entry.Gpu, data);
-            }
-            else
-            {
-                if (entry.Gpu.Id != 0)
-                {
-                    Unload(entry.Gpu);
-                }
-
-                var raw = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = 1,
-                    Format = format,
-                };
-                entry.Gpu = Raylib.LoadTextureFromImage(raw);
-                Interlocked.Add(ref _gpuBytes, GpuSize(entry.Gpu));
-                Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
-            }
-        }
-
-        entry.Version = texture.Version;
-        entry.LastUsed = _frame;
-        _textures[texture] = entry;
-        texture.ReleaseImage();
-        return entry.Gpu.Id;
-    }
-
-    /// <summary>The GPU format that takes <paramref name="image"/>'s pixels as they are: RGBA, or grey and alpha (drawn as grey in every colour channel).</summary>
-    internal static PixelFormat FormatOf(Image image) =>
-        image.Layout == PixelLayout.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
-
     /// <summary>
     /// A render target of the logical screen's size in <paramref name="format"/>, without the depth
     /// buffer Raylib's own targets carry: nothing here draws with depth, and a software renderer
@@ -434,50 +303,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException($"The OpenGL driver refuses a {Screen.LogicalWidth}x{Screen.LogicalHeight} render target of format {format}.");
         }
 
-        Interlocked.Add(ref _gpuBytes, GpuSize(target.Texture));
+        GpuMemory.Add(target.Texture);
         return target;
     }
 
     private static void UnloadTarget(RenderTexture2D target)
     {
-        Interlocked.Add(ref _gpuBytes, -GpuSize(target.Texture));
+        GpuMemory.Remove(target.Texture);
         Raylib.UnloadRenderTexture(target);
-    }
-
-    private static void Unload(Texture2D texture)
-    {
-        Interlocked.Add(ref _gpuBytes, -GpuSize(texture));
-        Raylib.UnloadTexture(texture);
-    }
-
-    private static long GpuSize(Texture2D texture) => (long)Raylib.GetPixelDataSize(texture.Width, texture.Height, texture.Format);
-
-    private void Evict()
-    {
-        _stale.Clear();
-        foreach (var (texture, entry) in _textures)
-        {
-            if (_frame - entry.LastUsed > EvictAfterFrames)
-            {
-                _stale.Add(texture);
-            }
-            else if (entry.Version == texture.Version)
-            {
-                texture.ReleaseImage();
-            }
-        }
-
-        foreach (var texture in _stale)
-        {
-            Unload(_textures[texture].Gpu);
-            _textures.Remove(texture);
-        }
-    }
-
-    private struct GpuTexture
-    {
-        public Texture2D Gpu;
-        public int Version;
-        public int LastUsed;
     }
 }
