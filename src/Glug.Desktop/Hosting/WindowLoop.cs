@@ -120,39 +120,11 @@ internal sealed class WindowLoop : HostLoop
 
     private int Loop()
     {
-        if (Options.WindowSize is null && !Restore(Settings?.Settings.Window))
-        {
-            FitToMonitor();
-        }
-
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-
         var graphics = Graphics.For(Engine);
-        FontLoader.InstallDefaultIfMissing(graphics.Fonts);
-        if (_startOnceOpen is { } start)
-        {
-            Start(start, _input);
-        }
-
+        SetWindowUp(graphics);
         using var renderer = new RaylibRenderer();
         var gui = new RaylibGui(renderer, graphics);
-        var runner = Runner;
-        if (Settings is { } settings)
-        {
-            settings.ApplyFullscreen = SetFullscreen;
-        }
-
-        if (Options.Fullscreen || Settings?.Fullscreen == true)
-        {
-            SetFullscreen(true);
-        }
-
-        if (runner is null)
-        {
-            _help.ShowOnFirstStart(Engine.Preferences);
-        }
-
+        ApplyScreenSettings();
         var frames = 0;
         var drawn = false;
         DisplayLoss.Watch(() => Finish());
@@ -163,57 +135,116 @@ internal sealed class WindowLoop : HostLoop
                 break;
             }
 
-            FollowFocus();
-            if (_frameRate.Follow(_manners.FrameRate(Engine.TargetFrameRate), out var framesPerSecond))
-            {
-                Raylib.SetTargetFPS(framesPerSecond);
-            }
-
-            var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Letterbox = letterbox;
-            _input.Suppressed = OverlayHoldsInput();
-            runner?.Advance(dt);
-            FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
-            if (!Engine.IsPaused && !Failed)
-            {
-                Engine.Frame(dt);
-                Motion?.Step();
-                HandleHostKeys();
-                graphics.Render(renderer);
-                gui.Begin();
-                Engine.DrawGui(gui);
-                _help.Draw(gui);
-                Motion?.Pairing?.Draw(gui);
-                gui.End();
-                drawn = true;
-                foreach (var (path, scripted) in _screenshots)
-                {
-                    // A script's screenshot that fails also fails the run (looked at once the run ends).
-                    var saving = renderer.SaveScreenshotInBackground(path);
-                    if (scripted)
-                    {
-                        _scriptedShots.Add(saving);
-                    }
-                }
-
-                _screenshots.Clear();
-            }
-
-            Present(renderer, letterbox);
-            FollowFirstFrame(frames);
-
-            if (frames >= PrefetchFromFrame)
-            {
-                PrepareOne(renderer);
-            }
-
+            drawn |= Frame(frames, graphics, renderer, gui);
             frames++;
         }
 
         KeepPlacement();
         DisplayLoss.Forget();
-        var result = Finish();
+        return Outcome(Finish(), renderer, drawn);
+    }
+
+    // The window's placement, size limits and keys, the default font and the first scene, before the renderer is made.
+    private void SetWindowUp(Graphics graphics)
+    {
+        if (Options.WindowSize is null && !Restore(Settings?.Settings.Window))
+        {
+            FitToMonitor();
+        }
+
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        FontLoader.InstallDefaultIfMissing(graphics.Fonts);
+        if (_startOnceOpen is { } start)
+        {
+            Start(start, _input);
+        }
+    }
+
+    // Full screen as the command line or the settings ask, and the help on a player's first start.
+    private void ApplyScreenSettings()
+    {
+        if (Settings is { } settings)
+        {
+            settings.ApplyFullscreen = SetFullscreen;
+        }
+
+        if (Options.Fullscreen || Settings?.Fullscreen == true)
+        {
+            SetFullscreen(true);
+        }
+
+        if (Runner is null)
+        {
+            _help.ShowOnFirstStart(Engine.Preferences);
+        }
+    }
+
+    // One frame: input, the engine's step and drawing (unless paused or failed), the window's picture
+    // and one prefetched texture; true when the game drew.
+    private bool Frame(int frames, Graphics graphics, RaylibRenderer renderer, RaylibGui gui)
+    {
+        FollowFocus();
+        if (_frameRate.Follow(_manners.FrameRate(Engine.TargetFrameRate), out var framesPerSecond))
+        {
+            Raylib.SetTargetFPS(framesPerSecond);
+        }
+
+        var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Letterbox = letterbox;
+        _input.Suppressed = OverlayHoldsInput();
+        Runner?.Advance(dt);
+        FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
+        var drawn = !Engine.IsPaused && !Failed;
+        if (drawn)
+        {
+            Engine.Frame(dt);
+            Motion?.Step();
+            HandleHostKeys();
+            Draw(graphics, renderer, gui);
+            SaveRequestedShots(renderer);
+        }
+
+        Present(renderer, letterbox);
+        FollowFirstFrame(frames);
+        if (frames >= PrefetchFromFrame)
+        {
+            PrepareOne(renderer);
+        }
+
+        return drawn;
+    }
+
+    private void Draw(Graphics graphics, RaylibRenderer renderer, RaylibGui gui)
+    {
+        graphics.Render(renderer);
+        gui.Begin();
+        Engine.DrawGui(gui);
+        _help.Draw(gui);
+        Motion?.Pairing?.Draw(gui);
+        gui.End();
+    }
+
+    private void SaveRequestedShots(RaylibRenderer renderer)
+    {
+        foreach (var (path, scripted) in _screenshots)
+        {
+            // A script's screenshot that fails also fails the run (looked at once the run ends).
+            var saving = renderer.SaveScreenshotInBackground(path);
+            if (scripted)
+            {
+                _scriptedShots.Add(saving);
+            }
+        }
+
+        _screenshots.Clear();
+    }
+
+    // The exit code: the run's own, else a failure when a screenshot it was to leave is missing.
+    private int Outcome(int result, RaylibRenderer renderer, bool drawn)
+    {
         var scriptedShotFailed = false;
         foreach (var saving in _scriptedShots)
         {
