@@ -123,7 +123,7 @@ internal sealed class WindowLoop : HostLoop
         var graphics = Graphics.For(Engine);
         SetWindowUp(graphics);
         using var renderer = new RaylibRenderer();
-        var gui = new RaylibGui(renderer, graphics);
+        var gui = new DrawListGui(renderer, graphics);
         ApplyScreenSettings();
         var frames = 0;
         var drawn = false;
@@ -183,7 +183,7 @@ internal sealed class WindowLoop : HostLoop
 
     // One frame: input, the engine's step and drawing (unless paused or failed), the window's picture
     // and one prefetched texture; true when the game drew.
-    private bool Frame(int frames, Graphics graphics, RaylibRenderer renderer, RaylibGui gui)
+    private bool Frame(int frames, Graphics graphics, RaylibRenderer renderer, DrawListGui gui)
     {
         FollowFocus();
         if (_frameRate.Follow(_manners.FrameRate(Engine.TargetFrameRate), out var framesPerSecond))
@@ -217,7 +217,7 @@ internal sealed class WindowLoop : HostLoop
         return drawn;
     }
 
-    private void Draw(Graphics graphics, RaylibRenderer renderer, RaylibGui gui)
+    private void Draw(Graphics graphics, RaylibRenderer renderer, DrawListGui gui)
     {
         graphics.Render(renderer);
         gui.Begin();

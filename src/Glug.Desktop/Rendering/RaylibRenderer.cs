@@ -82,7 +82,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>Draws <paramref name="overlay"/> on top of the last frame, without clearing (the GUI pass).</summary>
+    /// <inheritdoc />
     public void RenderOverlay(DrawList overlay)
     {
         Raylib.BeginTextureMode(_target);

@@ -10,4 +10,10 @@ public interface IRenderer
     /// pass; the list is only valid during the call.
     /// </summary>
     void Render(DrawList frame);
+
+    /// <summary>
+    /// Draws <paramref name="overlay"/> on top of the last frame, without clearing: the GUI pass
+    /// (<see cref="DrawListGui"/>), once per drawn frame after <see cref="Render"/>.
+    /// </summary>
+    void RenderOverlay(DrawList overlay);
 }

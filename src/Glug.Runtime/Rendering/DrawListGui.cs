@@ -1,28 +1,29 @@
 using System.Numerics;
-using Glug.Runtime;
 
-namespace Glug.Desktop;
+namespace Glug.Runtime;
 
 /// <summary>
 /// The immediate-mode GUI pass, drawn on top of the frame in canvas units (origin top-left, y down)
 /// with the same fonts and quads as the scene. The host calls <see cref="Begin"/>, lets the engine
-/// and its overlays draw, then <see cref="End"/>, which hands everything to the renderer at once.
+/// and its overlays draw, then <see cref="End"/>, which hands everything to the renderer at once
+/// (<see cref="IRenderer.RenderOverlay"/>).
 /// A vertical group draws a dark box behind its lines.
 /// </summary>
-internal sealed class RaylibGui : IGui
+public sealed class DrawListGui : IGui
 {
     private const float GroupPadding = 16f;
     private static readonly Matrix3x2 YDown = Matrix3x2.CreateScale(1f, -1f);
     private static readonly Color GroupBox = new(0.08f, 0.05f, 0.12f, 0.78f);
     private readonly DrawList _list = new();
     private readonly TextLayout _layout = new();
-    private readonly RaylibRenderer _renderer;
+    private readonly IRenderer _renderer;
     private readonly Graphics _graphics;
     private GuiRect _group;
     private float _cursor;
     private bool _inGroup;
 
-    public RaylibGui(RaylibRenderer renderer, Graphics graphics)
+    /// <summary>A pass drawn by <paramref name="renderer"/> with the fonts and sprites of <paramref name="graphics"/>.</summary>
+    public DrawListGui(IRenderer renderer, Graphics graphics)
     {
         _renderer = renderer;
         _graphics = graphics;
