@@ -48,13 +48,6 @@ public sealed class InputScript
     /// <summary>The commands in the order they run.</summary>
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    /// <summary>
-    /// True when <paramref name="path"/> names a PNG file (ends in ".png", any case): screenshots, from
-    /// a script or the command line, are written only to such paths.
-    /// </summary>
-    public static bool IsScreenshotPath(string path) =>
-        Path.GetExtension(path.AsSpan()).Equals(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path.AsSpan()).Length > 4;
-
     /// <summary>Reads a script file; false with the problems (a missing, oversized or not regular file is line 0) when it is not valid.</summary>
     public static bool TryLoad(string path, out InputScript script, out IReadOnlyList<ScriptError> errors)
     {
@@ -254,7 +247,7 @@ public sealed class InputScript
                 return true;
             case "screenshot" when args.Length > 0:
                 var shot = RestOfLine(line, 3);
-                if (!IsScreenshotPath(shot))
+                if (!ScreenshotFile.IsPngPath(shot))
                 {
                     problem = $"'{shot}' is not a .png file";
                     return false;

@@ -2,7 +2,7 @@ using Glug.Motion;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Glug.Scripting;
+using Glug.Runtime;
 
 namespace Glug.Desktop;
 
@@ -36,7 +36,7 @@ internal sealed class GlugOptions
         });
         _screenshot.Validators.Add(result =>
         {
-            if (result.Tokens.Count == 1 && !InputScript.IsScreenshotPath(result.Tokens[0].Value))
+            if (result.Tokens.Count == 1 && !ScreenshotFile.IsPngPath(result.Tokens[0].Value))
             {
                 result.AddError($"--screenshot expects a .png file, not '{result.Tokens[0].Value}'.");
             }

@@ -1,5 +1,4 @@
 using Glug.Runtime;
-using Glug.Scripting;
 using Raylib_cs;
 
 namespace Glug.Desktop;
@@ -18,7 +17,7 @@ internal sealed class ScreenshotWriter
     /// </summary>
     public Task<bool> Save(RenderTexture2D target, string path)
     {
-        if (!InputScript.IsScreenshotPath(path))
+        if (!ScreenshotFile.IsPngPath(path))
         {
             Log.Error($"A screenshot is written only to a .png file, not to '{path}'.");
             return Task.FromResult(false);
