@@ -19,6 +19,7 @@ internal sealed class HelpOverlay
     private const string Key = $"<color={Accent}>";
 
     private static readonly (string Action, string How)[]?[] Made = new (string Action, string How)[]?[8];
+    private static readonly string?[] Footers = new string?[8];
     private readonly TextLayout _measure = new();
     private readonly GuiStyle _title = new() { FontSize = 76f, Color = Color.FromBytes(0xFF, 0xB8, 0x4D), Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _action = new() { FontSize = 44f, Color = Color.FromBytes(0x5E, 0xD3, 0xC6), Alignment = TextAlignment.UpperLeft };
@@ -64,7 +65,7 @@ internal sealed class HelpOverlay
     // buttons and, for one with motion sensors, its tilt; the other devices get a row of their own.
     private static (string Action, string How)[] LinesFor(DeviceInUse device)
     {
-        var index = ((int)device.Kind * 2) + (device.Motion && device.IsController ? 1 : 0);
+        var index = Index(device);
         if (Made[index] is { } made)
         {
             return made;
@@ -88,6 +89,14 @@ internal sealed class HelpOverlay
             ("<b>Window</b>", $"{Key}F11</color> full screen, {Key}F12</color> screenshot, {Key}F3</color> statistics, {Key}F1</color> this help"),
         ];
     }
+
+    // How to close the help, in the words of the device in use.
+    private static string FooterFor(DeviceInUse device) =>
+        Footers[Index(device)] ??= device.IsController
+            ? $"Press {ControlPrompts.For(device).East} or Start to close"
+            : "Click, or press Escape or F1, to close";
+
+    private static int Index(DeviceInUse device) => ((int)device.Kind * 2) + (device.Motion && device.IsController ? 1 : 0);
 
     /// <summary>Draws the help in the GUI pass while it is open.</summary>
     public void Draw(IGui gui)
@@ -142,6 +151,6 @@ internal sealed class HelpOverlay
             y += title + rows + gap;
         }
 
-        gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), "Click, or press Escape or F1, to close", _footer);
+        gui.Label(new GuiRect(Left, top + height - 90f, Width, 60f), FooterFor(Input.Device), _footer);
     }
 }

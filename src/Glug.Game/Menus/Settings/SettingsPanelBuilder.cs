@@ -50,7 +50,7 @@ public static class SettingsPanelBuilder
         var card = MenuLayout.Sliced("Card", shown, 0f, 0f, CardWidth, CardHeight, GameAtlas.Get("ui/panel")).Object;
 
         MenuLayout.Label("Title", card, 0f, 850f, 600f, 110f, "Settings", 80f, MenuArt.Text, bold: true);
-        MenuLayout.IconButton("Close", card, 385f, 835f, UiIcon.Close).OnClick.AddListener(panel.Close);
+        DiyLayout.IconButton("Close", card, 410f, 858f, UiIcon.Close, 112f, hitSize: 140f).OnClick.AddListener(panel.Close);
 
         (panel._musicSlider, panel._musicValue) = VolumeRow("Music volume", card, 745f);
         (panel._effectsSlider, panel._effectsValue) = VolumeRow("Effects volume", card, 600f);
