@@ -36,44 +36,26 @@ public static partial class DurableFile
     /// it was and no temporary file behind. <paramref name="wrap"/> sees the temporary file's stream
     /// before it is written (tests make it fail).
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly, Func<Stream, Stream>? wrap = null)
+    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly, Func<Stream, Stream>? wrap = null) =>
+        Write(path, ownerOnly, wrap, contents, static (stream, bytes) => stream.Write(bytes));
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, bool, Func{Stream, Stream})"/>, with the contents written by <paramref name="write"/> (large files, in pieces).</summary>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        Write(path, ownerOnly, null, write, static (stream, writer) => writer(stream));
+    }
+
+    private static void Write<TContents>(string path, bool ownerOnly, Func<Stream, Stream>? wrap, TContents contents, ContentsWriter<TContents> write)
+        where TContents : allows ref struct
     {
         var temporary = CreateTemporary(path, ownerOnly, out var file);
         try
         {
             using (var stream = wrap is null ? file : wrap(file))
             {
-                stream.Write(contents);
+                write(stream, contents);
                 stream.Flush();
-                file.Flush(flushToDisk: true);
-            }
-
-            Rename(temporary, path);
-        }
-        catch (ArgumentOutOfRangeException e) when (e.ParamName == "value")
-        {
-            // How .NET reports a write past the limit on a file's size (EFBIG, with SIGXFSZ ignored): the
-            // file length named "value" out of range; told by its name, as the thrower is unknown to a trimmed build.
-            Discard(file, temporary);
-            throw new IOException($"'{path}' would be larger than a file may be here (ulimit -f)", e);
-        }
-        catch
-        {
-            Discard(file, temporary);
-            throw;
-        }
-    }
-
-    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, bool, Func{Stream, Stream})"/>, with the contents written by <paramref name="write"/> (large files, in pieces).</summary>
-    public static void Write(string path, Action<Stream> write, bool ownerOnly)
-    {
-        ArgumentNullException.ThrowIfNull(write);
-        var temporary = CreateTemporary(path, ownerOnly, out var file);
-        try
-        {
-            using (file)
-            {
-                write(file);
                 file.Flush(flushToDisk: true);
             }
 
