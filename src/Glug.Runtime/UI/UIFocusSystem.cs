@@ -19,6 +19,7 @@ namespace Glug.Runtime;
 internal sealed class UIFocusSystem : IFrameSystem
 {
     // Places in Keys: the arrows, Enter, South, the D-pad, then the stick.
+    private const int FollowFrames = 90;
     private const int FirstArrowKey = 1;
     private const int LastArrowKey = 4;
     private const int EnterKey = 5;
@@ -40,7 +41,8 @@ internal sealed class UIFocusSystem : IFrameSystem
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
     private Selectable? _covered;
-    private bool _chosen;
+    // Frames for which a focus the system chose (not the player) still follows the main button.
+    private int _following;
     private Selectable? _pressing;
     private int _pressKey = -1;
     private Vector2 _pointer;
@@ -77,11 +79,15 @@ internal sealed class UIFocusSystem : IFrameSystem
         {
             Refocus();
         }
-        else if (RingVisible && _chosen && MainCandidate() is { } main && !ReferenceEquals(main, _focused))
+        else if (RingVisible && _following > 0)
         {
-            // A screen that has just come in may still be growing its buttons into place: the focus
-            // the player has not moved yet follows the main button until it is the largest.
-            SetFocus(main);
+            // A screen that has just come in may still be growing its buttons into place: for its
+            // first frames a focus the player has not moved follows the main button as it appears.
+            _following--;
+            if (MainCandidate() is { } main && !ReferenceEquals(main, _focused))
+            {
+                SetFocus(main);
+            }
         }
 
         var move = FocusMove.None;
@@ -191,8 +197,9 @@ internal sealed class UIFocusSystem : IFrameSystem
     private void Refocus()
     {
         var lost = _focused;
-        _chosen = !Reachable(_covered);
-        SetFocus(_chosen ? MainCandidate() : _covered);
+        var chosen = !Reachable(_covered);
+        _following = chosen ? FollowFrames : 0;
+        SetFocus(chosen ? MainCandidate() : _covered);
         _covered = lost ?? _covered;
     }
 
@@ -229,7 +236,7 @@ internal sealed class UIFocusSystem : IFrameSystem
         Gather();
         if (_focused is null)
         {
-            _chosen = true;
+            _following = FollowFrames;
             SetFocus(MainCandidate());
             return;
         }
@@ -284,7 +291,7 @@ internal sealed class UIFocusSystem : IFrameSystem
 
         if (best is not null)
         {
-            _chosen = false;
+            _following = 0;
             SetFocus(best);
         }
     }
