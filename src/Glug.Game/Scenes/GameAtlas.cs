@@ -21,7 +21,7 @@ public static class GameAtlas
     /// <summary>The pictures the loading screen shows: packed first, on their own page.</summary>
     internal static readonly IReadOnlySet<string> LoadingPictures = new HashSet<string>(StringComparer.Ordinal)
     {
-        "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill",
+        "ui/menu-background", "ui/menu-bubble", "ui/logo", "ui/progress/frame", "ui/progress/fill",
         "drink/0/title", "drink/3/title", "drink/12/title",
     };
 

@@ -96,6 +96,7 @@ public static class ArtLibrary
         list.Add(("ui", "ui/focus-ring", UiArt.FocusRing));
         list.Add(("ui", "ui/focus-ring/round", UiArt.FocusRingRound));
         list.Add(("ui", "ui/menu-background", UiArt.MenuBackground));
+        list.Add(("ui", "ui/menu-bubble", () => GameplayArt.Bubble(0)));
         return list;
     }
 
