@@ -28,9 +28,17 @@ public sealed class WindowsBuild : IDisposable
     /// <summary>What the build printed (publish.sh's log of it).</summary>
     public string Log => _dist.File("win-x64.log");
 
-    /// <summary>Runs the release's <c>glug.exe</c> under Wine with <paramref name="args"/>; with <paramref name="display"/> in a window.</summary>
-    internal GlugProcess.Result Run(IEnumerable<string> args, bool display = false) =>
-        GlugProcess.Run([Path.Combine(_dist.File("win-x64"), "glug.exe"), .. args], display: display, environment: Wine.Environment(_prefix.Path), executable: Wine.Loader);
+    /// <summary>Runs the release's <c>glug.exe</c> under Wine with <paramref name="args"/>; with <paramref name="display"/> in a window; <paramref name="environment"/> adds to Wine's.</summary>
+    internal GlugProcess.Result Run(IEnumerable<string> args, bool display = false, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var wine = Wine.Environment(_prefix.Path);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            wine[name] = value;
+        }
+
+        return GlugProcess.Run([Path.Combine(_dist.File("win-x64"), "glug.exe"), .. args], display: display, environment: wine, executable: Wine.Loader);
+    }
 
     public void Dispose()
     {

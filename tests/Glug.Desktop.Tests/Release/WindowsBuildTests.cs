@@ -53,6 +53,22 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>, IDisposable
         Assert.True(File.Exists(Path.Combine(data, "notifications.json")), "the reminders' channels are not stored");
     }
 
+    [WineFact]
+    public void HeadlessRun_FillsTheCache_WithoutARecordOfCompiledMethods()
+    {
+        // The build is compiled ahead of time: compiling a start's methods again on other threads
+        // would only slow its window down.
+        var cache = _temp.File("cache");
+        Directory.CreateDirectory(cache);
+        var result = _release.Run(["--headless", "--frames", "120", "--data-dir", Wine.PathOf(_temp.File("data"))],
+            environment: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Wine.PathOf(cache) });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var kept = Directory.GetFiles(Path.Combine(cache, "glug")).Select(Path.GetFileName).ToArray();
+        Assert.Contains("atlas-loading.bin", kept);
+        Assert.DoesNotContain("startup.jitprofile", kept);
+    }
+
     [WineFact(Window = true)]
     public void Window_ReachesHome_AsTheLinuxBuildDraws()
     {
