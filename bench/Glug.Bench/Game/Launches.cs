@@ -15,6 +15,9 @@ internal sealed class Launches
     /// <summary>The bare window's starts.</summary>
     public List<string[]> Bare { get; } = new();
 
+    /// <summary>Starts that play into a glass (the release's only).</summary>
+    public List<string[]> Play { get; } = new();
+
     public void Add(string[] warm, string[] firstRun, string[] cold, string[] bare)
     {
         Warm.Add(warm);

@@ -27,13 +27,34 @@ namespace Glug.Bench.Game;
 /// the figures are those of the start a player has: ReadyToRun, as the Windows and macOS releases
 /// are (the JIT line), and compiled ahead of time to native code, as the linux-x64 release is, whose
 /// warm start, cold start and bare window (the same program's, compiled the same way) are launched
-/// in each round too (the release line, the last). Needs an X display (run it under xvfb-run).
+/// in each round too (the release line, the last), with a launch of the release that goes from the
+/// home screen into a glass and drinks: its resident set there is read against the bare window's
+/// while that draws a render target of the game's logical screen into the window. Mesa's shader
+/// cache is shared by every launch. Needs an X display (run it under xvfb-run).
 /// </summary>
 internal sealed class StartupBenchmark : IFrameSystem
 {
     private const string GlugChild = "--child";
     private const string DataVariable = "GLUG_STARTUP_DATA";
     private const string BareChild = "--bare";
+    private const string PlayChild = "--play";
+    private const string PlayScript = "play.txt";
+
+    // From the home screen into the first drink's glass, tipped to the mouth until it is drunk.
+    private const string ToTheGlass = """
+        when scene Home within 60
+        at 0.5 click Play
+        when scene ChooseJuice
+        at 0.5 click Drink it!
+        when fill _juiceBG above 0.595
+        at 0.5 tip 150 for 30
+        """;
+
+    // The glass's frames before its memory is read: the drink is going down by then.
+    private const int GlassFrames = 240;
+
+    // The bare window's frames drawing its target before its memory is read.
+    private const int BareTargetFrames = 60;
     private const int Rounds = 5;
     private const int Width = 540;
     private const int Height = 960;
@@ -44,18 +65,23 @@ internal sealed class StartupBenchmark : IFrameSystem
     private const double ReleaseLimitMs = 250;
     private const double ReleaseRatioLimit = 1.2;
     private const double ReleaseMemoryRatioLimit = 1.5;
+    private const double ReleasePlayMemoryRatioLimit = 1.5;
     private const double FirstStartPeakLimitMb = 250;
 
     private readonly Engine _engine;
     private readonly DateTime _processStart;
+    private readonly bool _play;
     private int _steps;
     private bool _homeLoaded;
+    private bool _glassLoaded;
     private int _framesOnHome;
+    private int _framesInGlass;
 
-    private StartupBenchmark(Engine engine, DateTime processStart)
+    private StartupBenchmark(Engine engine, DateTime processStart, bool play)
     {
         _engine = engine;
         _processStart = processStart;
+        _play = play;
     }
 
     private double FirstFrameMs { get; set; } = double.NaN;
@@ -72,18 +98,25 @@ internal sealed class StartupBenchmark : IFrameSystem
             return 2;
         }
 
-        return args.Length > 0 && args[0] == GlugChild ? Child()
+        return args.Length > 0 && args[0] == GlugChild ? Child(play: false)
+            : args.Length > 0 && args[0] == PlayChild ? Child(play: true)
             : args.Length > 0 && args[0] == BareChild ? Bare()
             : Parent();
     }
 
     private static int Parent()
     {
-        Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm (a returning player), warm first-run, cold and bare launches, no app-open ad");
+        Console.WriteLine($"startup: the game in its {Width}x{Height} window from process start, {Rounds} rounds of warm (a returning player), warm first-run, cold, in-play and bare launches, no app-open ad");
         var id = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         var warmCache = Path.Combine(Path.GetTempPath(), "glug-startup-cache-" + id);
         var release = Path.Combine(Path.GetTempPath(), "glug-startup-build-" + id);
         var player = Path.Combine(Path.GetTempPath(), "glug-startup-player-" + id);
+        var shaders = Path.Combine(Path.GetTempPath(), "glug-startup-shaders-" + id);
+
+        // Mesa keeps its compiled shaders in the cache home too; every launch shares one shader
+        // cache, warmed by the first launches, so that the bare window (always on an empty cache
+        // home) and a cold start pay no compile that the warm start is spared.
+        Environment.SetEnvironmentVariable("MESA_SHADER_CACHE_DIR", shaders);
         try
         {
             if (PublishRelease(release, nativeCode: false) is not { } executable || PublishRelease(release, nativeCode: true) is not { } native)
@@ -109,22 +142,24 @@ internal sealed class StartupBenchmark : IFrameSystem
                 var coldCache = warmCache + "-cold-" + i.ToString(CultureInfo.InvariantCulture);
                 var round = (Launch(GlugChild, warmCache, player), Launch(GlugChild, warmCache), Launch(GlugChild, coldCache), Launch(BareChild, coldCache));
                 Directory.Delete(coldCache, recursive: true);
-                var nativeRound = (LaunchNative(GlugChild, warmCache + "-native", player + "-native"), LaunchNative(GlugChild, coldCache), LaunchNative(BareChild, coldCache));
+                var nativeRound = (LaunchNative(GlugChild, warmCache + "-native", player + "-native"), LaunchNative(GlugChild, coldCache), LaunchNative(BareChild, coldCache),
+                    LaunchNative(PlayChild, warmCache + "-native"));
                 Directory.Delete(coldCache, recursive: true);
-                if (round is not ({ } w, { } f, { } c, { } b) || nativeRound is not ({ } nw, { } nc, { } nb))
+                if (round is not ({ } w, { } f, { } c, { } b) || nativeRound is not ({ } nw, { } nc, { } nb, { } np))
                 {
                     return 1;
                 }
 
                 jit.Add(w, f, c, b);
                 aot.Add(nw, nw, nc, nb);
+                aot.Play.Add(np);
             }
 
             return Report(jit, aot);
         }
         finally
         {
-            foreach (var directory in new[] { warmCache, warmCache + "-native", release, player, player + "-native" })
+            foreach (var directory in new[] { warmCache, warmCache + "-native", release, player, player + "-native", shaders })
             {
                 if (Directory.Exists(directory))
                 {
@@ -213,11 +248,16 @@ internal sealed class StartupBenchmark : IFrameSystem
         var releaseBareMemory = Median(Column(aot.Bare, 2));
         var memoryRatio = releaseHome / releaseBareMemory;
         var peak = Median(Column(aot.Cold, 9));
+        var releasePlay = Median(Column(aot.Play, 5));
+        var releaseBareTarget = Median(Column(aot.Bare, 5));
+        var playRatio = releasePlay / releaseBareTarget;
         Line("release (Native AOT): first frame, warm start", Spread(releaseFirst));
         Line("release: first frame, cold start", Spread(Column(aot.Cold, 1)));
         Line("release: bare Raylib window, first frame", Spread(releaseBareFirst));
         Line("release: home screen beyond the loading bar", $"{Median(Column(aot.Warm, 2).Zip(Column(aot.Warm, 3), Column(aot.Warm, 4)).Select(t => t.First - t.Second - (1000 * t.Third)).ToList()):0} ms");
-        Line("release: warm at home, resident set", $"{releaseHome:0} MB, bare window {releaseBareMemory:0} MB, ratio {memoryRatio:0.00}");
+        Line("release: warm at home, resident set", $"{releaseHome:0} MB, bare window {releaseBareMemory:0} MB, ratio {memoryRatio:0.00} (drawing its target: ratio {releaseHome / releaseBareTarget:0.00})");
+        Line("release: in a glass, resident set", $"{releasePlay:0} MB, bare window drawing its target {releaseBareTarget:0} MB, ratio {playRatio:0.00}");
+        Line("  the software renderer's textures and targets", $"{Median(Column(aot.Play, 8)):0} MB, of which the managed heap {Median(Column(aot.Play, 6)):0} MB");
         Line("release: cold start, peak resident set", $"{peak:0} MB (first-run peak; warm start {Median(Column(aot.Warm, 9)):0} MB)");
 
         var failed = false;
@@ -237,6 +277,7 @@ internal sealed class StartupBenchmark : IFrameSystem
         Check(Median(releaseFirst) > ReleaseLimitMs, $"the release's warm first frame is over {ReleaseLimitMs:0} ms");
         Check(releaseRatio > ReleaseRatioLimit, $"the release's warm first frame is over {ReleaseRatioLimit:0.0} times its bare window's");
         Check(memoryRatio > ReleaseMemoryRatioLimit, $"the release's resident set at home is over {ReleaseMemoryRatioLimit:0.0} times its bare window's");
+        Check(playRatio > ReleasePlayMemoryRatioLimit, $"the release's resident set in a glass is over {ReleasePlayMemoryRatioLimit:0.0} times its bare window's drawing its target");
         Check(peak > FirstStartPeakLimitMb, $"the release's first start peaks over {FirstStartPeakLimitMb:0} MB");
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: glug {Median(warmFirst):0} ms, bare {Median(bareFirst):0} ms, ratio {ratio:0.00}"));
@@ -259,6 +300,13 @@ internal sealed class StartupBenchmark : IFrameSystem
         var dataDirectory = data ?? Path.Combine(Path.GetTempPath(), "glug-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "ads": { "fillRate": 0 } }""");
+        if (kind == PlayChild)
+        {
+            // A player who has seen the controls card and answered the rating prompt: the glass shows the drink alone.
+            File.WriteAllText(Path.Combine(dataDirectory, "preferences.json"), """{"IS_SHOW_RATE": 1, "glug.controls.seen": 1}""");
+            File.WriteAllText(Path.Combine(dataDirectory, PlayScript), ToTheGlass);
+        }
+
         var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("startup");
         info.ArgumentList.Add(kind);
@@ -289,7 +337,11 @@ internal sealed class StartupBenchmark : IFrameSystem
         return line.Split(' ');
     }
 
-    /// <summary>The bare program: the same window, one frame presented, then its resident set and the renderer's libraries in it.</summary>
+    /// <summary>
+    /// The bare program: the same window, one frame presented, then its resident set and the
+    /// renderer's libraries in it; then, drawing a render target of the game's logical screen scaled
+    /// into the window for a second, its resident set again.
+    /// </summary>
     private static int Bare()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -301,12 +353,23 @@ internal sealed class StartupBenchmark : IFrameSystem
         Raylib.EndDrawing();
         var first = (DateTime.UtcNow - processStart).TotalMilliseconds;
         var memory = ProcessMemory.Read();
+        var target = Raylib.LoadRenderTexture(Screen.LogicalWidth, Screen.LogicalHeight);
+        for (var i = 0; i < BareTargetFrames; i++)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.DarkPurple);
+            Raylib.EndTextureMode();
+            BenchWindow.Present(target);
+        }
+
+        var drawing = ProcessMemory.Read();
+        Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0} {memory.PeakMb:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"child {first:0.0} {memory.TotalMb:0.0} {memory.RendererLibrariesMb:0.0} {memory.PeakMb:0.0} {drawing.TotalMb:0.0}"));
         return 0;
     }
 
-    private static int Child()
+    private static int Child(bool play)
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         if (Environment.GetEnvironmentVariable(DataVariable) is not { Length: > 0 } dataDirectory)
@@ -321,14 +384,19 @@ internal sealed class StartupBenchmark : IFrameSystem
         {
             StartupBenchmark? probe = null;
             LoadingControl? control = null;
-            var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1, Scene = LoadingSceneBuilder.SceneName, WindowSize = (Width, Height) };
+            var options = new HostOptions
+            {
+                DataDirectory = dataDirectory, Seed = 1, Scene = LoadingSceneBuilder.SceneName, WindowSize = (Width, Height),
+                ScriptPath = play ? Path.Combine(dataDirectory, PlayScript) : null,
+            };
             var code = Launcher.Run(options, engine =>
             {
-                probe = new StartupBenchmark(engine, processStart);
+                probe = new StartupBenchmark(engine, processStart, play);
                 engine.Scenes.Loaded += scene =>
                 {
                     control ??= SceneLoader.FindFirst<LoadingControl>();
                     probe._homeLoaded |= scene.Name == Constant.Home_Scene;
+                    probe._glassLoaded |= scene.Name == Constant.GamePlay_Scene;
                 };
                 engine.AddSystem(FramePhase.Input, probe);
             });
@@ -351,7 +419,8 @@ internal sealed class StartupBenchmark : IFrameSystem
     /// comes as the first frame is shown (as the bare window's clock stops once its frame is), and
     /// the second start after the home scene was activated comes once the frame after the
     /// activation, the first that runs its first hooks, is shown. A second later on the home screen
-    /// the memory is read and the run ends.
+    /// the memory is read and the run ends; a run that plays (its script goes into a glass and
+    /// drinks) reads it once the glass has been drunk from for a while instead.
     /// </summary>
     public void Step()
     {
@@ -371,7 +440,9 @@ internal sealed class StartupBenchmark : IFrameSystem
         {
             HomeMs = SinceStart();
         }
-        else if (_framesOnHome == 60)
+
+        _framesInGlass += _glassLoaded ? 1 : 0;
+        if (_play ? _framesInGlass == GlassFrames : _framesOnHome == 60)
         {
             GC.Collect();
             var memory = ProcessMemory.Read();
