@@ -196,7 +196,7 @@ internal sealed class WindowLoop : HostLoop
         _input.Letterbox = letterbox;
         _input.Suppressed = OverlayHoldsInput();
         Runner?.Advance(dt);
-        FollowPads(dt, Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
+        FollowPads(dt, DesktopInput.KeyOrClickPressed());
         var drawn = !Engine.IsPaused && !Failed;
         if (drawn)
         {

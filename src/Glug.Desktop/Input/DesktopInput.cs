@@ -34,6 +34,13 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>The controllers, read by the loop before each frame; none in a run without them.</summary>
     public GamepadReader? Pads { get; set; }
 
+    /// <summary>
+    /// True when a key went down in the window since the last frame (however briefly) or the left
+    /// mouse button did. Read by the loop while the game is paused, when no frame polls the input:
+    /// reading it moves nothing, not the phone and not the input state.
+    /// </summary>
+    public static bool KeyOrClickPressed() => Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+
     /// <inheritdoc />
     public void Poll(InputState state, float realDeltaSeconds)
     {

@@ -85,6 +85,47 @@ public sealed class RealKeysWindowTests : IDisposable
         Assert.Equal(log.IndexOf(PromptOpen, StringComparison.Ordinal), log.LastIndexOf(PromptOpen, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> WaysBack => new()
+    {
+        "xdotool key Return",
+        "xdotool mousemove --window \"$window\" 270 600 mousedown 1 sleep 0.2 mouseup 1",
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(WaysBack))]
+    public void AKeyOrAClick_ResumesTheGamePausedWhenTheControllerInUseWasUnplugged(string press)
+    {
+        Skip.If(Display.XvfbSkipReason is not null, Display.XvfbSkipReason);
+        Skip.If(Display.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool).");
+        var script = _temp.Write("pad.txt", """
+            at 0 pad connect dualsense
+            when fill _juiceBG above 0.595
+            at 0.3 pad press North
+            at 0.6 pad disconnect
+
+            """);
+
+        // The unplugging pauses the game; the run stays paused until the press, then goes on.
+        var steps = $$"""
+            log="$2/glug.log"
+            "$1" --scene GamePlay --script "$3" --seed 7 --data-dir "$2" &
+            glug=$!
+            wait_for() { i=0; until grep -qF "$1" "$log" 2>/dev/null; do i=$((i+1)); [ $i -gt 600 ] && { echo "never logged: $1" >&2; kill $glug; exit 3; }; sleep 0.1; done; }
+            window=$(xdotool search --sync --name '^Glug$' | head -n 1)
+            xdotool windowfocus --sync "$window"
+            wait_for "the game pauses until any input"
+            sleep 0.5
+            grep -qF "Controllers: the game goes on." "$log" && { echo "went on before the press" >&2; kill $glug; exit 4; }
+            {{press}}
+            wait_for "Controllers: the game goes on."
+            kill $glug
+            wait $glug
+            """;
+        var result = GlugProcess.Run(["-c", steps, "driver", GlugProcess.Executable(), _temp.Path, script], xvfbServer: "-screen 0 1280x1024x24", executable: "/bin/sh");
+
+        Assert.True(result.ExitCode == 0, result.Error);
+    }
+
     private void Drive(string steps)
     {
         Skip.If(Display.XvfbSkipReason is not null, Display.XvfbSkipReason);
