@@ -40,7 +40,8 @@ internal sealed class StartupBenchmark : IFrameSystem
     private const string PlayChild = "--play";
     private const string PlayScript = "play.txt";
 
-    // From the home screen into the first drink's glass, tipped to the mouth until it is drunk.
+    // From the home screen into the first drink's glass: drunk to the bottom, shaken full again
+    // and drunk from again.
     private const string ToTheGlass = """
         when scene Home within 60
         at 0.5 click Play
@@ -48,10 +49,18 @@ internal sealed class StartupBenchmark : IFrameSystem
         at 0.5 click Drink it!
         when fill _juiceBG above 0.595
         at 0.5 tip 150 for 30
+        when visible Shake to refill!
+        at 0.3 tip 0 for 0.5
+        at 1 shake
+        at 1.7 shake
+        at 2.4 shake
+        when fill _juiceBG above 0.595
+        at 0.5 tip 150 for 30
         """;
 
-    // The glass's frames before its memory is read: the drink is going down by then.
-    private const int GlassFrames = 240;
+    // The glass's frames before its memory is read: twelve seconds of play, by when the menus'
+    // pictures have left the GPU (it frees what no frame drew for ten seconds).
+    private const int GlassFrames = 720;
 
     // The bare window's frames drawing its target before its memory is read.
     private const int BareTargetFrames = 60;
