@@ -20,11 +20,4 @@ internal static class BenchmarkRegistry
             ["gamepad"] = ("a controller's reading to the input state the glass reads: SDL, the sensor fusion and the run's input, in one 60 Hz frame", Motion.GamepadLatencyBenchmark.Run),
             ["window"] = ("drawn frame in the window: 500 sprites, 50 UI images, 20 labels against a bare Raylib loop (needs a display)", Window.WindowBenchmark.Run),
         };
-
-    /// <summary>
-    /// The benchmarks that make the caches their launches use themselves (a warm one, cold ones), in
-    /// child processes of this program that must start as a player's game does: no shared cache is
-    /// warmed for them, in the parent or in a child.
-    /// </summary>
-    public static IReadOnlySet<string> OwnCaches { get; } = new HashSet<string>(StringComparer.Ordinal) { "startup" };
 }

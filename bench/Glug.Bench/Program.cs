@@ -2,7 +2,7 @@ namespace Glug.Bench;
 
 /// <summary>
 /// Runs the benchmark named by the first argument (see <see cref="BenchmarkRegistry"/>) on a cache
-/// of its own, warmed first (see <see cref="BenchCache"/>) unless it makes its own, and prints its figures.
+/// of its own, warmed first (see <see cref="BenchCache"/>), and prints its figures.
 /// </summary>
 public static class Program
 {
@@ -25,12 +25,7 @@ public static class Program
             return args.Length == 0 ? 0 : 2;
         }
 
-        if (BenchmarkRegistry.OwnCaches.Contains(args[0]))
-        {
-            return benchmark.Run(args[1..]);
-        }
-
-        using var cache = BenchCache.Warm();
+        using var cache = args[0] == "startup" && Game.StartupBenchmark.IsChild(args[1..]) ? null : BenchCache.Warm();
         return benchmark.Run(args[1..]);
     }
 }
