@@ -1,9 +1,13 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Glug.Sdk;
 
-/// <summary>A short, one-way fingerprint of a key or token for log lines, so a log never holds the secret itself.</summary>
+/// <summary>
+/// A short, one-way fingerprint of a key or token for log lines, so a log never holds the secret
+/// itself: two bytes of a non-cryptographic hash, which tell keys apart and give nothing of them
+/// away, and which load no cryptography library at start-up.
+/// </summary>
 internal static class KeyFingerprint
 {
     /// <summary>"configured (#1a2b)" for a set key, "not set" for an empty one.</summary>
@@ -14,10 +18,7 @@ internal static class KeyFingerprint
             return "not set";
         }
 
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(key));
-        return $"configured (#{hash[0]:x2}{hash[1]:x2})";
+        var hash = XxHash3.HashToUInt64(Encoding.UTF8.GetBytes(key));
+        return $"configured (#{hash >> 48:x4})";
     }
-
-    /// <summary>Loads the hash library (the system's crypto library, slow to load), so the first fingerprint is quick.</summary>
-    public static void Preload() => SHA256.HashData(ReadOnlySpan<byte>.Empty, stackalloc byte[SHA256.HashSizeInBytes]);
 }

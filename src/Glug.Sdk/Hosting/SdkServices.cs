@@ -142,20 +142,15 @@ public sealed class SdkServices : IDisposable
     }
 
     /// <summary>
-    /// Loads on the thread pool what starting the SDKs first needs and takes long to load: the hash
-    /// library behind the fingerprints of keys in the log, the settings file's reader, and the reader
-    /// and writer of the reminders' file (the game reschedules its reminders as it starts, and that
+    /// Loads on the thread pool what starting the SDKs first needs and takes long to load: the
+    /// settings file's reader, and the reader and writer of the reminders' file (the game reschedules its reminders as it starts, and that
     /// first save would otherwise build them in the first frame). A host that calls this early finds
     /// them ready.
     /// </summary>
     public static void Preload()
     {
         _ = Task.Run(SdkSettings.PrepareJson);
-        _ = Task.Run(static () =>
-        {
-            KeyFingerprint.Preload();
-            LocalNotifications.PrepareJson();
-        });
+        _ = Task.Run(LocalNotifications.PrepareJson);
     }
 
     /// <summary>Starts the SDKs in <paramref name="engine"/> (once per engine) and makes them <see cref="Current"/>.</summary>
