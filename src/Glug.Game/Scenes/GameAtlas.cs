@@ -7,8 +7,9 @@ namespace Glug.Game;
 /// Every picture of the game, drawn once and packed into two atlases: the few pictures of the
 /// loading screen on a small page of their own, and the rest on pages grouped by where they are
 /// drawn: the interface's pictures together (the menus draw from them all), each drink's own, each
-/// backdrop's, and the gameplay's. A page reaches the renderer when a scene first draws from it, so
-/// the menus never hold a backdrop or a drink they do not show. Sprites are named as in
+/// backdrop's, the pickers' icons, and the gameplay's. A page reaches the renderer when a scene
+/// first draws from it, so the menus never hold a backdrop, a drink or the gameplay's pictures they
+/// do not show. Sprites are named as in
 /// <see cref="ArtLibrary.Catalogue"/> ("drink/3/liquid", "ui/star/full", ...). Topping pieces are
 /// sized for the world at <see cref="ToppingArt.PixelsPerUnit"/>; buttons, pills, panels, tiles and
 /// progress bars carry their nine-slice borders. Pages are premultiplied, ready to upload. With a
@@ -24,7 +25,7 @@ public static class GameAtlas
     /// <summary>The pictures the loading screen shows: packed first, on their own page.</summary>
     internal static readonly IReadOnlySet<string> LoadingPictures = new HashSet<string>(StringComparer.Ordinal)
     {
-        "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill",
+        "ui/menu-background", "ui/logo", "ui/progress/frame", "ui/progress/fill", "ui/bubble",
         "drink/0/title", "drink/3/title", "drink/12/title",
     };
 
@@ -32,6 +33,7 @@ public static class GameAtlas
     private const string InterfaceGroup = TextureAtlasBuilder.DefaultGroup;
 
     private const string GameplayGroup = "gameplay";
+    private const string IconGroup = "icons";
     private const string LoadingFile = "atlas-loading.bin";
     private const string RestFile = "atlas-game.bin";
     private const string LoadingName = "game-loading";
@@ -366,7 +368,8 @@ public static class GameAtlas
     /// <summary>
     /// The pages <paramref name="name"/> shares: a backdrop's picture and a drink's liquid alone (a
     /// glass shows one of each), a drink's carousel picture with its emoji (the drink list shows them
-    /// together), the interface's pictures together, and the rest of the gameplay's together.
+    /// together), the backdrops' and the toppings' icons together (their pickers show them), the
+    /// interface's pictures together, and the rest of the gameplay's together.
     /// </summary>
     private static string Group(string name)
     {
@@ -376,6 +379,7 @@ public static class GameAtlas
             ["ui", ..] => InterfaceGroup,
             ["backdrop", _, "picture"] or ["drink", _, "liquid"] => name,
             ["drink", var id, _] => "drink/" + id,
+            ["backdrop" or "topping", _, "icon"] => IconGroup,
             _ => GameplayGroup,
         };
     }
