@@ -194,23 +194,29 @@ public sealed class TextureAtlasBuilder
             widest = Math.Max(widest, w);
         }
 
-        (int Width, int Height, List<(Entry, int, int)> Placed)? best = null;
-        var width = Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
-        while (true)
+        var widths = new List<int> { Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area)))) };
+        while (widths[^1] < MaxSize)
         {
-            var placed = TryPack(entries, width, MaxSize, out var all, out var usedWidth, out var usedHeight);
+            widths.Add(Math.Min(MaxSize, widths[^1] + Math.Max(1, widths[^1] / WidthStepDivisor)));
+        }
+
+        // Every width is tried at once; the narrowest of the smallest pages that take everything wins.
+        var tries = new (int Width, int Height, bool All, List<(Entry, int, int)> Placed)[widths.Count];
+        Parallel.For(0, widths.Count, i =>
+        {
+            var placed = TryPack(entries, widths[i], MaxSize, out var all, out var usedWidth, out var usedHeight);
+            tries[i] = (usedWidth, usedHeight, all, placed);
+        });
+        (int Width, int Height, List<(Entry, int, int)> Placed)? best = null;
+        foreach (var (usedWidth, usedHeight, all, placed) in tries)
+        {
             if (all && (best is null || (long)usedWidth * usedHeight < (long)best.Value.Width * best.Value.Height))
             {
                 best = (usedWidth, usedHeight, placed);
             }
-
-            if (width >= MaxSize)
-            {
-                return best ?? (usedWidth, usedHeight, placed);
-            }
-
-            width = Math.Min(MaxSize, width + Math.Max(1, width / WidthStepDivisor));
         }
+
+        return best ?? (tries[^1].Width, tries[^1].Height, tries[^1].Placed);
     }
 
     private List<(Entry Entry, int X, int Y)> TryPack(List<Entry> entries, int width, int height, out bool all, out int usedWidth, out int usedHeight)
