@@ -3,38 +3,30 @@ using Glug.Desktop.Tests.Support;
 namespace Glug.Desktop.Tests.Release;
 
 /// <summary>
-/// The win-x64 release that <c>scripts/publish.sh</c> makes, built once for the tests that share
-/// this fixture (none without Wine), with a Wine prefix of its own, both removed afterwards.
+/// The win-x64 release that <c>scripts/publish.sh</c> makes (none without Wine), published once per
+/// test process and started, as <see cref="ReleaseBuild"/> is, when the type is first initialised;
+/// with a Wine prefix of each test class's own, removed afterwards.
 /// </summary>
 public sealed class WindowsBuild : IDisposable
 {
-    private readonly TempDirectory _dist = new();
+    private static readonly Task<PublishedRelease>? Build = Wine.Loader is null ? null : PublishedRelease.Start("win-x64");
+    private readonly PublishedRelease? _build = Build?.GetAwaiter().GetResult();
     private readonly TempDirectory _prefix = new();
 
-    public WindowsBuild()
-    {
-        if (Wine.Loader is not null)
-        {
-            (ExitCode, Output) = Publish.Run("win-x64", _dist.Path);
-        }
-    }
-
     /// <summary>The exit code of publish.sh.</summary>
-    public int ExitCode { get; }
+    public int ExitCode => _build?.ExitCode ?? 0;
 
     /// <summary>What publish.sh printed.</summary>
-    public string Output { get; } = "";
+    public string Output => _build?.Output ?? "";
 
     /// <summary>What the build printed (publish.sh's log of it).</summary>
-    public string Log => _dist.File("win-x64.log");
+    public string Log => Published.Log;
+
+    private PublishedRelease Published => _build ?? throw new InvalidOperationException(Wine.SkipReason);
 
     /// <summary>Runs the release's <c>glug.exe</c> under Wine with <paramref name="args"/>; with <paramref name="display"/> in a window.</summary>
     internal GlugProcess.Result Run(IEnumerable<string> args, bool display = false) =>
-        GlugProcess.Run([Path.Combine(_dist.File("win-x64"), "glug.exe"), .. args], display: display, environment: Wine.Environment(_prefix.Path), executable: Wine.Loader);
+        GlugProcess.Run([Path.Combine(Published.Directory, "glug.exe"), .. args], display: display, environment: Wine.Environment(_prefix.Path), executable: Wine.Loader);
 
-    public void Dispose()
-    {
-        _dist.Dispose();
-        _prefix.Dispose();
-    }
+    public void Dispose() => _prefix.Dispose();
 }
