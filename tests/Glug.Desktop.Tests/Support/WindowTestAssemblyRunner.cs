@@ -19,7 +19,14 @@ internal sealed class WindowTestAssemblyRunner(ITestAssembly testAssembly, IEnum
     {
         foreach (var fixture in TestCases.Select(c => c.TestMethod.TestClass.Class.ToRuntimeType()).Distinct().SelectMany(ClassFixtures).Distinct())
         {
-            RuntimeHelpers.RunClassConstructor(fixture.TypeHandle);
+            try
+            {
+                RuntimeHelpers.RunClassConstructor(fixture.TypeHandle);
+            }
+            catch (TypeInitializationException)
+            {
+                // The classes that take the fixture fail with it when they are run.
+            }
         }
 
         var summary = new RunSummary();
