@@ -3,8 +3,9 @@ using Glug.Desktop.Tests.Support;
 namespace Glug.Desktop.Tests.Release;
 
 /// <summary>
-/// One release that <c>scripts/publish.sh</c> made, in a directory of its own that is removed when
-/// the test process ends: every test class of the process that plays that release shares it.
+/// One release that <c>scripts/publish.sh</c> made, in a directory of its own (with the build's
+/// files) that is removed when the test run is over: every test class of the run that plays that
+/// release shares it.
 /// </summary>
 internal sealed class PublishedRelease : IDisposable
 {
@@ -12,7 +13,7 @@ internal sealed class PublishedRelease : IDisposable
 
     private PublishedRelease(string runtime)
     {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
+        WindowTestAssemblyRunner.DisposeAtEnd(this);
         (ExitCode, Output) = Publish.Run(runtime, _dist.Path);
         Directory = _dist.File(runtime);
         Log = _dist.File(runtime + ".log");

@@ -1,7 +1,7 @@
 namespace Glug.Desktop.Tests.Release;
 
 /// <summary>
-/// The linux-x64 release that <c>scripts/publish.sh</c> makes, published once per test process for
+/// The linux-x64 release that <c>scripts/publish.sh</c> makes, published once per test run for
 /// every test class that takes this fixture. The build starts when the type is first initialised:
 /// the test run initialises its classes' fixtures as it begins (<c>WindowTestAssemblyRunner</c>),
 /// so the build goes on beside the first tests, and each class waits for it when it is constructed.

@@ -4,7 +4,7 @@ namespace Glug.Desktop.Tests.Release;
 
 /// <summary>
 /// The win-x64 release that <c>scripts/publish.sh</c> makes (none without Wine), published once per
-/// test process and started, as <see cref="ReleaseBuild"/> is, when the type is first initialised;
+/// test run and started, as <see cref="ReleaseBuild"/> is, when the type is first initialised;
 /// with a Wine prefix of each test class's own, removed afterwards.
 /// </summary>
 public sealed class WindowsBuild : IDisposable

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -10,11 +11,17 @@ namespace Glug.Desktop.Tests.Support;
 /// release build) starts it then, beside the first tests. The collections that run alone
 /// (<see cref="AloneCollection"/>) go first, one at a time, while only those preparations run
 /// beside them; then the others run side by side, the <see cref="LongRunAttribute"/> classes first,
-/// so the longest runs do not start last.
+/// so the longest runs do not start last. What the run's tests share (<see cref="DisposeAtEnd"/>)
+/// is disposed once its last test is done.
 /// </summary>
 internal sealed class WindowTestAssemblyRunner(ITestAssembly testAssembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnosticMessageSink, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
     : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
 {
+    private static readonly ConcurrentBag<IDisposable> Shared = [];
+
+    /// <summary>Disposes <paramref name="resource"/>, which tests of several classes share, when the run's last test is done.</summary>
+    public static void DisposeAtEnd(IDisposable resource) => Shared.Add(resource);
+
     protected override async Task<RunSummary> RunTestCollectionsAsync(IMessageBus messageBus, CancellationTokenSource cancellationTokenSource)
     {
         foreach (var fixture in TestCases.Select(c => c.TestMethod.TestClass.Class.ToRuntimeType()).Distinct().SelectMany(ClassFixtures).Distinct())
@@ -39,6 +46,11 @@ internal sealed class WindowTestAssemblyRunner(ITestAssembly testAssembly, IEnum
         var longRuns = TestCases.Where(c => c.TestMethod.TestClass.Class.GetCustomAttributes(typeof(LongRunAttribute)).Any()).Select(c => c.TestMethod.TestClass.TestCollection);
         TestCollectionOrderer = new LongRunsFirstOrderer(TestCollectionOrderer, longRuns);
         summary.Aggregate(await base.RunTestCollectionsAsync(messageBus, cancellationTokenSource));
+        while (Shared.TryTake(out var resource))
+        {
+            resource.Dispose();
+        }
+
         return summary;
     }
 
