@@ -4,6 +4,7 @@ using Glug.Desktop.Tests.Window;
 namespace Glug.Desktop.Tests.Release;
 
 /// <summary>The Native AOT release plays <see cref="NormalRunTests"/>'s run with its checks: a new player's first run, from launch to an emptied glass and back home.</summary>
+[LongRun]
 public sealed class ReleaseNormalRunTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
 {
     [WindowFact]
