@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds the releases of glug into dist/<runtime>/ (git-ignored), each running without an
 # installed .NET: linux-x64 compiled ahead of time to native code (Native AOT; its compiler needs
-# clang, lld and zlib, installed here from the system's packages when missing), with its desktop
-# entry (glug.desktop) and icon (glug.png); and, cross-compiled from here, win-x64 and osx-arm64,
+# clang, lld and zlib, and its native libraries are stripped with binutils' strip; installed here
+# from the system's packages when missing), with its desktop entry (glug.desktop) and icon
+# (glug.png); and, cross-compiled from here, win-x64 and osx-arm64,
 # self-contained, trimmed and ReadyToRun (Native AOT does not cross-compile).
 #   scripts/publish.sh                  all three
 #   scripts/publish.sh linux-x64 ...    only those named
@@ -24,6 +25,7 @@ aot_tools() {
   command -v clang >/dev/null || missing+=(clang)
   command -v ld.lld >/dev/null || missing+=(lld)
   [ -e /usr/include/zlib.h ] || missing+=(zlib1g-dev)
+  command -v strip >/dev/null || missing+=(binutils)
   [ "${#missing[@]}" -eq 0 ] && return 0
   echo "publish: installing ${missing[*]} for the Native AOT build"
   local sudo=()
@@ -38,7 +40,7 @@ for rid in "${runtimes[@]}"; do
   echo "publish: $rid -> $out"
   if [ "$rid" = linux-x64 ]; then
     if ! aot_tools; then
-      echo "publish: $rid needs clang, lld and zlib1g-dev, which could not be installed" >&2
+      echo "publish: $rid needs clang, lld, zlib1g-dev and binutils, which could not be installed" >&2
       status=1
       continue
     fi
@@ -54,6 +56,8 @@ for rid in "${runtimes[@]}"; do
   fi
 
   if [ "$rid" = linux-x64 ]; then
+    # The native libraries come with their symbol tables; the dynamic symbols the program binds to stay.
+    strip --strip-unneeded "$out"/*.so
     dotnet run -c Release --project tools/Glug.Tools --artifacts-path "$build" -- icon "$out/glug.png" 256 >/dev/null
     cat >"$out/glug.desktop" <<'ENTRY'
 [Desktop Entry]

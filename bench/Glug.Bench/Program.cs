@@ -25,7 +25,7 @@ public static class Program
             return args.Length == 0 ? 0 : 2;
         }
 
-        using var cache = BenchCache.Warm();
+        using var cache = args[0] == "startup" && Game.StartupBenchmark.IsChild(args[1..]) ? null : BenchCache.Warm();
         return benchmark.Run(args[1..]);
     }
 }

@@ -64,6 +64,9 @@ internal sealed class StartupBenchmark : IFrameSystem
 
     private string Memory { get; set; } = string.Empty;
 
+    /// <summary>True for the arguments of a launch this benchmark makes: it runs on the cache its parent gives it, not on a warmed cache of its own.</summary>
+    public static bool IsChild(string[] args) => args is [GlugChild or BareChild, ..];
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

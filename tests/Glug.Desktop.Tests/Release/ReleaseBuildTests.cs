@@ -50,7 +50,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         Assert.Contains("libraylib.so", files);
         Assert.Contains("libSkiaSharp.so", files);
         Assert.DoesNotContain("libcoreclr.so", files);
-        Assert.True(size <= 40L << 20, $"the release takes {size >> 20} MB");
+        Assert.True(size <= 40_000_000, $"the release takes {size / 1e6:F1} MB");
     }
 
     [Fact]
