@@ -10,13 +10,11 @@ internal static class Publish
 
     /// <summary>
     /// Publishes <paramref name="runtime"/> under <paramref name="dist"/>; gives publish.sh's exit code and what it printed.
-    /// The build runs at a lower priority (nice), so the window tests that play beside it keep their
-    /// frames; a test process that ends while it runs takes it along.
+    /// A test process that ends while the build runs takes it along.
     /// </summary>
     public static (int ExitCode, string Output) Run(string runtime, string dist)
     {
-        var info = new ProcessStartInfo("nice") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add("bash");
+        var info = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(GlugProcess.RepositoryRoot(), "scripts", "publish.sh"));
         info.ArgumentList.Add(runtime);
         info.Environment["DIST"] = dist;
