@@ -10,7 +10,9 @@ namespace Glug.Runtime;
 /// as its pictures need (any size up to <see cref="MaxSize"/> a side, not only powers of two); what
 /// does not fit a page of the largest size goes to the next page. Pictures may be put in groups: a
 /// group's pictures share pages with no other group's, so pictures drawn together (one scene's, one
-/// drink's) reach the renderer, and its memory, together and only when needed. Call once at start-up.
+/// drink's) reach the renderer, and its memory, together and only when needed. An atlas may be made
+/// a few groups at a time (<see cref="Pack"/>), so that the pictures of one group can be let go before
+/// the next is drawn. Call once at start-up.
 /// </summary>
 public sealed class TextureAtlasBuilder
 {
@@ -20,6 +22,10 @@ public sealed class TextureAtlasBuilder
     private const int WidthStepDivisor = 32;
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private readonly List<Texture> _pages = new();
+    private readonly List<string> _groups = new();
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private Sprite? _white;
 
     /// <summary>Creates a builder that names its pages after <paramref name="name"/>.</summary>
     public TextureAtlasBuilder(string name = "atlas")
@@ -72,13 +78,22 @@ public sealed class TextureAtlasBuilder
         AddEntry(new Entry("font:" + font.Name + ":" + _entries.Count, font.Texture.Image.ToRgba(), Vector2.Zero, 100f, default, font, DefaultGroup));
     }
 
-    /// <summary>Packs everything added so far into pages, group by group in the order they first came, and returns the atlas.</summary>
+    /// <summary>Packs everything added so far into pages, group by group in the order they first came, and returns the atlas (with the pages of earlier <see cref="Pack"/> calls).</summary>
     public TextureAtlas Build()
     {
-        var pages = new List<Texture>();
-        var groups = new List<string>();
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        Sprite? white = null;
+        Pack();
+        return new TextureAtlas([.. _pages], new Dictionary<string, Sprite>(_sprites, StringComparer.Ordinal), _white!, [.. _groups]);
+    }
+
+    /// <summary>
+    /// Packs the pictures added since the last call, group by group in the order they first came,
+    /// onto new pages, and gives those pages (their pixels straight as added). The builder keeps no
+    /// reference to those pictures from then on. A group added to again after it was packed gets
+    /// pages of its own for the later pictures.
+    /// </summary>
+    public IReadOnlyList<Texture> Pack()
+    {
+        var first = _pages.Count;
         var groupOrder = new List<string>();
         foreach (var entry in _entries)
         {
@@ -96,14 +111,15 @@ public sealed class TextureAtlasBuilder
                 var byHeight = b.Image.Height.CompareTo(a.Image.Height);
                 return byHeight != 0 ? byHeight : b.Image.Width.CompareTo(a.Image.Width);
             });
-            white = PackGroup(order, pages, groups, sprites) ?? white;
+            _white = PackGroup(order) ?? _white;
         }
 
-        return new TextureAtlas(pages, sprites, white!, groups);
+        _entries.Clear();
+        return _pages.GetRange(first, _pages.Count - first);
     }
 
     /// <summary>Packs <paramref name="order"/> (one group's entries, tallest first) onto new pages; returns the white sprite when it was among them.</summary>
-    private Sprite? PackGroup(List<Entry> order, List<Texture> pages, List<string> groups, Dictionary<string, Sprite> sprites)
+    private Sprite? PackGroup(List<Entry> order)
     {
         Sprite? white = null;
         while (order.Count > 0)
@@ -115,9 +131,9 @@ public sealed class TextureAtlasBuilder
             }
 
             var pixels = new Image(width, height);
-            var page = new Texture(pixels, pages.Count == 0 ? Name : Name + "-" + pages.Count);
-            pages.Add(page);
-            groups.Add(order[0].Group);
+            var page = new Texture(pixels, _pages.Count == 0 ? Name : Name + "-" + _pages.Count);
+            _pages.Add(page);
+            _groups.Add(order[0].Group);
             foreach (var (entry, x, y) in placed)
             {
                 var inner = Copy(entry, pixels, x, y);
@@ -134,7 +150,7 @@ public sealed class TextureAtlasBuilder
                 }
                 else
                 {
-                    sprites[entry.Name] = sprite;
+                    _sprites[entry.Name] = sprite;
                 }
             }
 
@@ -178,23 +194,29 @@ public sealed class TextureAtlasBuilder
             widest = Math.Max(widest, w);
         }
 
-        (int Width, int Height, List<(Entry, int, int)> Placed)? best = null;
-        var width = Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
-        while (true)
+        var widths = new List<int> { Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area)))) };
+        while (widths[^1] < MaxSize)
         {
-            var placed = TryPack(entries, width, MaxSize, out var all, out var usedWidth, out var usedHeight);
+            widths.Add(Math.Min(MaxSize, widths[^1] + Math.Max(1, widths[^1] / WidthStepDivisor)));
+        }
+
+        // Every width is tried at once; the narrowest of the smallest pages that take everything wins.
+        var tries = new (int Width, int Height, bool All, List<(Entry, int, int)> Placed)[widths.Count];
+        Parallel.For(0, widths.Count, i =>
+        {
+            var placed = TryPack(entries, widths[i], MaxSize, out var all, out var usedWidth, out var usedHeight);
+            tries[i] = (usedWidth, usedHeight, all, placed);
+        });
+        (int Width, int Height, List<(Entry, int, int)> Placed)? best = null;
+        foreach (var (usedWidth, usedHeight, all, placed) in tries)
+        {
             if (all && (best is null || (long)usedWidth * usedHeight < (long)best.Value.Width * best.Value.Height))
             {
                 best = (usedWidth, usedHeight, placed);
             }
-
-            if (width >= MaxSize)
-            {
-                return best ?? (usedWidth, usedHeight, placed);
-            }
-
-            width = Math.Min(MaxSize, width + Math.Max(1, width / WidthStepDivisor));
         }
+
+        return best ?? (tries[^1].Width, tries[^1].Height, tries[^1].Placed);
     }
 
     private List<(Entry Entry, int X, int Y)> TryPack(List<Entry> entries, int width, int height, out bool all, out int usedWidth, out int usedHeight)

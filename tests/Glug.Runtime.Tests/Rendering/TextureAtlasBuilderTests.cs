@@ -96,6 +96,56 @@ public sealed class TextureAtlasBuilderTests
     }
 
     [Fact]
+    public void Pack_AFewGroupsAtATime_GivesTheAtlasOfOneBuild_AndLetsGoOfThePicturesPacked()
+    {
+        var groups = new[] { ("", 6), ("a", 3), ("b", 1), ("", 2), ("c", 4) };
+        var whole = new TextureAtlasBuilder("pages");
+        var inTurn = new TextureAtlasBuilder("pages");
+        var packed = new List<Texture>();
+        var gone = new List<WeakReference>();
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var (group, count) = groups[g];
+            for (var i = 0; i < count; i++)
+            {
+                whole.Add($"{g}/{i}", Pattern(30 + (i * 13 % 40), 20 + (i * 7 % 30), (g * 10) + i), group: group);
+                gone.Add(AddPicture(inTurn, $"{g}/{i}", 30 + (i * 13 % 40), 20 + (i * 7 % 30), (g * 10) + i, group));
+            }
+
+            // The first two groups go together, the others one at a time; the default group comes back after its first pages.
+            if (g != 0)
+            {
+                packed.AddRange(inTurn.Pack());
+            }
+        }
+
+        var expected = whole.Build();
+        var atlas = inTurn.Build();
+
+        GC.Collect();
+        Assert.All(gone, picture => Assert.False(picture.IsAlive));
+        Assert.Equal(packed, atlas.Pages);
+        Assert.Equal(["", "a", "b", "", "c"], atlas.Groups);
+        Assert.Equal(expected.Pages.Select(p => p.Name).Take(3), atlas.Pages.Select(p => p.Name).Take(3));
+        foreach (var (name, sprite) in atlas.Sprites)
+        {
+            var before = expected[name];
+            var page = expected.Groups[expected.Pages.ToList().IndexOf(before.Texture)];
+            Assert.Equal(page, atlas.Groups[atlas.Pages.ToList().IndexOf(sprite.Texture)]);
+            AssertCopied(Pattern(before.Region.Width, before.Region.Height, int.Parse(name.Split('/')[0]) * 10 + int.Parse(name.Split('/')[1])), sprite.Texture.Image, sprite.Region);
+        }
+
+        // The groups packed on their own come out as they do among the others.
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.Equal(expected.Pages[i].Image.Pixels, atlas.Pages[i].Image.Pixels);
+        }
+
+        Assert.Equal(Color.White, atlas.White.Texture.Image.GetPixel(atlas.White.Region.X, atlas.White.Region.Y));
+        Assert.Same(atlas.Pages[0], atlas.White.Texture);
+    }
+
+    [Fact]
     public void Pack_UsesOnePageWhenEverythingFits()
     {
         var builder = new TextureAtlasBuilder();
@@ -163,6 +213,15 @@ public sealed class TextureAtlasBuilderTests
         var y = (int)MathF.Round(glyph.Uv.Y * page.Height);
         Assert.Equal(77, page.Pixels[((y * page.Width) + x) * 4]);
         Assert.Throws<ArgumentException>(() => new TextureAtlasBuilder().AddFont(font));
+    }
+
+    // Adds a picture that the caller never holds, and gives a weak reference to it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference AddPicture(TextureAtlasBuilder builder, string name, int width, int height, int seed, string group)
+    {
+        var picture = Pattern(width, height, seed);
+        builder.Add(name, picture, group: group);
+        return new WeakReference(picture);
     }
 
     private static Image Pattern(int width, int height, int seed)

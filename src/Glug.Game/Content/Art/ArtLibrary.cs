@@ -96,6 +96,9 @@ public static class ArtLibrary
         list.Add(("ui", "ui/focus-ring", UiArt.FocusRing));
         list.Add(("ui", "ui/focus-ring/round", UiArt.FocusRingRound));
         list.Add(("ui", "ui/menu-background", UiArt.MenuBackground));
+
+        // The smallest bubble again, for the menus' rising bubbles: drawn from the interface's pages, not the gameplay's.
+        list.Add(("ui", "ui/bubble", () => GameplayArt.Bubble(0)));
         return list;
     }
 

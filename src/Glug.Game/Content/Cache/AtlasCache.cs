@@ -5,50 +5,55 @@ namespace Glug.Game;
 
 /// <summary>
 /// A packed <see cref="TextureAtlas"/> on disk: the table of pages (with their groups) and sprites, and each page's
-/// premultiplied pixels as a blob, ready to upload. Pages read back either at once or on first use
-/// (a texture loader), so a start can show its first pictures while the rest are still on disk.
+/// premultiplied pixels as a blob, ready to upload. Pages are written all at once or one by one as
+/// the atlas is made (so a page can let go of its pixels before the next is drawn), and read back
+/// either at once or on first use (a texture loader), so a start can show its first pictures while
+/// the rest are still on disk.
 /// </summary>
 public static class AtlasCache
 {
     /// <summary>Writes <paramref name="atlas"/> (pages premultiplied and in memory) under <paramref name="key"/>; false when the disk refuses.</summary>
     public static bool TryWrite(string path, byte[] key, TextureAtlas atlas)
     {
-        using var table = new MemoryStream();
-        using (var writer = new BinaryWriter(table))
-        {
-            var pageIndex = new Dictionary<Texture, int>();
-            writer.Write(atlas.Pages.Count);
-            for (var i = 0; i < atlas.Pages.Count; i++)
-            {
-                var page = atlas.Pages[i];
-                pageIndex[page] = pageIndex.Count;
-                writer.Write(page.Name);
-                writer.Write(atlas.Groups[i]);
-                writer.Write(page.Width);
-                writer.Write(page.Height);
-            }
-
-            WriteSprite(writer, atlas.White, pageIndex);
-            writer.Write(atlas.Sprites.Count);
-            foreach (var sprite in atlas.Sprites.Values)
-            {
-                WriteSprite(writer, sprite, pageIndex);
-            }
-        }
-
         var blobs = new byte[atlas.Pages.Count][];
         for (var i = 0; i < blobs.Length; i++)
         {
-            var image = atlas.Pages[i].Image;
-            if (!image.IsPremultiplied)
-            {
-                throw new ArgumentException($"Atlas page '{atlas.Pages[i].Name}' must be premultiplied to be cached.", nameof(atlas));
-            }
-
-            blobs[i] = image.Pixels;
+            blobs[i] = PixelsOf(atlas.Pages[i]);
         }
 
-        return CacheFile.TryWrite(path, key, table.ToArray(), blobs);
+        return CacheFile.TryWrite(path, key, Table(atlas), blobs);
+    }
+
+    /// <summary>
+    /// Writes under <paramref name="key"/> the pages of an atlas as they come from
+    /// <paramref name="pages"/> (premultiplied, in the atlas's order; the atlas may still be being
+    /// made while this writes), then the table of the atlas that <paramref name="atlas"/> gives once
+    /// the pages end. <paramref name="kept"/> is told of each page and its index once its pixels are
+    /// in the file, so that the page may let go of them; false when the disk refuses (the pages from
+    /// then on are still taken from <paramref name="pages"/>, and not told of).
+    /// </summary>
+    public static bool TryWrite(string path, byte[] key, IEnumerable<Texture> pages, Func<TextureAtlas> atlas, Action<Texture, int> kept)
+    {
+        return CacheFile.TryWrite(path, key, blobs =>
+        {
+            var handed = new List<Texture>();
+            foreach (var page in pages)
+            {
+                handed.Add(page);
+                if (blobs.TryAdd(PixelsOf(page)))
+                {
+                    kept(page, handed.Count - 1);
+                }
+            }
+
+            var whole = atlas();
+            if (!handed.SequenceEqual(whole.Pages))
+            {
+                throw new InvalidOperationException("Every page of a cached atlas must be written, in the atlas's order.");
+            }
+
+            return Table(whole);
+        });
     }
 
     /// <summary>
@@ -114,6 +119,42 @@ public static class AtlasCache
         {
             return null;
         }
+    }
+
+    private static byte[] PixelsOf(Texture page)
+    {
+        var image = page.Image;
+        return image.IsPremultiplied
+            ? image.Pixels
+            : throw new ArgumentException($"Atlas page '{page.Name}' must be premultiplied to be cached.", nameof(page));
+    }
+
+    private static byte[] Table(TextureAtlas atlas)
+    {
+        using var table = new MemoryStream();
+        using (var writer = new BinaryWriter(table))
+        {
+            var pageIndex = new Dictionary<Texture, int>();
+            writer.Write(atlas.Pages.Count);
+            for (var i = 0; i < atlas.Pages.Count; i++)
+            {
+                var page = atlas.Pages[i];
+                pageIndex[page] = pageIndex.Count;
+                writer.Write(page.Name);
+                writer.Write(atlas.Groups[i]);
+                writer.Write(page.Width);
+                writer.Write(page.Height);
+            }
+
+            WriteSprite(writer, atlas.White, pageIndex);
+            writer.Write(atlas.Sprites.Count);
+            foreach (var sprite in atlas.Sprites.Values)
+            {
+                WriteSprite(writer, sprite, pageIndex);
+            }
+        }
+
+        return table.ToArray();
     }
 
     private static void WriteSprite(BinaryWriter writer, Sprite sprite, Dictionary<Texture, int> pages)

@@ -14,13 +14,16 @@ namespace Glug.Game;
 /// rebuilds what it holds and writes it again. Files are written through <see cref="DurableFile"/>,
 /// so a reader never sees half a file; a write the disk refuses (full, or past the limit on a file's
 /// size) gives up the cache for the rest of the run. Blobs are read when asked for, on any thread.
+/// The header names where the index (each blob's place and checksum, then the table) lies: after
+/// the header when every blob is at hand, after the blobs when they are written one by one as they
+/// are made.
 /// </summary>
 public sealed class CacheFile
 {
     private const ulong Magic = 0x48434143_47554C47; // "GLUGCACH" read little-endian
-    private const int Format = 2;
+    private const int Format = 3;
     private const int KeyBytes = 16;
-    private const int HeaderBytes = 8 + 4 + KeyBytes + 4 + 8 + 4;
+    private const int HeaderBytes = 8 + 4 + KeyBytes + 8 + 4 + 8 + 4;
     private const int BlobEntryBytes = 8 + 8 + 8;
 
     private readonly (long Offset, long Length, ulong Checksum)[] _blobs;
@@ -63,15 +66,18 @@ public sealed class CacheFile
                 return null;
             }
 
-            var tableLength = BinaryPrimitives.ReadInt32LittleEndian(header[(12 + KeyBytes)..]);
-            var tableChecksum = BinaryPrimitives.ReadUInt64LittleEndian(header[(16 + KeyBytes)..]);
-            var blobCount = BinaryPrimitives.ReadInt32LittleEndian(header[(24 + KeyBytes)..]);
-            if (tableLength < 0 || blobCount is < 0 or > 1024 || tableLength > file.Length)
+            var indexOffset = BinaryPrimitives.ReadInt64LittleEndian(header[(12 + KeyBytes)..]);
+            var tableLength = BinaryPrimitives.ReadInt32LittleEndian(header[(20 + KeyBytes)..]);
+            var tableChecksum = BinaryPrimitives.ReadUInt64LittleEndian(header[(24 + KeyBytes)..]);
+            var blobCount = BinaryPrimitives.ReadInt32LittleEndian(header[(32 + KeyBytes)..]);
+            if (tableLength < 0 || blobCount is < 0 or > 1024 || indexOffset < HeaderBytes
+                || indexOffset + (blobCount * BlobEntryBytes) + tableLength > file.Length)
             {
                 return null;
             }
 
             var entries = new byte[blobCount * BlobEntryBytes];
+            file.Position = indexOffset;
             file.ReadExactly(entries);
             var table = new byte[tableLength];
             file.ReadExactly(table);
@@ -152,34 +158,68 @@ public sealed class CacheFile
     /// </summary>
     public static bool TryWrite(string path, byte[] key, byte[] table, IReadOnlyList<byte[]> blobs)
     {
-        var header = new byte[HeaderBytes + (blobs.Count * BlobEntryBytes)];
-        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), Format);
-        key.CopyTo(header.AsSpan(12));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyBytes), table.Length);
-        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16 + KeyBytes), XxHash3.HashToUInt64(table));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24 + KeyBytes), blobs.Count);
-        long offset = header.Length + table.Length;
+        var index = new byte[(blobs.Count * BlobEntryBytes) + table.Length];
+        long offset = HeaderBytes + index.Length;
         for (var i = 0; i < blobs.Count; i++)
         {
-            var entry = header.AsSpan(HeaderBytes + (i * BlobEntryBytes));
-            BinaryPrimitives.WriteInt64LittleEndian(entry, offset);
-            BinaryPrimitives.WriteInt64LittleEndian(entry[8..], blobs[i].Length);
-            BinaryPrimitives.WriteUInt64LittleEndian(entry[16..], XxHash3.HashToUInt64(blobs[i]));
+            WriteEntry(index, i, (offset, blobs[i].Length, XxHash3.HashToUInt64(blobs[i])));
             offset += blobs[i].Length;
         }
 
+        table.CopyTo(index.AsSpan(blobs.Count * BlobEntryBytes));
+        return TryWrite(path, file =>
+        {
+            file.Write(Header(key, HeaderBytes, table, blobs.Count));
+            file.Write(index);
+            foreach (var blob in blobs)
+            {
+                file.Write(blob);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Writes to <paramref name="path"/> under <paramref name="key"/> the blobs that
+    /// <paramref name="write"/> adds, each as it is added (so the caller need not hold them all at
+    /// once), and the table it returns; false when the disk refuses, which only means the next start
+    /// builds again. <paramref name="write"/> runs to its end either way: once the disk has refused,
+    /// its adds say so and keep nothing.
+    /// </summary>
+    public static bool TryWrite(string path, byte[] key, Func<CacheBlobWriter, byte[]> write)
+    {
+        var ran = false;
+        var written = TryWrite(path, file =>
+        {
+            var blobs = new CacheBlobWriter(file, HeaderBytes);
+            file.Write(new byte[HeaderBytes]);
+            ran = true;
+            var table = write(blobs);
+            blobs.ThrowIfRefused();
+            var indexOffset = file.Position;
+            var index = new byte[(blobs.Entries.Count * BlobEntryBytes) + table.Length];
+            for (var i = 0; i < blobs.Entries.Count; i++)
+            {
+                WriteEntry(index, i, blobs.Entries[i]);
+            }
+
+            table.CopyTo(index.AsSpan(blobs.Entries.Count * BlobEntryBytes));
+            file.Write(index);
+            file.Position = 0;
+            file.Write(Header(key, indexOffset, table, blobs.Entries.Count));
+        });
+        if (!ran)
+        {
+            write(CacheBlobWriter.Refusing);
+        }
+
+        return written;
+    }
+
+    private static bool TryWrite(string path, Action<Stream> write)
+    {
         try
         {
-            DurableFile.Write(path, file =>
-            {
-                file.Write(header);
-                file.Write(table);
-                foreach (var blob in blobs)
-                {
-                    file.Write(blob);
-                }
-            }, ownerOnly: false);
+            DurableFile.Write(path, write, ownerOnly: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -187,5 +227,26 @@ public sealed class CacheFile
             CacheDirectory.GiveUp(e.Message);
             return false;
         }
+    }
+
+    private static void WriteEntry(byte[] index, int i, (long Offset, long Length, ulong Checksum) blob)
+    {
+        var entry = index.AsSpan(i * BlobEntryBytes);
+        BinaryPrimitives.WriteInt64LittleEndian(entry, blob.Offset);
+        BinaryPrimitives.WriteInt64LittleEndian(entry[8..], blob.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(entry[16..], blob.Checksum);
+    }
+
+    private static byte[] Header(byte[] key, long indexOffset, byte[] table, int blobCount)
+    {
+        var header = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), Format);
+        key.CopyTo(header.AsSpan(12));
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(12 + KeyBytes), indexOffset);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20 + KeyBytes), table.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(24 + KeyBytes), XxHash3.HashToUInt64(table));
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(32 + KeyBytes), blobCount);
+        return header;
     }
 }

@@ -27,7 +27,7 @@ public sealed class MenuBubbles : Component
         var node = UiNodes.Node("Bubbles", parent, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var bubbles = node.AddComponent<MenuBubbles>();
         bubbles._bubbles = new RectTransform[Layout.Length];
-        var sprite = GameAtlas.Get("gameplay/bubble/0");
+        var sprite = GameAtlas.Get("ui/bubble");
         for (var i = 0; i < Layout.Length; i++)
         {
             var (x, y, size, _) = Layout[i];

@@ -56,6 +56,78 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(atlas.White.Region, read.White.Region);
     }
 
+    [Fact]
+    public void PagesWrittenAsTheyCome_AreToldOfInTurn_AndReadBackAsTheWholeAtlasWritten()
+    {
+        var atlas = Atlas();
+        Assert.True(AtlasCache.TryWrite(_path, Key, atlas));
+        var whole = File.ReadAllBytes(_path);
+        var told = new List<(Texture, int)>();
+        var asked = false;
+
+        IEnumerable<Texture> Pages()
+        {
+            foreach (var page in atlas.Pages)
+            {
+                // The table is asked for only after the last page, and each page is told of before the next is taken.
+                Assert.False(asked);
+                Assert.Equal(told.Count, atlas.Pages.ToList().IndexOf(page));
+                yield return page;
+            }
+        }
+
+        Assert.True(AtlasCache.TryWrite(_path, Key, Pages(), () =>
+        {
+            asked = true;
+            return atlas;
+        }, (page, index) => told.Add((page, index))));
+
+        Assert.Equal(atlas.Pages.Select((page, i) => (page, i)), told);
+        var read = AtlasCache.TryRead(CacheFile.TryOpen(_path, Key)!, eager: true, _ => throw new InvalidOperationException("the file was whole"))!;
+        Assert.Equal(atlas.Groups, read.Groups);
+        Assert.Equal(atlas.Sprites.Keys, read.Sprites.Keys);
+        for (var i = 0; i < atlas.Pages.Count; i++)
+        {
+            Assert.Equal(atlas.Pages[i].Image.Pixels, read.Pages[i].Image.Pixels);
+        }
+
+        // Only where the table lies differs from the file written at once.
+        Assert.Equal(whole.Length, File.ReadAllBytes(_path).Length);
+    }
+
+    [Fact]
+    public void PagesWrittenAsTheyCome_WhereNoFileCanBeMade_AreAllTaken_AndNoneIsToldOf()
+    {
+        using var log = new LogCapture();
+        var inTheWay = Path.Combine(_directory, "in-the-way");
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(inTheWay, "a file where a directory should be");
+        var atlas = Atlas();
+        var taken = 0;
+        IEnumerable<Texture> Pages()
+        {
+            foreach (var page in atlas.Pages)
+            {
+                taken++;
+                yield return page;
+            }
+        }
+
+        CacheDirectory.InUse = _directory;
+        try
+        {
+            Assert.False(AtlasCache.TryWrite(Path.Combine(inTheWay, "atlas.bin"), Key, Pages(), () => atlas, (_, _) => throw new InvalidOperationException("nothing was kept")));
+
+            Assert.Equal(atlas.Pages.Count, taken);
+            Assert.Null(CacheDirectory.InUse);
+            Assert.Equal(1, log.Count("this run keeps its pictures and sounds in memory"));
+        }
+        finally
+        {
+            CacheDirectory.InUse = null;
+        }
+    }
+
     public static TheoryData<string> Damages => new() { "missing", "other key", "cut short", "table byte flipped", "header garbage" };
 
     [Theory]
