@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Release;
@@ -28,5 +29,17 @@ public sealed class WindowsBuild : IDisposable
     internal GlugProcess.Result Run(IEnumerable<string> args, bool display = false) =>
         GlugProcess.Run([Path.Combine(Published.Directory, "glug.exe"), .. args], display: display, environment: Wine.Environment(_prefix.Path), executable: Wine.Loader);
 
-    public void Dispose() => _prefix.Dispose();
+    public void Dispose()
+    {
+        // What Wine left running in the prefix (its server, a crashed run's debugger) ends before the prefix goes.
+        if (Wine.Server is not null)
+        {
+            var info = new ProcessStartInfo(Wine.Server, "-k") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            info.Environment["WINEPREFIX"] = _prefix.Path;
+            using var server = Process.Start(info);
+            server?.WaitForExit(TimeSpan.FromSeconds(30));
+        }
+
+        _prefix.Dispose();
+    }
 }
