@@ -2,7 +2,9 @@
 # Runs every test project and prints the plain summary line "N passed, N failed, N skipped" last.
 # The solution is built once; the test projects then run side by side, each in its own process (an
 # engine and its state belong to one process). The window tests drive the real executable in real
-# windows, each run on an Xvfb display of its own, a few test classes at a time.
+# windows, each run on an Xvfb display of its own, several test classes at a time; those that must
+# have the machine to themselves go first, with only the release builds and the headless projects
+# (at a lower priority) beside them.
 # Window tests need Xvfb when no DISPLAY is set: it is installed if missing.
 # The audio window tests need PulseAudio (installed if missing; they start and stop their own server).
 # The phone page's tests need Chromium: it is installed if missing.
@@ -61,9 +63,13 @@ dotnet build Glug.slnx -c Release 2>&1 | tee "$logs/build.log"
 
 if [ "$status" -eq 0 ]; then
   pids=()
+  # The headless projects run at a lower priority: the window tests that time real sound play
+  # first, beside them.
   for project in tests/*/*.Tests.csproj; do
     name=$(basename "$project" .csproj)
-    dotnet test "$project" -c Release --no-build >"$logs/$name.log" 2>&1 &
+    priority=(nice)
+    [ "$name" = Glug.Desktop.Tests ] && priority=()
+    "${priority[@]}" dotnet test "$project" -c Release --no-build >"$logs/$name.log" 2>&1 &
     pids+=("$!")
   done
   for pid in "${pids[@]}"; do

@@ -8,7 +8,10 @@ internal static class Publish
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
-    /// <summary>Publishes <paramref name="runtime"/> under <paramref name="dist"/>; gives publish.sh's exit code and what it printed.</summary>
+    /// <summary>
+    /// Publishes <paramref name="runtime"/> under <paramref name="dist"/>; gives publish.sh's exit code and what it printed.
+    /// A test process that ends while the build runs takes it along.
+    /// </summary>
     public static (int ExitCode, string Output) Run(string runtime, string dist)
     {
         var info = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -16,15 +19,24 @@ internal static class Publish
         info.ArgumentList.Add(runtime);
         info.Environment["DIST"] = dist;
         using var process = Process.Start(info) ?? throw new InvalidOperationException("publish.sh did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        void Stop(object? sender, EventArgs e) => process.Kill(entireProcessTree: true);
+        AppDomain.CurrentDomain.ProcessExit += Stop;
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"publish.sh {runtime} did not finish within {Timeout.TotalMinutes} minutes.");
-        }
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"publish.sh {runtime} did not finish within {Timeout.TotalMinutes} minutes.");
+            }
 
-        return (process.ExitCode, output.Result + error.Result);
+            return (process.ExitCode, output.Result + error.Result);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.ProcessExit -= Stop;
+        }
     }
 
     /// <summary>The build's warnings in a build log, each as its code and the first name it quotes, in order and once each.</summary>

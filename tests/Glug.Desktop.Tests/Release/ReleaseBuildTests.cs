@@ -2,8 +2,8 @@ using Glug.Desktop.Tests.Support;
 
 namespace Glug.Desktop.Tests.Release;
 
-[Collection(ReleaseCollection.Name)]
-public sealed class ReleaseBuildTests : IDisposable
+/// <summary>The Native AOT release as a folder: one native program with its libraries, its desktop entry and its build log; and the program run headless.</summary>
+public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
 {
     private readonly ReleaseBuild _release;
     private readonly TempDirectory _temp = new();

@@ -6,12 +6,12 @@ namespace Glug.Desktop.Tests.Release;
 
 /// <summary>
 /// The Native AOT release plays what the development (JIT) build's window tests play, with the same
-/// checks: a new player's glass emptied, a cocktail saved and replayed after a restart, the phone
-/// link's pairing, the camera backdrop; and a headless lab run from a corrupt preferences file,
-/// with a settings file and a remote configuration file, leaves what the JIT build's leaves.
+/// checks: the phone link's pairing, the camera backdrop; and a headless lab run from a corrupt
+/// preferences file, with a settings file and a remote configuration file, leaves what the JIT
+/// build's leaves. The longer runs are classes of their own, so they play side by side:
+/// <see cref="ReleaseNormalRunTests"/> and <see cref="ReleaseDiyRunTests"/>.
 /// </summary>
-[Collection(ReleaseCollection.Name)]
-public sealed partial class ReleasePlayTests : IDisposable
+public sealed partial class ReleasePlayTests : IClassFixture<ReleaseBuild>, IDisposable
 {
     // The cache files start with their magic, format and a key made from the build (8 + 4 + 16 bytes).
     private const int CacheKeyEnd = 28;
@@ -28,20 +28,6 @@ public sealed partial class ReleasePlayTests : IDisposable
     }
 
     public void Dispose() => _temp.Dispose();
-
-    [WindowFact]
-    public void NewPlayersFirstRun()
-    {
-        using var run = new NormalRunTests();
-        run.PlayFirstRun(_release.Executable);
-    }
-
-    [WindowFact]
-    public void CocktailMadeAndReplayedAfterARestart()
-    {
-        using var run = new DiyRunTests();
-        run.PlayCocktailRuns(_release.Executable);
-    }
 
     [WindowFact]
     public void PhonePairingScreen()

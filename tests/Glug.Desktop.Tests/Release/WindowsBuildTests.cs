@@ -4,6 +4,7 @@ using SkiaSharp;
 namespace Glug.Desktop.Tests.Release;
 
 /// <summary>The Windows release, built here and run under Wine: its version, a headless run and the window at home, beside the Linux build.</summary>
+[LongRun]
 public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>, IDisposable
 {
     // The new player's way home: the app-open ad at the end of the loading bar closed, then the

@@ -6,6 +6,7 @@ namespace Glug.Desktop.Tests.Support;
 internal static class GlugProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan StreamTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>What one run produced.</summary>
     public sealed record Result(int ExitCode, string Output, string Error);
@@ -50,6 +51,13 @@ internal static class GlugProcess
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"glug {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s.");
+        }
+
+        // A process the run left behind (under Wine, the debugger started on a crash) may hold the
+        // streams open after glug has ended.
+        if (!Task.WaitAll([output, error], StreamTimeout))
+        {
+            throw new TimeoutException($"glug {string.Join(' ', args)} ended with exit code {process.ExitCode}, but a process it left behind still holds its output open.");
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);

@@ -6,6 +6,9 @@ internal static class Wine
     /// <summary>The 64-bit loader, or none when Wine is not installed.</summary>
     public static string? Loader { get; } = File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : Display.Find("wine64");
 
+    /// <summary>The server of a Wine prefix, which <c>-k</c> ends with every program still running in the prefix.</summary>
+    public static string? Server { get; } = File.Exists("/usr/lib/wine/wineserver64") ? "/usr/lib/wine/wineserver64" : Display.Find("wineserver");
+
     /// <summary>Why the Windows release's tests are skipped, or none when they can run.</summary>
     public static string? SkipReason => Loader is null ? "Wine is not installed (apt-get install wine64): the Windows release is not run." : null;
 

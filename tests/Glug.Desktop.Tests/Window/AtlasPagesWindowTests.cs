@@ -11,6 +11,7 @@ namespace Glug.Desktop.Tests.Window;
 /// a cold start (the pages drawn, kept in the cache and let go of, then read back when first drawn)
 /// and once on a warm one (read from the cache when first drawn); each time the pictures show.
 /// </summary>
+[LongRun]
 public sealed class AtlasPagesWindowTests : IDisposable
 {
     private readonly TempDirectory _temp = new();

@@ -12,6 +12,7 @@ namespace Glug.Desktop.Tests.Window;
 /// started again on the same data directory and the recipe, still in the list, replays. Ads load and
 /// close at once. A step is a screenshot, checked at a pixel that tells the step apart.
 /// </summary>
+[LongRun]
 public sealed class DiyRunTests : IDisposable
 {
     private const string Recipe = "[{\"IDJuice\":16,\"ItemToppings\":[0,1,2]}]";
@@ -144,7 +145,7 @@ public sealed class DiyRunTests : IDisposable
 
         Assert.True(IsWarm(Pixel("again-interstitial", 92, 75)), "no interstitial on entering DIY mode");
         Assert.True(IsBlue(Pixel("again-list", FirstSlotDrink)), "the recipe is gone after the restart");
-        Assert.True(IsBlue(Pixel("replay-filling", GlassBottom)), "the replay does not fill the glass with its drink");
+        Assert.True(MostlyBlueAcross("replay-filling", GlassBottom.Y), "the replay does not fill the glass with its drink");
         Assert.True(IsBlue(Pixel("replay-full", GlassMiddle)), "the replayed glass is not full of its drink");
         Assert.Equal(Recipe, StoredRecipes(data));
     }
@@ -159,6 +160,11 @@ public sealed class DiyRunTests : IDisposable
     private string Shot(string name) => _temp.File(name + ".png");
 
     private SKColor Pixel(string shot, (int X, int Y) point) => Pixel(shot, point.X, point.Y);
+
+    // A replayed cocktail's toppings lie at the bottom of the glass from the start, wherever they
+    // fell, each narrower than the spacing of these nine points across it: most of the points, not
+    // one of them, show the drink.
+    private bool MostlyBlueAcross(string shot, int y) => Enumerable.Range(0, 9).Count(i => IsBlue(Pixel(shot, 140 + (100 * i), y))) >= 6;
 
     private SKColor Pixel(string shot, int x, int y)
     {

@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace Glug.Desktop.Tests.Window;
 
+[LongRun]
 public sealed class GamePlayWindowTests : IDisposable
 {
     private readonly TempDirectory _temp = new();

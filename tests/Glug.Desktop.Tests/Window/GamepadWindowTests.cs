@@ -8,6 +8,7 @@ namespace Glug.Desktop.Tests.Window;
 /// the controller, refilled with its shake button, and back home with its back button; the menus'
 /// buttons are pressed with South on the focus ring, which the first button shows on the main one.
 /// </summary>
+[LongRun]
 public sealed class GamepadWindowTests : IDisposable
 {
     private readonly TempDirectory _temp = new();

@@ -13,6 +13,7 @@ namespace Glug.Desktop.Tests.Window;
 /// (through an interstitial, now that the first drink is done), back home, and the window closed.
 /// Ads always load at once and close at once; the loop ad and every other timing are the game's own.
 /// </summary>
+[LongRun]
 public sealed class NormalRunTests : IDisposable
 {
     private const string FreshProfile =

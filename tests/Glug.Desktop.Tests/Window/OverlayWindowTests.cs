@@ -9,6 +9,7 @@ namespace Glug.Desktop.Tests.Window;
 /// or a click held as long as a person holds one closes the overlay and reaches nothing behind it;
 /// F1 closes the help as it opens it; only the help's phone button starts the phone link.
 /// </summary>
+[LongRun]
 public sealed class OverlayWindowTests : IDisposable
 {
     private readonly TempDirectory _temp = new();

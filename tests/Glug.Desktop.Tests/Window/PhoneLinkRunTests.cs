@@ -30,7 +30,7 @@ public sealed partial class PhoneLinkRunTests : IDisposable
 
         var run = GlugProcess.Run(["--phone", "--data-dir", data, "--script", script], display: true, executable: executable);
 
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}{run.Output}");
         AssertTheTokenIsOnlyOnTheConsole(run.Error, data);
         Assert.True(WhiteShare(open) > 0.3, "no QR code's white square in the middle of the pairing screen");
         Assert.True(DarkModuleShare(open) > 0.15, "no dark modules in the QR code");
