@@ -12,46 +12,36 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
+# Installs Debian packages for a group of tests, when apt-get is there; says what is skipped when it
+# cannot. install_for WHAT TESTS [APT-OPTION...] PACKAGE...
+updated=""
+install_for() {
+  local what="$1" tests="$2"
+  shift 2
+  command -v apt-get >/dev/null 2>&1 || return 0
+  echo "Installing $what for $tests..." >&2
+  local sudo=""
+  [ "$(id -u)" -ne 0 ] && sudo="sudo"
+  if [ -z "$updated" ]; then
+    $sudo apt-get update -qq >/dev/null 2>&1 || true
+    updated=1
+  fi
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "$@" >/dev/null 2>&1 \
+    || echo "$what could not be installed: $tests will be skipped." >&2
+}
+
 if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
-  if command -v apt-get >/dev/null 2>&1; then
-    echo "Installing Xvfb for the window tests..." >&2
-    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-    $SUDO apt-get update -qq >/dev/null 2>&1 || true
-    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq xvfb xauth >/dev/null 2>&1 \
-      || echo "Xvfb could not be installed: the window tests will be skipped." >&2
-  fi
+  install_for Xvfb "the window tests" xvfb xauth
 fi
-
 if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
-  if command -v apt-get >/dev/null 2>&1; then
-    echo "Installing PulseAudio for the audio window tests..." >&2
-    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-    $SUDO apt-get update -qq >/dev/null 2>&1 || true
-    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends pulseaudio pulseaudio-utils >/dev/null 2>&1 \
-      || echo "PulseAudio could not be installed: the audio recording tests will be skipped." >&2
-  fi
+  install_for PulseAudio "the audio recording tests" --no-install-recommends pulseaudio pulseaudio-utils
 fi
-
-# The phone page's tests drive Debian's Chromium (never a downloaded browser); installed when missing.
+# The phone page's tests drive Debian's Chromium (never a downloaded browser).
 if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/null 2>&1 && [ -z "${GLUG_CHROMIUM:-}" ]; then
-  if command -v apt-get >/dev/null 2>&1; then
-    echo "Installing Chromium for the phone page's tests..." >&2
-    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-    $SUDO apt-get update -qq >/dev/null 2>&1 || true
-    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq chromium >/dev/null 2>&1 \
-      || echo "Chromium could not be installed: the phone page's tests will be skipped." >&2
-  fi
+  install_for Chromium "the phone page's tests" chromium
 fi
-
-# The Windows release's tests run it under Debian's Wine; installed when missing.
 if [ ! -x /usr/lib/wine/wine64 ] && ! command -v wine64 >/dev/null 2>&1; then
-  if command -v apt-get >/dev/null 2>&1; then
-    echo "Installing Wine for the Windows release's tests..." >&2
-    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-    $SUDO apt-get update -qq >/dev/null 2>&1 || true
-    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq wine64 >/dev/null 2>&1 \
-      || echo "Wine could not be installed: the Windows release's tests will be skipped." >&2
-  fi
+  install_for Wine "the Windows release's tests" wine64
 fi
 
 logs=$(mktemp -d)

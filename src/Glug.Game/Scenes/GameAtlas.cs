@@ -249,7 +249,7 @@ public static class GameAtlas
                 continue;
             }
 
-            var group = loading ? TextureAtlasBuilder.DefaultGroup : Group(name);
+            var group = Group(name, loading);
             var at = groups.FindIndex(g => g.Group == group);
             if (at < 0)
             {
@@ -286,7 +286,7 @@ public static class GameAtlas
         {
             var name = pictures[i].Name;
             var pixelsPerUnit = name.EndsWith("/piece", StringComparison.Ordinal) ? ToppingArt.PixelsPerUnit : 100f;
-            builder.Add(name, images[i], pixelsPerUnit: pixelsPerUnit, border: Border(name), group: loading ? TextureAtlasBuilder.DefaultGroup : Group(name));
+            builder.Add(name, images[i], pixelsPerUnit: pixelsPerUnit, border: Border(name), group: Group(name, loading));
         }
     }
 
@@ -322,7 +322,7 @@ public static class GameAtlas
             var builder = new TextureAtlasBuilder(key.Loading ? LoadingName : RestName);
             foreach (var batch in Batches(key.Loading))
             {
-                var pictures = batch.FindAll(p => (key.Loading ? TextureAtlasBuilder.DefaultGroup : Group(p.Name)) == key.Group);
+                var pictures = batch.FindAll(p => Group(p.Name, key.Loading) == key.Group);
                 Add(builder, pictures, key.Loading);
             }
 
@@ -364,6 +364,9 @@ public static class GameAtlas
 
         return CacheFile.Key([.. parts]);
     }
+
+    /// <summary>The group of <paramref name="name"/> in its atlas: the loading page is one group of its own.</summary>
+    private static string Group(string name, bool loading) => loading ? TextureAtlasBuilder.DefaultGroup : Group(name);
 
     /// <summary>
     /// The pages <paramref name="name"/> shares: a backdrop's picture and a drink's liquid alone (a
